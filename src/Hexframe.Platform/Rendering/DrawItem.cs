@@ -1,0 +1,41 @@
+namespace Hexframe.Platform.Rendering;
+
+/// <summary>
+/// One entry of the draw list, already in window pixels with the origin at the top-left corner
+/// and y down, as the window draws. The window issues items in list order and does no layout of
+/// its own beyond laying a text out inside its rectangle.
+/// </summary>
+public struct DrawItem
+{
+    public DrawKind Kind;
+
+    /// <summary>Centre of the item in window pixels (top-left origin, y down).</summary>
+    public float CenterX;
+
+    public float CenterY;
+
+    /// <summary>Size in window pixels, before rotation.</summary>
+    public float Width;
+
+    public float Height;
+
+    /// <summary>Clockwise rotation on screen, in degrees, about the centre.</summary>
+    public float RotationDegrees;
+
+    /// <summary>Tint of a sprite, fill of a rectangle, colour of a text.</summary>
+    public Rgba Color;
+
+    /// <summary>The sprite of a <see cref="DrawKind.Sprite"/> item.</summary>
+    public Resources.Sprite? Sprite;
+
+    /// <summary>The text of a <see cref="DrawKind.Text"/> item (a reference, never a copy).</summary>
+    public string? Text;
+
+    /// <summary>Font size of a text, in window pixels.</summary>
+    public float FontSize;
+
+    public TextAlignment Alignment;
+
+    /// <summary>Whether a text wraps at the rectangle's width.</summary>
+    public bool Wrap;
+}

@@ -1,0 +1,7 @@
+namespace Hexframe.Game.Tests;
+
+public class SmokeTests
+{
+    [Fact]
+    public void ProjectBuilds() => Assert.True(true);
+}

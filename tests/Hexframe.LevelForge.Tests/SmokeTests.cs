@@ -1,0 +1,7 @@
+namespace Hexframe.LevelForge.Tests;
+
+public class SmokeTests
+{
+    [Fact]
+    public void ProjectBuilds() => Assert.True(true);
+}

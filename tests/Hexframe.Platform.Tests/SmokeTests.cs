@@ -1,0 +1,7 @@
+namespace Hexframe.Platform.Tests;
+
+public class SmokeTests
+{
+    [Fact]
+    public void ProjectBuilds() => Assert.True(true);
+}

@@ -1,0 +1,7 @@
+namespace Hexframe.Window.Tests;
+
+public class SmokeTests
+{
+    [Fact]
+    public void ProjectBuilds() => Assert.True(true);
+}

@@ -1,0 +1,6 @@
+namespace Hexframe.LevelForge;
+
+public static class Program
+{
+    public static int Main() => 0;
+}
