@@ -162,6 +162,36 @@ public sealed class LayoutTests
         Assert.Equal(play.CaleExtSlotPoint(0, 0), new Vector2(play.CaleHomePos(3).X, play.CaleHomePos(3).Y));
     }
 
+    [Fact]
+    public void AtHomeEveryAnchorCellLiesOnItsSlotAndTheOtherCellsKeepTheirShape()
+    {
+        var play = LaidOut(1080, 2400, 2);
+        play.CopyDataToBuffers(ExampleLevels.HardNinetyNine, LevelSource.BuiltInTable, "hard 99");
+        play.MastCubeMax = play.GetBufferMastCubes();
+
+        for (int piece = 0; piece < play.MastCubeMax; piece++)
+        {
+            Assert.True(play.GetMastCubeAnchor(piece, out int ax, out int ay));
+            Vector2 anchor = play.CaleHomeCellPoint(piece, ax, ay);
+            Vector2 slot = play.CaleExtSlotPoint(play.LocTabExtPosX[piece], play.LocTabExtPosY[piece]);
+            Assert.Equal(slot.X, anchor.X, Near);
+            Assert.Equal(slot.Y, anchor.Y, Near);
+
+            // The other cells keep the piece's shape in the frame, drawn at 0.6 of its size.
+            for (int y = 0; y < play.LocFrameMaxY; y++)
+            {
+                for (int x = 0; x < play.LocFrameMaxX; x++)
+                {
+                    if (play.MastCubeId[y][x] != piece)
+                        continue;
+                    Vector2 cell = play.CaleHomeCellPoint(piece, x, y);
+                    Assert.Equal(0.6 * (play.CaleLocPointX(x) - play.CaleLocPointX(ax)), cell.X - anchor.X, Near);
+                    Assert.Equal(0.6 * (play.CaleLocPointY(y) - play.CaleLocPointY(ay)), cell.Y - anchor.Y, Near);
+                }
+            }
+        }
+    }
+
     [Theory]
     // One row: no vertical centring. One column wide: no horizontal centring.
     [InlineData(new[] { "0.0.0" }, -1.4f, 0f)]
