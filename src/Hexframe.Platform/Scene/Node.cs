@@ -94,6 +94,12 @@ public sealed class Node
 
     internal bool DestroyRequested { get; private set; }
 
+    internal SpriteRenderer? Renderer { get; private set; }
+
+    internal ParticleEmitter? Emitter { get; private set; }
+
+    internal UiCanvas? Canvas { get; private set; }
+
     /// <summary>Set for the node of a screen-space canvas: its transform ignores its parents'.</summary>
     internal bool IsScreenSpaceRoot
     {
@@ -104,9 +110,6 @@ public sealed class Node
             MarkWorldDirty();
         }
     }
-
-    /// <summary>Position in the parent's space as the last draw-list build saw the node: hierarchy order.</summary>
-    internal int TraversalIndex { get; set; }
 
     public void SetActive(bool active) => ActiveSelf = active;
 
@@ -280,6 +283,23 @@ public sealed class Node
             throw new InvalidOperationException($"{component.GetType().Name} is already attached to a node");
         }
 
+        // The parts the draw list reads every frame are kept in fields, one of each kind per node.
+        switch (component)
+        {
+            case SpriteRenderer renderer:
+                ThrowIfPresent(Renderer, renderer);
+                Renderer = renderer;
+                break;
+            case ParticleEmitter emitter:
+                ThrowIfPresent(Emitter, emitter);
+                Emitter = emitter;
+                break;
+            case UiCanvas canvas:
+                ThrowIfPresent(Canvas, canvas);
+                Canvas = canvas;
+                break;
+        }
+
         component.Attach(this);
         _components.Add(component);
         Engine.ComponentAdded(component);
@@ -385,6 +405,14 @@ public sealed class Node
 
         (_worldSin, _worldCos) = MathF.SinCos(_worldRotation * DegreesToRadians);
         _worldDirty = false;
+    }
+
+    private void ThrowIfPresent(Component? present, Component added)
+    {
+        if (present is not null)
+        {
+            throw new InvalidOperationException($"node \"{Name}\" already has a {added.GetType().Name}; a node holds one");
+        }
     }
 
     private static float SafeDivide(float value, float divisor) => divisor == 0f ? 0f : value / divisor;
