@@ -30,7 +30,7 @@ public sealed class Node
 
     private bool _screenSpaceRoot;
 
-    internal Node(Engine engine, string name)
+    private Node(Engine engine, string name)
     {
         Engine = engine;
         Name = name;
@@ -112,6 +112,24 @@ public sealed class Node
     }
 
     public void SetActive(bool active) => ActiveSelf = active;
+
+    /// <summary>A new node under a parent, or a root of the scene when the parent is null (or
+    /// cannot take children: destroyed or of another engine, which is logged).</summary>
+    internal static Node Create(Engine engine, string name, Node? parent)
+    {
+        var node = new Node(engine, name);
+        if (parent is not null && parent.CanAdopt(node))
+        {
+            node.Parent = parent;
+            parent._children.Add(node);
+        }
+        else
+        {
+            engine.SceneGraph.AddRoot(node);
+        }
+
+        return node;
+    }
 
     public Vector3 LocalPosition
     {
@@ -211,13 +229,9 @@ public sealed class Node
             return;
         }
 
-        if (parent is not null)
+        if (parent is not null && !parent.CanAdopt(this))
         {
-            if (parent.Engine != Engine || IsAncestorOf(parent) || parent.IsDestroyed)
-            {
-                Engine.Log.Error($"cannot put node \"{Name}\" under \"{parent.Name}\": it would form a cycle or join a destroyed or foreign subtree");
-                return;
-            }
+            return;
         }
 
         if (Parent is null)
@@ -326,7 +340,18 @@ public sealed class Node
 
     public override string ToString() => GetPath();
 
-    internal bool IsAncestorOf(Node node)
+    private bool CanAdopt(Node child)
+    {
+        if (child.Engine == Engine && !child.IsAncestorOf(this) && !IsDestroyed)
+        {
+            return true;
+        }
+
+        Engine.Log.Error($"cannot put node \"{child.Name}\" under \"{Name}\": it would form a cycle or join a destroyed or foreign subtree");
+        return false;
+    }
+
+    private bool IsAncestorOf(Node node)
     {
         for (var current = node; current is not null; current = current.Parent)
         {

@@ -7,6 +7,8 @@ namespace Hexframe.Platform.Scene;
 /// </summary>
 internal sealed class SceneGraph
 {
+    private static readonly Predicate<Node> Removed = static node => node.DestroyRequested;
+
     private readonly List<Node> _roots = [];
     private readonly List<Node> _pendingDestroy = [];
     private readonly Action<Node> _onNodeRemoved;
@@ -33,20 +35,15 @@ internal sealed class SceneGraph
         for (var i = 0; i < _pendingDestroy.Count; i++)
         {
             var node = _pendingDestroy[i];
-            if (node.Parent is null)
-            {
-                _roots.Remove(node);
-            }
-            else
-            {
-                node.DetachFromParent();
-            }
-
+            node.DetachFromParent();
             node.MarkRemoved();
             _onNodeRemoved(node);
         }
 
         _pendingDestroy.Clear();
+
+        // Every destroyed root was pending, so one pass takes them all out.
+        _roots.RemoveAll(Removed);
     }
 
     /// <summary>Destroys every root node that is not persistent (a scene load).</summary>
