@@ -2,9 +2,7 @@ using System.Buffers.Binary;
 using System.Numerics;
 using Hexframe.Platform;
 using Hexframe.Platform.Components;
-using Hexframe.Platform.Hosting;
 using Hexframe.Platform.Input;
-using Hexframe.Platform.Physics;
 using Hexframe.Platform.Rendering;
 using Hexframe.Platform.Scene;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hexframe.Platform.Camera;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Device;
