@@ -60,9 +60,10 @@ internal sealed class SceneGraph
         FlushDestroyed();
     }
 
-    /// <summary>Finds a node by a slash-separated path of names among shown nodes only; the first
-    /// segment names a root node. The first match in hierarchy order wins.</summary>
-    public Node? Find(ReadOnlySpan<char> path)
+    /// <summary>Finds a node by a slash-separated path of names among shown nodes only (or, for
+    /// tools, hidden ones too); the first segment names a root node. The first match in hierarchy
+    /// order wins. Destroyed nodes are never found.</summary>
+    public Node? Find(ReadOnlySpan<char> path, bool includeHidden = false)
     {
         if (path.IsEmpty)
         {
@@ -74,7 +75,7 @@ internal sealed class SceneGraph
         for (var i = 0; i < _roots.Count; i++)
         {
             var root = _roots[i];
-            if (!IsShown(root) || !head.SequenceEqual(root.Name))
+            if (!Matches(root, head, includeHidden))
             {
                 continue;
             }
@@ -84,7 +85,7 @@ internal sealed class SceneGraph
                 return root;
             }
 
-            if (FindBelow(root, path[(separator + 1)..]) is { } found)
+            if (FindBelow(root, path[(separator + 1)..], includeHidden) is { } found)
             {
                 return found;
             }
@@ -93,8 +94,7 @@ internal sealed class SceneGraph
         return null;
     }
 
-    /// <summary>Finds a node by a relative slash-separated path among the shown descendants of a node.</summary>
-    public static Node? FindBelow(Node node, ReadOnlySpan<char> path)
+    private static Node? FindBelow(Node node, ReadOnlySpan<char> path, bool includeHidden)
     {
         if (path.IsEmpty)
         {
@@ -106,7 +106,7 @@ internal sealed class SceneGraph
         for (var i = 0; i < node.ChildCount; i++)
         {
             var child = node.GetChild(i);
-            if (!IsShown(child) || !head.SequenceEqual(child.Name))
+            if (!Matches(child, head, includeHidden))
             {
                 continue;
             }
@@ -116,7 +116,7 @@ internal sealed class SceneGraph
                 return child;
             }
 
-            if (FindBelow(child, path[(separator + 1)..]) is { } found)
+            if (FindBelow(child, path[(separator + 1)..], includeHidden) is { } found)
             {
                 return found;
             }
@@ -125,5 +125,6 @@ internal sealed class SceneGraph
         return null;
     }
 
-    private static bool IsShown(Node node) => node.ActiveSelf && !node.DestroyRequested;
+    private static bool Matches(Node node, ReadOnlySpan<char> name, bool includeHidden) =>
+        !node.DestroyRequested && (includeHidden || node.ActiveSelf) && name.SequenceEqual(node.Name);
 }
