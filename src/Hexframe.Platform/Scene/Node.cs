@@ -28,8 +28,6 @@ public sealed class Node
     private float _worldSin;
     private float _worldCos = 1f;
 
-    private bool _screenSpaceRoot;
-
     private Node(Engine engine, string name)
     {
         Engine = engine;
@@ -98,18 +96,8 @@ public sealed class Node
 
     internal ParticleEmitter? Emitter { get; private set; }
 
+    /// <summary>A screen-space canvas on this node: its transform then ignores its parents'.</summary>
     internal UiCanvas? Canvas { get; private set; }
-
-    /// <summary>Set for the node of a screen-space canvas: its transform ignores its parents'.</summary>
-    internal bool IsScreenSpaceRoot
-    {
-        get => _screenSpaceRoot;
-        set
-        {
-            _screenSpaceRoot = value;
-            MarkWorldDirty();
-        }
-    }
 
     public void SetActive(bool active) => ActiveSelf = active;
 
@@ -311,6 +299,7 @@ public sealed class Node
             case UiCanvas canvas:
                 ThrowIfPresent(Canvas, canvas);
                 Canvas = canvas;
+                MarkWorldDirty();
                 break;
         }
 
@@ -389,7 +378,7 @@ public sealed class Node
         }
     }
 
-    private Node? TransformParent => _screenSpaceRoot ? null : Parent;
+    private Node? TransformParent => Canvas is null ? Parent : null;
 
     private Vector3 WorldToParentSpace(Vector3 world) =>
         TransformParent is { } parent ? parent.InverseTransformPoint(world) : world;
