@@ -132,6 +132,21 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
         }
     }
 
+    /// <summary>Delivers an event to each listener in turn; one that throws is logged and the
+    /// others still hear the event.</summary>
+    internal void Deliver<T>(EventHandler<T>? handler, object sender, T args)
+    {
+        if (handler == null)
+        {
+            return;
+        }
+
+        foreach (var listener in handler.GetInvocationList())
+        {
+            Guard(() => ((EventHandler<T>)listener)(sender, args));
+        }
+    }
+
     internal HouseAdvert NextHouseAdvert()
     {
         var n = Interlocked.Increment(ref _houseAdvertCount) - 1;

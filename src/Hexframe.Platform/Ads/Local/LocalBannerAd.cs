@@ -47,7 +47,7 @@ internal sealed class LocalBannerAd(LocalAdvertising owner, string adUnitId, AdS
 
     protected override void OnLoaded(AdRequest request) => Owner.ShowBanner(this, request);
 
-    protected override void RaiseLoaded() => Loaded?.Invoke(this, EventArgs.Empty);
+    protected override void RaiseLoaded() => Owner.Deliver(Loaded, this, EventArgs.Empty);
 
-    protected override void RaiseFailedToLoad(AdFailedToLoadEventArgs args) => FailedToLoad?.Invoke(this, args);
+    protected override void RaiseFailedToLoad(AdFailedToLoadEventArgs args) => Owner.Deliver(FailedToLoad, this, args);
 }

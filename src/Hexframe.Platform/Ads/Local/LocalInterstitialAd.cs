@@ -19,11 +19,11 @@ internal sealed class LocalInterstitialAd(LocalAdvertising owner, string adUnitI
         remove { }
     }
 
-    protected override void RaiseLoaded() => Loaded?.Invoke(this, EventArgs.Empty);
+    protected override void RaiseLoaded() => Owner.Deliver(Loaded, this, EventArgs.Empty);
 
-    protected override void RaiseFailedToLoad(AdFailedToLoadEventArgs args) => FailedToLoad?.Invoke(this, args);
+    protected override void RaiseFailedToLoad(AdFailedToLoadEventArgs args) => Owner.Deliver(FailedToLoad, this, args);
 
-    protected override void RaiseOpening() => Opening?.Invoke(this, EventArgs.Empty);
+    protected override void RaiseOpening() => Owner.Deliver(Opening, this, EventArgs.Empty);
 
-    protected override void RaiseClosed() => Closed?.Invoke(this, EventArgs.Empty);
+    protected override void RaiseClosed() => Owner.Deliver(Closed, this, EventArgs.Empty);
 }

@@ -25,17 +25,17 @@ internal sealed class LocalRewardedAd(LocalAdvertising owner, string adUnitId)
     protected override void OnShowBeforeLoaded()
     {
         var args = new AdErrorEventArgs(new AdError(AdError.NotReady, "the rewarded advert has not loaded", LocalAdvertising.ErrorDomain));
-        Raise(() => FailedToShow?.Invoke(this, args));
+        Raise(() => Owner.Deliver(FailedToShow, this, args));
     }
 
     protected override void OnClosing() =>
-        Raise(() => UserEarnedReward?.Invoke(this, new AdRewardEventArgs(RewardType, RewardAmount)));
+        Raise(() => Owner.Deliver(UserEarnedReward, this, new AdRewardEventArgs(RewardType, RewardAmount)));
 
-    protected override void RaiseLoaded() => Loaded?.Invoke(this, EventArgs.Empty);
+    protected override void RaiseLoaded() => Owner.Deliver(Loaded, this, EventArgs.Empty);
 
-    protected override void RaiseFailedToLoad(AdFailedToLoadEventArgs args) => FailedToLoad?.Invoke(this, args);
+    protected override void RaiseFailedToLoad(AdFailedToLoadEventArgs args) => Owner.Deliver(FailedToLoad, this, args);
 
-    protected override void RaiseOpening() => Opening?.Invoke(this, EventArgs.Empty);
+    protected override void RaiseOpening() => Owner.Deliver(Opening, this, EventArgs.Empty);
 
-    protected override void RaiseClosed() => Closed?.Invoke(this, EventArgs.Empty);
+    protected override void RaiseClosed() => Owner.Deliver(Closed, this, EventArgs.Empty);
 }
