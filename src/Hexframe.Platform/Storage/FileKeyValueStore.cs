@@ -156,6 +156,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         ArgumentException.ThrowIfNullOrEmpty(key);
         lock (_sync)
         {
+            ObjectDisposedException.ThrowIf(_disposed, this);
             if (_records.TryGetValue(key, out var old) && old.IsSameAs(value) && !_unsaved)
             {
                 return;
@@ -167,7 +168,6 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
                 return;
             }
 
-            ObjectDisposedException.ThrowIf(_disposed, this);
             _unsaved = true;
             Persist();
         }
