@@ -229,9 +229,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         {
             problem = $"the saves folder {directory} cannot be written ({ex.Message})";
         }
-        catch (IOException ex) when (File.Exists(lockPath))
+        catch (IOException) when (File.Exists(lockPath))
         {
-            problem = $"another Hexframe is running with the saves in {directory} ({ex.Message})";
+            problem = $"another Hexframe is running with the saves in {directory}";
         }
         catch (IOException ex)
         {
