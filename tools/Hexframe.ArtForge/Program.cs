@@ -9,7 +9,7 @@ namespace Hexframe.ArtForge;
 /// <summary>
 /// Draws every sprite of src/Hexframe.Game/Content from code: <c>--out DIR</c> writes them
 /// elsewhere, <c>--check</c> compares them with the files on disk, <c>--palette</c> prints how far
-/// apart the piece colours stay for each kind of colour vision.
+/// apart the piece colours stay for each kind of colour vision, <c>--list</c> lists the sprites.
 /// </summary>
 public static class Program
 {
@@ -31,28 +31,38 @@ public static class Program
         {
             Description = "Print the closest pair of piece colours for normal vision and each colour-vision deficiency.",
         };
+        var listOption = new Option<bool>("--list")
+        {
+            Description = "Print every sprite's path, size and purpose as a Markdown table.",
+        };
 
         var root = new RootCommand("Draws every sprite of Hexframe's Content folder, deterministically.");
         root.Options.Add(outOption);
         root.Options.Add(contentOption);
         root.Options.Add(checkOption);
         root.Options.Add(paletteOption);
-        root.SetAction(parse => Run(
-            parse.GetValue(contentOption),
-            parse.GetValue(outOption),
-            parse.GetValue(checkOption),
-            parse.GetValue(paletteOption)));
+        root.Options.Add(listOption);
+        root.SetAction(parse =>
+        {
+            if (parse.GetValue(paletteOption))
+            {
+                PrintPalette();
+                return 0;
+            }
+
+            if (parse.GetValue(listOption))
+            {
+                PrintList();
+                return 0;
+            }
+
+            return Run(parse.GetValue(contentOption), parse.GetValue(outOption), parse.GetValue(checkOption));
+        });
         return root.Parse(args).Invoke();
     }
 
-    private static int Run(DirectoryInfo? contentOption, DirectoryInfo? outOption, bool check, bool palette)
+    private static int Run(DirectoryInfo? contentOption, DirectoryInfo? outOption, bool check)
     {
-        if (palette)
-        {
-            PrintPalette();
-            return 0;
-        }
-
         string? content = contentOption?.FullName ?? ContentPaths.FindContent(Environment.CurrentDirectory, AppContext.BaseDirectory);
         if (content is null || !Directory.Exists(content))
         {
@@ -85,6 +95,16 @@ public static class Program
 
         Console.WriteLine($"Drew {recipes.Count} sprites into {target} in {clock.Elapsed.TotalSeconds:F1} s.");
         return 0;
+    }
+
+    private static void PrintList()
+    {
+        Console.WriteLine("| Resource path | Size (px) | Purpose |");
+        Console.WriteLine("|---|---|---|");
+        foreach (var recipe in SpriteCatalog.All())
+        {
+            Console.WriteLine($"| `{recipe.Path}` | {recipe.Width} × {recipe.Height} | {recipe.Purpose} |");
+        }
     }
 
     private static void PrintPalette()
