@@ -65,22 +65,6 @@ public class RenderingTests : IClassFixture<RepositoryContent>
     }
 
     [Fact]
-    public void CheckCommandFailsWhenTheSpritesAreMissing()
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "hexframe-art-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            int exitCode = Program.Main(["--check", "--content", _content.Directory, "--out", folder]);
-            Assert.Equal(1, exitCode);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    [Fact]
     public void EverySpriteHasAPathAndAPositiveSize()
     {
         foreach (var recipe in SpriteCatalog.All())

@@ -17,7 +17,7 @@ public static class Program
     {
         var outOption = new Option<DirectoryInfo?>("--out")
         {
-            Description = "Folder to write the sprites to (default: the game's Content folder).",
+            Description = "Folder the sprites are written to, or compared in with --check (default: the game's Content folder).",
         };
         var contentOption = new Option<DirectoryInfo?>("--content")
         {
@@ -56,7 +56,16 @@ public static class Program
                 return 0;
             }
 
-            return Run(parse.GetValue(contentOption), parse.GetValue(outOption), parse.GetValue(checkOption));
+            try
+            {
+                return Run(parse.GetValue(contentOption), parse.GetValue(outOption), parse.GetValue(checkOption));
+            }
+            catch (Exception error) when (IsBadInput(Cause(error)))
+            {
+                // Bad input (a missing font, a broken text file, a text key that is gone): say which, no stack trace.
+                Console.Error.WriteLine(Cause(error).Message);
+                return 2;
+            }
         });
         return root.Parse(args).Invoke();
     }
@@ -96,6 +105,15 @@ public static class Program
         Console.WriteLine($"Drew {recipes.Count} sprites into {target} in {clock.Elapsed.TotalSeconds:F1} s.");
         return 0;
     }
+
+    /// <summary>Sprites are drawn in parallel, which wraps a drawing's own exception.</summary>
+    private static Exception Cause(Exception error) =>
+        error is AggregateException aggregate && aggregate.Flatten().InnerExceptions.Count > 0
+            ? aggregate.Flatten().InnerExceptions[0]
+            : error;
+
+    private static bool IsBadInput(Exception error) =>
+        error is IOException or FormatException or InvalidDataException or KeyNotFoundException or UnauthorizedAccessException;
 
     private static void PrintList()
     {
