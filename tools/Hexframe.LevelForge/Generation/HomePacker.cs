@@ -15,9 +15,9 @@ public static class HomePacker
 {
     private const int Retries = 60;
 
-    public static List<(int X, int Y)>? Pack(string level, TableRules rules, ForgeRandom random)
+    public static List<(int X, int Y)>? Pack(string level, int difficulty, IntRange slotX, IntRange slotY, ForgeRandom random)
     {
-        var fields = ScreenShape.All.Select(s => new PlayField(rules.Difficulty, s, level)).ToList();
+        var fields = ScreenShape.All.Select(s => new PlayField(difficulty, s, level)).ToList();
         var pieces = fields[0].PieceCount;
         var options = new List<Slot>[pieces];
         var sizes = new int[pieces];
@@ -25,9 +25,9 @@ public static class HomePacker
         for (var n = 0; n < pieces; n++)
         {
             options[n] = [];
-            for (var y = rules.SlotY.Min; y <= rules.SlotY.Max; y++)
+            for (var y = slotY.Min; y <= slotY.Max; y++)
             {
-                for (var x = rules.SlotX.Min + (rules.SlotX.Min & 1); x <= rules.SlotX.Max; x += 2)
+                for (var x = slotX.Min + (slotX.Min & 1); x <= slotX.Max; x += 2)
                 {
                     var slot = Place(fields, n, x, y, cells);
                     if (slot is not null)
@@ -65,7 +65,7 @@ public static class HomePacker
 
             if (ok)
             {
-                return Centre(fields, rules, [.. chosen.Select(c => (c!.X, c.Y))]);
+                return Centre(fields, slotX, [.. chosen.Select(c => (c!.X, c.Y))]);
             }
         }
 
@@ -73,7 +73,7 @@ public static class HomePacker
     }
 
     /// <summary>Moves all homes sideways by the same even number of columns, towards the middle, while they still fit.</summary>
-    private static List<(int X, int Y)> Centre(List<PlayField> fields, TableRules rules, List<(int X, int Y)> slots)
+    private static List<(int X, int Y)> Centre(List<PlayField> fields, IntRange slotX, List<(int X, int Y)> slots)
     {
         var cells = new List<Vector2>();
         var xs = new List<float>();
@@ -90,7 +90,7 @@ public static class HomePacker
         while (shift != 0)
         {
             var moved = slots.Select(s => (s.X + shift, s.Y)).ToList();
-            if (moved.Select((s, n) => rules.SlotX.Contains(s.Item1) && Place(fields, n, s.Item1, s.Y, cells) is not null).All(ok => ok))
+            if (moved.Select((s, n) => slotX.Contains(s.Item1) && Place(fields, n, s.Item1, s.Y, cells) is not null).All(ok => ok))
             {
                 return moved;
             }

@@ -28,7 +28,37 @@ public static class OutlineFactory
             OutlineFamily.Glyph => Glyph(region, size, random),
             _ => null,
         };
-        return shape is not null && size.Contains(shape.Count) && CellSets.IsConnected(shape) ? shape : null;
+        return shape is not null && size.Contains(shape.Count) && CellSets.IsConnected(shape) ? Recentre(shape, region) : null;
+    }
+
+    /// <summary>Moves a figure to the middle of the region, as far as the region lets it.</summary>
+    private static HashSet<HexCell> Recentre(HashSet<HexCell> shape, FrameRegion region)
+    {
+        // Twice the offset of the figure's box from the region's box, in columns and rows.
+        var offX = shape.Min(c => c.X) + shape.Max(c => c.X) - region.MinX - region.MaxX;
+        var offY = shape.Min(c => c.Y) + shape.Max(c => c.Y) - region.MinY - region.MaxY;
+        var best = shape;
+        var bestScore = Math.Abs(offX) + (2 * Math.Abs(offY));
+        for (var dy = -4; dy <= 4; dy++)
+        {
+            for (var dx = -8; dx <= 8; dx++)
+            {
+                var score = Math.Abs(offX + (2 * dx)) + (2 * Math.Abs(offY + (2 * dy)));
+                if (((dx + dy) & 1) != 0 || score >= bestScore)
+                {
+                    continue;
+                }
+
+                var moved = shape.Select(c => c.Offset(dx, dy)).ToHashSet();
+                if (moved.All(region.Cells.Contains))
+                {
+                    best = moved;
+                    bestScore = score;
+                }
+            }
+        }
+
+        return best;
     }
 
     /// <summary>The outline up to translation, as text, to count distinct outlines.</summary>

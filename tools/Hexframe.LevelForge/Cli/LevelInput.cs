@@ -1,0 +1,29 @@
+using Hexframe.Game.Levels;
+
+namespace Hexframe.LevelForge.Cli;
+
+/// <summary>
+/// A level given on the command line: the name of a level-authoring file (its lines joined the
+/// way the game joins them) or the level string itself.
+/// </summary>
+public static class LevelInput
+{
+    public static (string Text, string Source) Read(string argument)
+    {
+        if (File.Exists(argument))
+        {
+            return (LevelCatalogue.AssembleAuthoringLines(File.ReadLines(argument)), $"file {argument}");
+        }
+
+        return (argument.Trim(), "the level string given");
+    }
+
+    /// <summary>Reads a difficulty given as a name or a number; null when it is neither.</summary>
+    public static int? Difficulty(string value) => value.ToUpperInvariant() switch
+    {
+        "0" or "EASY" => 0,
+        "1" or "MEDIUM" => 1,
+        "2" or "HARD" => 2,
+        _ => null,
+    };
+}

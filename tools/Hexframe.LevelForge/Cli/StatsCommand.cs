@@ -1,0 +1,83 @@
+using System.CommandLine;
+using System.Diagnostics;
+using Hexframe.LevelForge.Generation;
+using Hexframe.LevelForge.Levels;
+using Hexframe.LevelForge.Validation;
+using Spectre.Console;
+
+namespace Hexframe.LevelForge.Cli;
+
+/// <summary><c>stats</c>: checks the six table files and reports their figures.</summary>
+public static class StatsCommand
+{
+    public static Command Create(IAnsiConsole console)
+    {
+        var folder = new Option<string?>("--tables") { Description = "Folder of the table files (default: the game's Levels/Tables folder of this repository)." };
+        var command = new Command("stats", "Piece and cell counts, solutions, difficulty curve and outline variety of the built-in tables.") { folder };
+        command.SetAction(parse => Run(console, parse.GetValue(folder)));
+        return command;
+    }
+
+    public static int Run(IAnsiConsole console, string? folder)
+    {
+        if (!TableSet.TryRead(console, folder, out var tables))
+        {
+            return 1;
+        }
+
+        var clock = Stopwatch.StartNew();
+        var report = CatalogueCheck.Check(tables);
+        var elapsed = clock.Elapsed;
+        var grid = new Table().AddColumns("Table", "Pieces", "Cells", "Piece sizes", "Solutions", "Search nodes (min / median / max)", "Outlines");
+        foreach (var rules in TableRules.All)
+        {
+            var entries = report.Entries.Where(e => e.Table == rules.Name && e.Report.Document is not null).ToList();
+            if (entries.Count == 0)
+            {
+                continue;
+            }
+
+            var docs = entries.Select(e => e.Report.Document!).ToList();
+            var efforts = entries.Select(e => e.Effort).Order().ToList();
+            var unique = entries.Count(e => e.Report.Solution?.Solutions == 1);
+            var sizes = docs.SelectMany(d => d.PieceCells.Select(c => c.Count)).ToList();
+            grid.AddRow(
+                rules.Name,
+                $"{docs.Min(d => d.PieceCount)}-{docs.Max(d => d.PieceCount)}",
+                $"{docs.Min(d => d.FrameCells.Count)}-{docs.Max(d => d.FrameCells.Count)}",
+                $"{sizes.Min()}-{sizes.Max()}",
+                $"{unique} unique, {entries.Count - unique} more",
+                $"{efforts[0]} / {efforts[efforts.Count / 2]} / {efforts[^1]}",
+                $"{docs.Select(d => OutlineFactory.Signature(d.FrameCells)).Distinct().Count()}");
+        }
+
+        console.Write(grid);
+        WriteCurves(console, report);
+        var slowest = report.Entries.MaxBy(e => e.Milliseconds);
+        console.WriteLine($"Checked {report.Entries.Count} levels in {elapsed.TotalMilliseconds:F0} ms (slowest: {slowest?.Table}[{slowest?.Index}], {slowest?.Milliseconds:F1} ms).");
+        foreach (var fault in report.Faults)
+        {
+            console.MarkupLineInterpolated($"[red]{fault}[/]");
+        }
+
+        console.WriteLine(report.IsValid ? "All levels are valid." : $"{report.Faults.Count} fault(s).");
+        return report.IsValid ? 0 : 1;
+    }
+
+    /// <summary>Writes the block means of ten per difficulty, and the hard figures.</summary>
+    public static void WriteCurves(IAnsiConsole console, CatalogueReport report)
+    {
+        for (var d = 0; d < 3; d++)
+        {
+            var means = report.BlockMeans(d);
+            var levels = report.Of(d).ToList();
+            var outlines = levels.Where(e => e.Report.Document is not null).Select(e => OutlineFactory.Signature(e.Report.Document!.FrameCells)).Distinct().Count();
+            console.WriteLine($"{TableRules.DifficultyNames[d],-6} search nodes, mean per ten levels: {string.Join("  ", means.Select(m => m.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))}   ({outlines} outlines)");
+            if (d == 2 && levels.Count == GenerationPlan.LevelsPerDifficulty)
+            {
+                var late = levels.Skip(50).Select(e => e.Effort).Order().ToList();
+                console.WriteLine($"hard   levels 50-99 median {(late[24] + late[25]) / 2.0:F0}; levels 90-98 mean {levels.Skip(90).Take(9).Average(e => (double)e.Effort):F0}; level 99 (fixed) {levels[99].Effort}");
+            }
+        }
+    }
+}
