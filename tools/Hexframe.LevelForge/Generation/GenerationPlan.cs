@@ -73,7 +73,7 @@ public static class GenerationPlan
 
     private static LevelSpec Hard(int level, double t)
     {
-        var target = (long)Math.Round(120 * Math.Pow(45, t));
+        var target = (long)Math.Round(130 * Math.Pow(60, t));
         var pieces = level switch
         {
             < 25 => new IntRange(9, 11),
