@@ -24,6 +24,13 @@ public static class Forge
 
         // The slowest levels first, so that no core is left with a long one at the end.
         jobs = [.. jobs.OrderByDescending(j => j.Difficulty).ThenByDescending(j => j.Level)];
+        var made = MakeLevels(seed, jobs, maxParallelism, levelDone);
+        return [.. Enumerable.Range(0, 3).Select(d => TableAssembler.Order(d, [.. made.Where(m => m.Difficulty == d)]))];
+    }
+
+    /// <summary>Makes (or, for fixed places, measures) the given levels, in the order given.</summary>
+    public static GeneratedLevel[] MakeLevels(int seed, IReadOnlyList<(int Difficulty, int Level)> jobs, int maxParallelism, Action? levelDone = null)
+    {
         var made = new GeneratedLevel[jobs.Count];
         var options = new ParallelOptions { MaxDegreeOfParallelism = maxParallelism };
         Parallel.For(0, jobs.Count, options, i =>
@@ -33,7 +40,7 @@ public static class Forge
             levelDone?.Invoke();
         });
 
-        return [.. Enumerable.Range(0, 3).Select(d => TableAssembler.Order(d, [.. made.Where(m => m.Difficulty == d)]))];
+        return made;
     }
 
     /// <summary>The six table files' text for ordered levels, by table.</summary>
