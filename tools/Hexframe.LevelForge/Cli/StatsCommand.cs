@@ -13,20 +13,33 @@ public static class StatsCommand
     public static Command Create(IAnsiConsole console)
     {
         var folder = new Option<string?>("--tables") { Description = "Folder of the table files (default: the game's Levels/Tables folder of this repository)." };
-        var command = new Command("stats", "Piece and cell counts, solutions, difficulty curve and outline variety of the built-in tables.") { folder };
-        command.SetAction(parse => Run(console, parse.GetValue(folder)));
+        var parallel = new Option<int>("--max-parallel")
+        {
+            Description = "Most cores to check on (default: all; 1 times each level on its own).",
+            DefaultValueFactory = _ => Environment.ProcessorCount,
+        };
+        var command = new Command("stats", "Piece and cell counts, solutions, difficulty curve and outline variety of the built-in tables.") { folder, parallel };
+        command.SetAction(parse => Run(console, parse.GetValue(folder), parse.GetValue(parallel)));
         return command;
     }
 
-    public static int Run(IAnsiConsole console, string? folder)
+    public static int Run(IAnsiConsole console, string? folder, int maxParallel)
     {
         if (!TableSet.TryRead(console, folder, out var tables))
         {
             return 1;
         }
 
+        if (maxParallel < 1)
+        {
+            console.MarkupLine("[red]--max-parallel must be at least 1.[/]");
+            return 1;
+        }
+
+        // One level checked beforehand, so that the timings below do not include compiling the checker.
+        LevelValidator.Check(FixedLevels.HardLast, new CheckOptions(2));
         var clock = Stopwatch.StartNew();
-        var report = CatalogueCheck.Check(tables);
+        var report = CatalogueCheck.Check(tables, maxParallel);
         var elapsed = clock.Elapsed;
         var grid = new Table().AddColumns("Table", "Pieces", "Cells", "Piece sizes", "Solutions", "Search nodes (min / median / max)", "Outlines");
         foreach (var rules in TableRules.All)
@@ -54,7 +67,16 @@ public static class StatsCommand
         console.Write(grid);
         WriteCurves(console, report);
         var slowest = report.Entries.MaxBy(e => e.Milliseconds);
-        console.WriteLine($"Checked {report.Entries.Count} levels in {elapsed.TotalMilliseconds:F0} ms (slowest: {slowest?.Table}[{slowest?.Index}], {slowest?.Milliseconds:F1} ms).");
+        var summed = report.Entries.Sum(e => e.Milliseconds);
+        console.WriteLine($"Checked {report.Entries.Count} levels on {maxParallel} core(s) in {elapsed.TotalMilliseconds:F0} ms; {summed:F0} ms summed over levels, slowest {slowest?.Table}[{slowest?.Index}] {slowest?.Milliseconds:F1} ms.");
+        foreach (var e in report.Entries.Where(e => e.Report.Notes.Count > 0))
+        {
+            foreach (var note in e.Report.Notes)
+            {
+                console.MarkupLineInterpolated($"[yellow]note:[/] {e.Table}[[{e.Index}]]: {note}");
+            }
+        }
+
         foreach (var fault in report.Faults)
         {
             console.MarkupLineInterpolated($"[red]{fault}[/]");

@@ -112,7 +112,7 @@ public sealed class PlayField
         }
     }
 
-    /// <summary>Why a home cell centred at <paramref name="p"/> would not fit this screen, or null when it does.</summary>
+    /// <summary>Why a home cell centred at <paramref name="p"/> would not fit this screen, or null when it does (the screen is not named).</summary>
     public string? HomeCellMisfit(Vector2 p)
     {
         var halfWidth = CellHalfWidth * HomeScale;
@@ -124,12 +124,12 @@ public sealed class PlayField
 
         if (Math.Abs(p.X) + halfWidth > HalfWidth)
         {
-            return $"reaches past the {(p.X < 0 ? "left" : "right")} edge of a {Screen.Name} screen";
+            return $"reaches past the {(p.X < 0 ? "left" : "right")} edge";
         }
 
         if (p.Y - radius < -OrthoSize)
         {
-            return $"reaches past the bottom of a {Screen.Name} screen";
+            return "reaches past the bottom of the screen";
         }
 
         return null;

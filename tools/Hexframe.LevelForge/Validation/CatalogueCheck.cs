@@ -16,8 +16,8 @@ public static class CatalogueCheck
     /// <summary>Median effort that the second half of the hard levels needs at least.</summary>
     public const long HardMedianFloor = 1000;
 
-    /// <summary>Checks tables given in the order A0, A1, B0, B1, C0, C1.</summary>
-    public static CatalogueReport Check(IReadOnlyList<IReadOnlyList<string>> tables)
+    /// <summary>Checks tables given in the order A0, A1, B0, B1, C0, C1, on up to <paramref name="maxParallelism"/> cores.</summary>
+    public static CatalogueReport Check(IReadOnlyList<IReadOnlyList<string>> tables, int maxParallelism = -1)
     {
         var faults = new List<string>();
         if (tables.Count != TableRules.All.Count)
@@ -27,7 +27,7 @@ public static class CatalogueCheck
         }
 
         var entries = new CatalogueEntry[TableRules.All.Count * TableRules.LevelsPerTable];
-        Parallel.For(0, entries.Length, i =>
+        Parallel.For(0, entries.Length, new ParallelOptions { MaxDegreeOfParallelism = maxParallelism }, i =>
         {
             var table = TableRules.All[i / TableRules.LevelsPerTable];
             var index = i % TableRules.LevelsPerTable;
@@ -76,13 +76,21 @@ public static class CatalogueCheck
         {
             // Fixed levels stand as written; they are measured, and held to the format and ranges only.
             var loose = LevelValidator.Check(text, new CheckOptions(table.Difficulty, table, Layout: false));
-            var faults = loose.Faults.Where(f => !f.StartsWith("The level has more than one solution", StringComparison.Ordinal)).ToList();
+            const string Several = "The level has more than one solution";
+            var faults = loose.Faults.Where(f => !f.StartsWith(Several, StringComparison.Ordinal)).ToList();
             if (text != fixedText)
             {
                 faults.Insert(0, "This place holds a fixed level, which must stand exactly as written.");
             }
 
-            report = new LevelReport(loose.Document, faults, loose.Notes, loose.Solution);
+            var notes = loose.Notes.ToList();
+            notes.AddRange(loose.Faults.Where(f => f.StartsWith(Several, StringComparison.Ordinal)).Select(f => f.Split(';')[0] + " (kept: fixed level)."));
+            if (loose.Document is not null)
+            {
+                notes.AddRange(LevelValidator.LayoutFaults(loose.Document, table.Difficulty).Select(f => f + " (kept: fixed level)"));
+            }
+
+            report = new LevelReport(loose.Document, faults, notes, loose.Solution);
         }
         else
         {
