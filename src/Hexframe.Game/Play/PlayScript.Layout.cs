@@ -225,13 +225,23 @@ public sealed partial class PlayScript
     internal Vector3 CaleHomePos(int rei)
     {
         Vector2 slot = CaleExtSlotPoint(LocTabExtPosX[rei], LocTabExtPosY[rei]);
-        Vector2 anchor = Vector2.Zero;
-        if (GetMastCubeAnchor(rei, out int rex, out int rey))
-        {
-            Vector3 local = CaleCellLocalPos(rei, rex, rey);
-            anchor = new Vector2(MastObjsExtScale.X * local.X, MastObjsExtScale.Y * local.Y);
-        }
-
+        Vector2 anchor = GetMastCubeAnchor(rei, out int rex, out int rey)
+            ? AtExtScale(CaleCellLocalPos(rei, rex, rey))
+            : Vector2.Zero;
         return new Vector3(slot - anchor, MastCubeGroupLocZ);
     }
+
+    /// <summary>
+    /// World position of the cell of piece <paramref name="rei"/> at frame column
+    /// <paramref name="rex"/> and row <paramref name="rey"/> while the piece stands at home:
+    /// where that cell's extension outline lies.
+    /// </summary>
+    internal Vector2 CaleHomeCellPoint(int rei, int rex, int rey)
+    {
+        Vector3 home = CaleHomePos(rei);
+        return new Vector2(home.X, home.Y) + AtExtScale(CaleCellLocalPos(rei, rex, rey));
+    }
+
+    /// <summary>A cell's offset from its group's position while the group has the extension scale.</summary>
+    private Vector2 AtExtScale(Vector3 local) => new(MastObjsExtScale.X * local.X, MastObjsExtScale.Y * local.Y);
 }

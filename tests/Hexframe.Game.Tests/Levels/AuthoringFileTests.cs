@@ -1,0 +1,94 @@
+using Hexframe.Game.Levels;
+using Hexframe.Game.Play;
+using Hexframe.Game.Tests.Support;
+
+namespace Hexframe.Game.Tests.Levels;
+
+/// <summary>Reads real files from a scratch folder named through the process-wide authoring option.</summary>
+[Collection(CrossSceneCollection.Name)]
+public sealed class AuthoringFileTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("hexframe-authoring-").FullName;
+    private readonly CapturingLog _log = new();
+
+    public AuthoringFileTests() => LevelCatalogue.AuthoringDirectory = _folder;
+
+    public void Dispose()
+    {
+        LevelCatalogue.AuthoringDirectory = null;
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    public static TheoryData<string[], string> Files => new()
+    {
+        // Pasted from a source-code string table: quotes, '+', ',' and blanks go; empty lines are skipped.
+        {
+            ["\"l0,14,07-l1,08,04-\" +", "", "   \"..0.1.-\",", "\t\"..0.1.-\"+\r", "\"z\"", "\"..9.9.-\""],
+            "l0,14,07-l1,08,04-..0.1.-..0.1.-z"
+        },
+        { ["zz-end", "l0,14,07-"], "zz-end" },
+        { ["l0,14,07-", "..0.-"], "l0,14,07-..0.-" },
+        { ["", " , + ", "\"\""], "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void LinesAreTrimmedAndJoinedUpToTheZLine(string[] lines, string expected)
+    {
+        File.WriteAllLines(Path.Combine(_folder, "mjdefv.txt"), lines);
+        Assert.Equal(expected, LevelCatalogue.ReadAuthoringFile(1, _log));
+    }
+
+    [Theory]
+    [InlineData(0, "mjdef.txt")]
+    [InlineData(1, "mjdefv.txt")]
+    [InlineData(2, "mjdefh.txt")]
+    public void EachCellShapeReadsItsOwnFile(int shapeType, string fileName)
+    {
+        File.WriteAllText(Path.Combine(_folder, fileName), fileName + "\nz\n");
+        Assert.Equal(fileName + "z", LevelCatalogue.ReadAuthoringFile(shapeType, _log));
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
+    public void AMissingFileGivesNoLevelAndOneLogLine()
+    {
+        var play = new PlayScript(_log);
+        play.CopyDataToBuffers(-1);
+        Assert.Equal("", play.FileTabDef0);
+        Assert.Equal((0, 0, 0), (play.LocFrameMaxX, play.LocFrameMaxY, play.GetBufferMastCubes()));
+        string error = Assert.Single(_log.Errors);
+        Assert.Contains(Path.Combine(_folder, "mjdefv.txt"), error);
+        Assert.Contains("not found", error);
+    }
+
+    [Fact]
+    public void LevelMinusOnePlaysTheAuthoringFile()
+    {
+        string[] lines = ExampleLevels.EasyZero.Split('-', StringSplitOptions.RemoveEmptyEntries)
+            .Select(token => $"    \"{token}-\" +").Append("\"z\"").ToArray();
+        File.WriteAllLines(Path.Combine(_folder, "mjdefv.txt"), lines);
+        var play = new PlayScript(_log);
+
+        play.CopyDataToBuffers(-1);
+
+        Assert.Equal(ExampleLevels.EasyZero + "z", play.FileTabDef0);
+        Assert.Equal((18, 14, 3), (play.LocFrameMaxX, play.LocFrameMaxY, play.GetBufferMastCubes()));
+        Assert.Equal((14, 7), (play.LocTabExtPosX[0], play.LocTabExtPosY[0]));
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
+    public void AnAuthoringFileIsHeldToDigitsInItsSlots()
+    {
+        File.WriteAllLines(Path.Combine(_folder, "mjdefv.txt"), ["l0,1x,07-", "..0.-", "z"]);
+        var play = new PlayScript(_log);
+
+        play.CopyDataToBuffers(-1);
+
+        Assert.Equal((0, 0), (play.LocFrameMaxX, play.LocFrameMaxY));
+        string error = Assert.Single(_log.Errors);
+        Assert.Contains("from mjdefv.txt refused", error);
+        Assert.Contains("token 1 \"l0,1x,07\" (character 5)", error);
+    }
+}
