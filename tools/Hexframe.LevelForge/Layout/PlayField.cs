@@ -95,19 +95,14 @@ public sealed class PlayField
     public void HomeCells(int piece, List<Vector2> into)
     {
         into.Clear();
-        var home = board.CaleHomePos(piece);
-        var scale = board.MastObjsExtScale;
         for (var y = 0; y < board.LocFrameMaxY; y++)
         {
             for (var x = 0; x < board.LocFrameMaxX; x++)
             {
-                if (board.MastCubeId[y][x] != piece)
+                if (board.MastCubeId[y][x] == piece)
                 {
-                    continue;
+                    into.Add(board.CaleHomeCellPoint(piece, x, y));
                 }
-
-                var local = board.CaleCellLocalPos(piece, x, y);
-                into.Add(new Vector2(home.X + (scale.X * local.X), home.Y + (scale.Y * local.Y)));
             }
         }
     }
