@@ -63,6 +63,14 @@ public class LevelValidatorTests
     }
 
     [Fact]
+    public void One_malformed_position_token_is_one_fault()
+    {
+        var report = LevelValidator.Check(ReplaceToken(Good, 1, "l0,1x,07"), Easy);
+
+        Assert.Equal(["Character 5 'x' of token 1 \"l0,1x,07\" should be a digit."], report.Faults);
+    }
+
+    [Fact]
     public void A_level_with_a_second_solution_shows_it()
     {
         // Two straight pieces of two and three cells fill a row of five either way round.

@@ -38,13 +38,14 @@ public static class LevelParser
         }
 
         var positions = new List<PiecePosition>();
+        var named = new List<char>();
         var rows = new List<(string Text, int Token)>();
         for (var t = 0; t < end; t++)
         {
             var token = tokens[t];
             if (token[0] == 'l')
             {
-                ReadPosition(token, t + 1, rows.Count > 0, positions, faults);
+                ReadPosition(token, t + 1, rows.Count > 0, positions, named, faults);
             }
             else
             {
@@ -131,7 +132,7 @@ public static class LevelParser
 
         foreach (var id in ids)
         {
-            if (positions.All(p => p.Id != id))
+            if (!named.Contains(id))
             {
                 faults.Add(new LevelProblem($"Piece '{id}' has cells in the grid but no position token, so it would wait on slot (0, 0)."));
             }
@@ -147,9 +148,38 @@ public static class LevelParser
         return new ParsedLevel(document, faults, notes);
     }
 
-    private static void ReadPosition(string token, int number, bool afterGrid, List<PiecePosition> positions, List<LevelProblem> faults)
+    private static void ReadPosition(string token, int number, bool afterGrid, List<PiecePosition> positions, List<char> named, List<LevelProblem> faults)
     {
-        var before = faults.Count;
+        if (afterGrid)
+        {
+            faults.Add(new LevelProblem($"Token {number} \"{token}\" comes after a grid row; all position tokens come first."));
+        }
+
+        // The id counts for order and presence even when the rest of the token is malformed, so one
+        // bad token gives one fault.
+        var id = token.Length > 1 ? token[1] : '\0';
+        if (!LevelAlphabet.Ids.Contains(id, StringComparison.Ordinal))
+        {
+            faults.Add(new LevelProblem(token.Length > 1
+                ? $"Character 2 '{id}' of token {number} \"{token}\" is not a piece id."
+                : $"Token {number} \"{token}\" is a position token without a piece id."));
+        }
+        else if (named.Contains(id))
+        {
+            faults.Add(new LevelProblem($"Token {number} \"{token}\" places piece '{id}' a second time."));
+        }
+        else
+        {
+            var expected = named.Count < LevelAlphabet.Ids.Length ? LevelAlphabet.Ids[named.Count] : '?';
+            if (id != expected)
+            {
+                faults.Add(new LevelProblem(
+                    $"Character 2 '{id}' of token {number} \"{token}\": position tokens go in id order from '0', and '{expected}' comes here."));
+            }
+
+            named.Add(id);
+        }
+
         if (token.Length != 8)
         {
             faults.Add(new LevelProblem(
@@ -157,11 +187,7 @@ public static class LevelParser
             return;
         }
 
-        if (!LevelAlphabet.Ids.Contains(token[1], StringComparison.Ordinal))
-        {
-            faults.Add(new LevelProblem($"Character 2 '{token[1]}' of token {number} \"{token}\" is not a piece id."));
-        }
-
+        var before = faults.Count;
         foreach (var i in (int[])[2, 5])
         {
             if (token[i] != ',')
@@ -178,31 +204,9 @@ public static class LevelParser
             }
         }
 
-        if (faults.Count != before)
+        if (faults.Count == before && positions.All(p => p.Id != id))
         {
-            return;
+            positions.Add(new PiecePosition(id, ((token[3] - '0') * 10) + (token[4] - '0'), ((token[6] - '0') * 10) + (token[7] - '0'), number));
         }
-
-        var position = new PiecePosition(token[1], ((token[3] - '0') * 10) + (token[4] - '0'), ((token[6] - '0') * 10) + (token[7] - '0'), number);
-        if (afterGrid)
-        {
-            faults.Add(new LevelProblem($"Token {number} \"{token}\" comes after a grid row; all position tokens come first."));
-        }
-
-        if (positions.Any(p => p.Id == position.Id))
-        {
-            faults.Add(new LevelProblem($"Token {number} \"{token}\" places piece '{position.Id}' a second time."));
-        }
-        else
-        {
-            var expected = positions.Count < LevelAlphabet.Ids.Length ? LevelAlphabet.Ids[positions.Count] : '?';
-            if (position.Id != expected)
-            {
-                faults.Add(new LevelProblem(
-                    $"Character 2 '{position.Id}' of token {number} \"{token}\": position tokens go in id order from '0', and '{expected}' comes here."));
-            }
-        }
-
-        positions.Add(position);
     }
 }

@@ -31,6 +31,9 @@ public static class LevelValidator
             return new LevelReport(null, faults, notes, null);
         }
 
+        // Homes and frame cells are only placed where the game would place them once the string reads cleanly.
+        var readsCleanly = faults.Count == 0;
+
         foreach (var note in parsed.Notes)
         {
             var spare = doc.Positions.FirstOrDefault(p => note.StartsWith($"Token {p.Token} ", StringComparison.Ordinal));
@@ -72,7 +75,7 @@ public static class LevelValidator
             }
         }
 
-        if (options.Layout && faults.Count == 0)
+        if (options.Layout && readsCleanly)
         {
             faults.AddRange(LayoutFaults(doc, options.Difficulty));
         }
