@@ -13,17 +13,30 @@ public static class LevelGenerator
 {
     public const int MaxAttempts = 400;
 
-    private static readonly OutlineFamily[] Families = Enum.GetValues<OutlineFamily>();
+    /// <summary>Attempts at one outline family before the level moves on to the next family.</summary>
+    public const int AttemptsPerFamily = 40;
+
+    private static readonly OutlineFamily[] AllFamilies = Enum.GetValues<OutlineFamily>();
+
+    /// <summary>Frames under nine rows high have no sixth-turn figure but the plain hexagon, so they leave that family out.</summary>
+    private static readonly OutlineFamily[] LowFrameFamilies = [.. AllFamilies.Where(f => f != OutlineFamily.SixthTurn)];
+
+    /// <summary>Step through the families from one level to the next; prime to both family counts, so every family takes its turn.</summary>
+    private const int FamilyStride = 7;
 
     public static GeneratedLevel Make(int seed, LevelSpec spec)
     {
         var region = FrameRegion.For(spec.Difficulty);
+        var families = region.MaxY - region.MinY + 1 < 9 ? LowFrameFamilies : AllFamilies;
         GeneratedLevel? best = null;
         var made = 0;
         for (var attempt = 0; attempt < MaxAttempts; attempt++)
         {
             var random = ForgeRandom.For(seed, spec.Difficulty, spec.Level, attempt);
-            var level = TryMake(spec, region, attempt, random);
+            // Families take turns along the levels, so neighbouring levels look different; a level
+            // moves on to the next family only when its own keeps failing.
+            var family = families[((spec.Level * FamilyStride) + spec.Difficulty + (attempt / AttemptsPerFamily)) % families.Length];
+            var level = TryMake(spec, region, family, attempt, random);
             if (level is null)
             {
                 continue;
@@ -50,7 +63,7 @@ public static class LevelGenerator
         throw new InvalidOperationException($"No {TableRules.DifficultyNames[spec.Difficulty]} level {spec.Level} came out after {MaxAttempts} attempts.");
     }
 
-    private static GeneratedLevel? TryMake(LevelSpec spec, FrameRegion region, int attempt, ForgeRandom random)
+    private static GeneratedLevel? TryMake(LevelSpec spec, FrameRegion region, OutlineFamily family, int attempt, ForgeRandom random)
     {
         var pieces = random.Between(spec.Pieces.Min, spec.Pieces.Max);
         var cells = spec.CellsFor(pieces);
@@ -59,8 +72,6 @@ public static class LevelGenerator
             return null;
         }
 
-        // Families take turns along the levels, so neighbouring levels look different.
-        var family = Families[((spec.Level * 3) + attempt + spec.Difficulty) % Families.Length];
         var frame = OutlineFactory.Make(family, region, cells, random);
         if (frame is null)
         {

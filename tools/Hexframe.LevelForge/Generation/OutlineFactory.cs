@@ -21,8 +21,8 @@ public static class OutlineFactory
             OutlineFamily.Mirror => Symmetric(region, centre, target, size, c => [c, Mirror(c, centre.X)], random),
             OutlineFamily.DoubleMirror => Symmetric(region, centre, target, size, c => DoubleMirror(c, centre), random),
             OutlineFamily.HalfTurn => Symmetric(region, centre, target, size, c => [c, HalfTurn(c, centre)], random),
-            OutlineFamily.ThirdTurn => Symmetric(region, centre, target, size, c => Turns(c, centre, 2), random),
-            OutlineFamily.SixthTurn => Symmetric(region, centre, target, size, c => Turns(c, centre, 1), random),
+            OutlineFamily.ThirdTurn => Symmetric(region, centre, target, size, c => CornerTurns(c, centre), random),
+            OutlineFamily.SixthTurn => Symmetric(region, centre, target, size, c => SixthTurns(c, centre), random),
             OutlineFamily.Ring => Ring(region, centre, size, random),
             OutlineFamily.Holed => Holed(region, centre, size, random),
             OutlineFamily.Glyph => Glyph(region, size, random),
@@ -91,25 +91,43 @@ public static class OutlineFactory
     private static HexCell[] DoubleMirror(HexCell c, HexCell centre) =>
         [c, Mirror(c, centre.X), new(c.X, (2 * centre.Y) - c.Y), HalfTurn(c, centre)];
 
-    /// <summary>The cell turned about <paramref name="centre"/> by 1, 2, ... sixths of a turn, in steps of <paramref name="step"/> sixths.</summary>
-    private static List<HexCell> Turns(HexCell c, HexCell centre, int step)
+    /// <summary>The cell turned about the centre of <paramref name="centre"/> by each sixth of a turn.</summary>
+    private static List<HexCell> SixthTurns(HexCell c, HexCell centre)
     {
         var orbit = new List<HexCell>(6);
-        var dx = c.X - centre.X;
-        var dy = c.Y - centre.Y;
+        var (dx, dy) = (c.X - centre.X, c.Y - centre.Y);
         for (var k = 0; k < 6; k++)
         {
-            if (k % step == 0)
-            {
-                orbit.Add(new HexCell(centre.X + dx, centre.Y + dy));
-            }
-
-            // A sixth of a turn counter-clockwise on doubled columns.
-            (dx, dy) = ((dx - (3 * dy)) / 2, (dx + dy) / 2);
+            orbit.Add(new HexCell(centre.X + dx, centre.Y + dy));
+            (dx, dy) = SixthTurn(dx, dy);
         }
 
         return orbit;
     }
+
+    /// <summary>
+    /// The cell turned by each third of a turn about the corner that <paramref name="centre"/>
+    /// shares with its right and upper-right neighbours. That turn is a third of a turn about the
+    /// cell's centre followed by a step of two columns to the right, so no cell stays in place and
+    /// every orbit has three cells.
+    /// </summary>
+    private static List<HexCell> CornerTurns(HexCell c, HexCell centre)
+    {
+        var orbit = new List<HexCell>(3);
+        var (dx, dy) = (c.X - centre.X, c.Y - centre.Y);
+        for (var k = 0; k < 3; k++)
+        {
+            orbit.Add(new HexCell(centre.X + dx, centre.Y + dy));
+            (dx, dy) = SixthTurn(dx, dy);
+            (dx, dy) = SixthTurn(dx, dy);
+            dx += 2;
+        }
+
+        return orbit;
+    }
+
+    /// <summary>A sixth of a turn counter-clockwise on doubled columns, about the origin cell.</summary>
+    private static (int Dx, int Dy) SixthTurn(int dx, int dy) => ((dx - (3 * dy)) / 2, (dx + dy) / 2);
 
     /// <summary>
     /// Grows a figure by whole orbits from the orbit of <paramref name="centre"/> until it has at
@@ -125,7 +143,7 @@ public static class OutlineFactory
         }
 
         shape.UnionWith(seed);
-        var compact = 0.35 + (0.6 * random.NextDouble());
+        var compact = 0.15 + (0.7 * random.NextDouble());
         while (shape.Count < target)
         {
             var frontier = Frontier(shape, region.Cells).ToList();
@@ -185,8 +203,8 @@ public static class OutlineFactory
 
     private static HashSet<HexCell>? Ring(FrameRegion region, HexCell centre, IntRange size, ForgeRandom random)
     {
-        // A sixth-turn figure around the centre, then its middle taken out.
-        var outer = Symmetric(region, centre, size.Max + 7, new IntRange(size.Min, size.Max + 19), c => Turns(c, centre, 1), random);
+        // A figure symmetric about both axes through the centre, then its middle taken out.
+        var outer = Symmetric(region, centre, size.Max + 7, new IntRange(size.Min, size.Max + 7), c => DoubleMirror(c, centre), random);
         if (outer is null)
         {
             return null;

@@ -18,13 +18,13 @@ public enum OutlineFamily
     /// <summary>A figure that looks the same turned by half a turn.</summary>
     HalfTurn,
 
-    /// <summary>A figure that looks the same turned by a third of a turn.</summary>
+    /// <summary>A figure that looks the same turned by a third of a turn about a cell corner.</summary>
     ThirdTurn,
 
-    /// <summary>A figure that looks the same turned by a sixth of a turn.</summary>
+    /// <summary>A figure that looks the same turned by a sixth of a turn; only a plain hexagon in frames under nine rows.</summary>
     SixthTurn,
 
-    /// <summary>A hexagon-like figure with a hole in its middle.</summary>
+    /// <summary>A figure symmetric about both axes with a hole in its middle.</summary>
     Ring,
 
     /// <summary>A figure with a few small holes.</summary>
