@@ -52,7 +52,8 @@ public static class GenerateCommand
         var made = clock.Elapsed;
         var files = Forge.Render(seed, levels);
         var report = CatalogueCheck.Check([.. files.Select(f => levels[f.Table.Difficulty].Skip(f.Table.FirstLevel).Take(TableRules.LevelsPerTable).Select(l => l.Text).ToList())]);
-        console.WriteLine($"Made 300 levels in {made.TotalSeconds:F1} s with seed {seed}.");
+        var attempts = levels.Sum(d => d.Sum(l => l.Attempts));
+        console.WriteLine($"Made 300 levels in {made.TotalSeconds:F1} s with seed {seed} ({attempts} attempts).");
         StatsCommand.WriteCurves(console, report);
         foreach (var fault in report.Faults)
         {

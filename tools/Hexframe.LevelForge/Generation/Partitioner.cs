@@ -76,10 +76,13 @@ public static class Partitioner
             return null;
         }
 
+        // A cell that few others touch is soon cut off, so pieces start there; when that keeps
+        // failing, anywhere.
         var starts = HardestToReach(remaining);
+        var anywhere = remaining.Order().ToList();
         for (var attempt = 0; attempt < TriesPerPiece; attempt++)
         {
-            var start = attempt < starts.Count * 2 ? starts[random.Next(starts.Count)] : remaining.Order().ElementAt(random.Next(remaining.Count));
+            var start = attempt < starts.Count * 2 ? random.Pick(starts) : random.Pick(anywhere);
             var piece = Grow(remaining, start, size, random);
             if (piece is null || usedShapes.Contains(PieceShape.FromCells(piece)))
             {

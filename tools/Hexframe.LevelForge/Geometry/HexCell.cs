@@ -9,11 +9,6 @@ public readonly record struct HexCell(int X, int Y) : IComparable<HexCell>
 {
     private static readonly (int Dx, int Dy)[] NeighbourSteps = [(2, 0), (-2, 0), (1, 1), (-1, 1), (1, -1), (-1, -1)];
 
-    /// <summary>The six steps to the neighbouring cells.</summary>
-    public static ReadOnlySpan<(int Dx, int Dy)> Steps => NeighbourSteps;
-
-    public bool IsOnLattice => ((X + Y) & 1) == 0;
-
     public HexCell Offset(int dx, int dy) => new(X + dx, Y + dy);
 
     public IEnumerable<HexCell> Neighbours()
@@ -22,13 +17,6 @@ public readonly record struct HexCell(int X, int Y) : IComparable<HexCell>
         {
             yield return new HexCell(X + dx, Y + dy);
         }
-    }
-
-    public bool IsNeighbourOf(HexCell other)
-    {
-        var dx = Math.Abs(X - other.X);
-        var dy = Math.Abs(Y - other.Y);
-        return (dy == 0 && dx == 2) || (dy == 1 && dx == 1);
     }
 
     /// <summary>Orders cells the way the board creates them: by row from the bottom, then by column.</summary>

@@ -33,7 +33,6 @@ public sealed class PlayField
     public PlayField(int difficulty, ScreenShape screen, string? level = null)
     {
         Screen = screen;
-        Difficulty = difficulty;
         board = new PlayScript(SilentLog.Instance) { SelDiff = difficulty };
         board.InitScreenLayout(screen.Width, screen.Height);
         OrthoSize = board.CameraOrthoSize ?? throw new InvalidOperationException("The hexagonal layout sets the camera size.");
@@ -46,8 +45,6 @@ public sealed class PlayField
     }
 
     public ScreenShape Screen { get; }
-
-    public int Difficulty { get; }
 
     public float OrthoSize { get; }
 

@@ -3,10 +3,7 @@ using Hexframe.LevelForge.Geometry;
 namespace Hexframe.LevelForge.Levels;
 
 /// <summary>What the parser made of a level string.</summary>
-public sealed record ParsedLevel(LevelDocument? Document, IReadOnlyList<LevelProblem> Faults, IReadOnlyList<string> Notes)
-{
-    public bool IsWellFormed => Document is not null && Faults.Count == 0;
-}
+public sealed record ParsedLevel(LevelDocument? Document, IReadOnlyList<LevelProblem> Faults, IReadOnlyList<string> Notes);
 
 /// <summary>
 /// Reads a level string the way the board decoder does, and names every departure from the

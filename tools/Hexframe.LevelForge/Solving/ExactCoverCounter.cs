@@ -105,9 +105,6 @@ public sealed class ExactCoverCounter
         }
     }
 
-    /// <summary>Number of frame cells.</summary>
-    public int CellCount => frame.Length;
-
     /// <summary>Number of placements of all pieces that lie wholly inside the frame.</summary>
     public int PlacementCount => placementPiece.Length;
 

@@ -99,7 +99,7 @@ public static class CatalogueCheck
         }
 
         var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        return new CatalogueEntry(table.Difficulty, level, table.Name, index, report, fixedText is not null, elapsed);
+        return new CatalogueEntry(table.Difficulty, level, table.Name, index, report, elapsed);
     }
 
     private static IEnumerable<string> DifficultyFaults(CatalogueReport report, int difficulty)

@@ -1,7 +1,7 @@
 namespace Hexframe.LevelForge.Validation;
 
 /// <summary>The check of one level of the catalogue.</summary>
-public sealed record CatalogueEntry(int Difficulty, int Level, string Table, int Index, LevelReport Report, bool IsFixed, double Milliseconds)
+public sealed record CatalogueEntry(int Difficulty, int Level, string Table, int Index, LevelReport Report, double Milliseconds)
 {
     public long Effort => Report.Solution?.Nodes ?? 0;
 }
