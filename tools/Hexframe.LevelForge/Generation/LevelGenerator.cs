@@ -18,7 +18,9 @@ public static class LevelGenerator
 
     private static readonly OutlineFamily[] AllFamilies = Enum.GetValues<OutlineFamily>();
 
-    /// <summary>Frames under nine rows high have no sixth-turn figure but the plain hexagon, so they leave that family out.</summary>
+    /// <summary>Frames with fewer rows have no sixth-turn figure but the plain hexagon, so they leave that family out.</summary>
+    private const int SixthTurnRows = 9;
+
     private static readonly OutlineFamily[] LowFrameFamilies = [.. AllFamilies.Where(f => f != OutlineFamily.SixthTurn)];
 
     /// <summary>Step through the families from one level to the next; prime to both family counts, so every family takes its turn.</summary>
@@ -27,7 +29,7 @@ public static class LevelGenerator
     public static GeneratedLevel Make(int seed, LevelSpec spec)
     {
         var region = FrameRegion.For(spec.Difficulty);
-        var families = region.MaxY - region.MinY + 1 < 9 ? LowFrameFamilies : AllFamilies;
+        var families = region.MaxY - region.MinY + 1 < SixthTurnRows ? LowFrameFamilies : AllFamilies;
         GeneratedLevel? best = null;
         var made = 0;
         for (var attempt = 0; attempt < MaxAttempts; attempt++)
@@ -79,7 +81,7 @@ public static class LevelGenerator
         }
 
         Cut? best = null;
-        var budget = Math.Max(spec.TargetEffort * 8, 2000);
+        var budget = Steering.NodeBudget(spec.TargetEffort);
         for (var c = 0; c < spec.Candidates; c++)
         {
             var cut = Partitioner.Partition(frame, pieces, spec.PieceSize.Min, spec.PieceSize.Max, random);

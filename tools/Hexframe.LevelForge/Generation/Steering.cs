@@ -29,7 +29,7 @@ public static class Steering
     {
         var current = start;
         var best = start;
-        var maxNodes = Math.Max(target * 8, 2000);
+        var maxNodes = NodeBudget(target);
         for (var step = 0; step < steps && !Close(best.Effort, target); step++)
         {
             var pieces = Resplit(current.Pieces, pieceSize, random);
@@ -58,6 +58,12 @@ public static class Steering
 
         return best;
     }
+
+    /// <summary>
+    /// Search nodes a count may take before the cut is given up as far too hard for its target:
+    /// such a cut would only be steered back, at great cost.
+    /// </summary>
+    public static long NodeBudget(long target) => Math.Max(target * 8, 2000);
 
     /// <summary>Whether an effort is within a sixth of the target (on a log scale).</summary>
     public static bool Close(long effort, long target) => Distance(effort, target) < 0.17;
