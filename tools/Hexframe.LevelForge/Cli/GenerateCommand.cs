@@ -60,15 +60,23 @@ public static class GenerateCommand
             console.MarkupLineInterpolated($"[red]{fault}[/]");
         }
 
-        if (check)
+        try
         {
-            return Compare(console, folder, files) && report.IsValid ? 0 : 1;
-        }
+            if (check)
+            {
+                return Compare(console, folder, files) && report.IsValid ? 0 : 1;
+            }
 
-        Directory.CreateDirectory(folder);
-        foreach (var (table, source) in files)
+            Directory.CreateDirectory(folder);
+            foreach (var (table, source) in files)
+            {
+                File.WriteAllText(Path.Combine(folder, TableFile.FileName(table)), source);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            File.WriteAllText(Path.Combine(folder, TableFile.FileName(table)), source);
+            console.MarkupLineInterpolated($"[red]The table files in {folder} cannot be {(check ? "read" : "written")}: {ex.Message}[/]");
+            return 1;
         }
 
         console.WriteLine($"Wrote {files.Count} table files to {folder}.");

@@ -8,14 +8,22 @@ namespace Hexframe.LevelForge.Cli;
 /// </summary>
 public static class LevelInput
 {
-    public static (string Text, string Source) Read(string argument)
+    /// <summary>The level text and where it came from; null text (with the reason in Source) when the file cannot be read.</summary>
+    public static (string? Text, string Source) Read(string argument)
     {
-        if (File.Exists(argument))
+        if (!File.Exists(argument))
+        {
+            return (argument.Trim(), "the level string given");
+        }
+
+        try
         {
             return (LevelCatalogue.AssembleAuthoringLines(File.ReadLines(argument)), $"file {argument}");
         }
-
-        return (argument.Trim(), "the level string given");
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"File {argument} cannot be read: {ex.Message}");
+        }
     }
 
     /// <summary>Reads a difficulty given as a name or a number; null when it is neither.</summary>

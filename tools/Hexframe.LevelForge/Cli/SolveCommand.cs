@@ -30,15 +30,21 @@ public static class SolveCommand
             return 1;
         }
 
-        var (text, _) = LevelInput.Read(level);
+        var (text, source) = LevelInput.Read(level);
+        if (text is null)
+        {
+            console.MarkupLineInterpolated($"[red]{source}[/]");
+            return 1;
+        }
+
         var parsed = LevelParser.Parse(text);
+        foreach (var fault in parsed.Faults)
+        {
+            console.MarkupLineInterpolated($"[yellow]note:[/] {fault}");
+        }
+
         if (parsed.Document is not { PieceCount: > 0 } doc)
         {
-            foreach (var fault in parsed.Faults)
-            {
-                console.MarkupLineInterpolated($"[red]fault:[/] {fault}");
-            }
-
             console.MarkupLine("[red]The level has no pieces to solve with.[/]");
             return 1;
         }

@@ -26,7 +26,15 @@ public static class TableSet
                 return false;
             }
 
-            read.Add(TableFile.Read(path));
+            try
+            {
+                read.Add(TableFile.Read(path));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                console.MarkupLineInterpolated($"[red]Table file {path} cannot be read: {ex.Message}[/]");
+                return false;
+            }
         }
 
         tables = read;

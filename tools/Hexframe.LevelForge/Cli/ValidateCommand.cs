@@ -39,6 +39,12 @@ public static class ValidateCommand
         }
 
         var (text, source) = LevelInput.Read(level);
+        if (text is null)
+        {
+            console.MarkupLineInterpolated($"[red]{source}[/]");
+            return 1;
+        }
+
         var report = LevelValidator.Check(text, new CheckOptions(d.Value, table));
         console.WriteLine($"Level from {source}, {TableRules.DifficultyNames[d.Value]} layout{(table is null ? "" : $", table {table.Name}")}:");
         foreach (var note in report.Notes)
