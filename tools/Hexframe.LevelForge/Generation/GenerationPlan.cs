@@ -3,7 +3,7 @@ using Hexframe.LevelForge.Levels;
 namespace Hexframe.LevelForge.Generation;
 
 /// <summary>
-/// The plan for all 300 levels: which are fixed, and for every other one its spec. Piece counts
+/// The plan for all 300 levels: which are fixed, and for every other one its recipe. Piece counts
 /// and target efforts climb with the level number, so that after sorting by effort each
 /// difficulty opens gently and ends hard.
 /// </summary>
@@ -23,7 +23,7 @@ public static class GenerationPlan
     public static bool IsPinned(int difficulty, int level) =>
         FixedLevels.Find(difficulty, level) is not null || SpareTokens.ContainsKey((difficulty, level));
 
-    public static LevelSpec For(int difficulty, int level)
+    public static LevelRecipe For(int difficulty, int level)
     {
         var t = level / (double)(LevelsPerDifficulty - 1);
         return difficulty switch
@@ -34,7 +34,7 @@ public static class GenerationPlan
         };
     }
 
-    private static LevelSpec Easy(int level, double t)
+    private static LevelRecipe Easy(int level, double t)
     {
         var target = (long)Math.Round(5 * Math.Pow(10, t));
         if (level < 40)
@@ -42,14 +42,14 @@ public static class GenerationPlan
             // The first levels have three or four large pieces; every few levels adds one.
             var pieces = 3 + ((level - 1) * 4 / 38);
             var cells = new IntRange(Math.Max(19, 4 * pieces), Math.Min(37, 7 * pieces));
-            return new LevelSpec(0, level, new(pieces, pieces), cells, new(3, 7), new(2, 26), new(0, 8), target, 2, 20, 2);
+            return new LevelRecipe(0, level, new(pieces, pieces), cells, new(3, 7), new(2, 26), new(0, 8), target, 2, 20, 2);
         }
 
         // From level 40 on every level also fits the second easy table, so sorting may move it there.
-        return new LevelSpec(0, level, new(7, 9), new(31, 37), new(3, 7), new(2, 26), new(0, 8), target, 2, 30, 3);
+        return new LevelRecipe(0, level, new(7, 9), new(31, 37), new(3, 7), new(2, 26), new(0, 8), target, 2, 30, 3);
     }
 
-    private static LevelSpec Medium(int level, double t)
+    private static LevelRecipe Medium(int level, double t)
     {
         var target = (long)Math.Round(15 * Math.Pow(10, t));
         var pieces = level switch
@@ -68,10 +68,10 @@ public static class GenerationPlan
             spare = id.ToString();
         }
 
-        return new LevelSpec(1, level, pieces, new(33, 39), new(3, 6), new(2, 26), new(1, 11), target, 3, 120, 4, spare);
+        return new LevelRecipe(1, level, pieces, new(33, 39), new(3, 6), new(2, 26), new(1, 11), target, 3, 120, 4, spare);
     }
 
-    private static LevelSpec Hard(int level, double t)
+    private static LevelRecipe Hard(int level, double t)
     {
         var target = (long)Math.Round(130 * Math.Pow(60, t));
         var pieces = level switch
@@ -82,6 +82,6 @@ public static class GenerationPlan
             _ => new IntRange(12, 13),
         };
         var cells = level < 50 ? new IntRange(38, 61) : new IntRange(46, 61);
-        return new LevelSpec(2, level, pieces, cells, new(3, 7), new(0, 30), new(0, 10), target, 12, 800, 5);
+        return new LevelRecipe(2, level, pieces, cells, new(3, 7), new(0, 30), new(0, 10), target, 12, 800, 5);
     }
 }

@@ -8,7 +8,7 @@ namespace Hexframe.LevelForge.Generation;
 /// compared per outline, re-cutting steps, and finished levels compared before the nearest is kept.
 /// <see cref="SpareIds"/> lists ids that get a position token but no cells.
 /// </summary>
-public sealed record LevelSpec(
+public sealed record LevelRecipe(
     int Difficulty,
     int Level,
     IntRange Pieces,
