@@ -1,0 +1,23 @@
+using Hexframe.Game.Levels;
+using Hexframe.LevelForge.Validation;
+
+namespace Hexframe.LevelForge.Tests.Catalogue;
+
+public class BuiltInLevelsTests
+{
+    [Fact]
+    public void Every_built_in_level_keeps_every_rule()
+    {
+        // Format, table ranges, fixed levels in place, unique solutions, distinct shapes, homes and
+        // frame in view, difficulty rising per block of ten, hard levels hard, varied outlines.
+        var report = CatalogueCheck.Check(
+        [
+            LevelTableA0.TabDef, LevelTableA1.TabDef,
+            LevelTableB0.TabDef, LevelTableB1.TabDef,
+            LevelTableC0.TabDef, LevelTableC1.TabDef,
+        ]);
+
+        Assert.Equal(300, report.Entries.Count);
+        Assert.True(report.IsValid, string.Join(Environment.NewLine, report.Faults.Take(20)));
+    }
+}

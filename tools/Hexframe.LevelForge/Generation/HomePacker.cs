@@ -1,0 +1,143 @@
+using System.Numerics;
+using Hexframe.LevelForge.Layout;
+using Hexframe.LevelForge.Levels;
+
+namespace Hexframe.LevelForge.Generation;
+
+/// <summary>
+/// Chooses a start slot for every piece so that each home lies wholly in view below the
+/// extension line on every screen, and homes keep at least one free slot between them. Larger
+/// pieces go first, each on the first fitting slot of a row-by-row scan; if that fails the
+/// order is shuffled and the scan repeated. The packed homes are then moved as one block to the
+/// middle of the screen.
+/// </summary>
+public static class HomePacker
+{
+    private const int Retries = 60;
+
+    public static List<(int X, int Y)>? Pack(string level, int difficulty, IntRange slotX, IntRange slotY, ForgeRandom random)
+    {
+        var fields = ScreenShape.All.Select(s => new PlayField(difficulty, s, level)).ToList();
+        var pieces = fields[0].PieceCount;
+        var options = new List<Slot>[pieces];
+        var sizes = new int[pieces];
+        var cells = new List<Vector2>();
+        for (var n = 0; n < pieces; n++)
+        {
+            options[n] = [];
+            for (var y = slotY.Min; y <= slotY.Max; y++)
+            {
+                for (var x = slotX.Min + (slotX.Min & 1); x <= slotX.Max; x += 2)
+                {
+                    var slot = Place(fields, n, x, y, cells);
+                    if (slot is not null)
+                    {
+                        options[n].Add(slot);
+                        sizes[n] = cells.Count;
+                    }
+                }
+            }
+        }
+
+        var order = Enumerable.Range(0, pieces).OrderByDescending(n => sizes[n]).ThenBy(n => n).ToList();
+        for (var attempt = 0; attempt <= Retries; attempt++)
+        {
+            if (attempt > 0)
+            {
+                random.Shuffle(order);
+            }
+
+            var chosen = new Slot?[pieces];
+            var placed = new List<Slot>();
+            var ok = true;
+            foreach (var n in order)
+            {
+                var fit = options[n].FirstOrDefault(o => placed.All(p => Apart(p, o)));
+                if (fit is null)
+                {
+                    ok = false;
+                    break;
+                }
+
+                chosen[n] = fit;
+                placed.Add(fit);
+            }
+
+            if (ok)
+            {
+                return Centre(fields, slotX, [.. chosen.Select(c => (c!.X, c.Y))]);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Moves all homes sideways by the same even number of columns, towards the middle, while they still fit.</summary>
+    private static List<(int X, int Y)> Centre(List<PlayField> fields, IntRange slotX, List<(int X, int Y)> slots)
+    {
+        var cells = new List<Vector2>();
+        var xs = new List<float>();
+        for (var n = 0; n < slots.Count; n++)
+        {
+            fields[0].SetSlot(n, slots[n].X, slots[n].Y);
+            fields[0].HomeCells(n, cells);
+            xs.AddRange(cells.Select(c => c.X));
+        }
+
+        var middle = (xs.Min() + xs.Max()) / 2;
+        var step = fields[0].HomeScale * 0.7f * 2;
+        var shift = (int)MathF.Round(-middle / step) * 2;
+        while (shift != 0)
+        {
+            var moved = slots.Select(s => (s.X + shift, s.Y)).ToList();
+            if (moved.Select((s, n) => slotX.Contains(s.Item1) && Place(fields, n, s.Item1, s.Y, cells) is not null).All(ok => ok))
+            {
+                return moved;
+            }
+
+            shift -= Math.Sign(shift) * 2;
+        }
+
+        return slots;
+    }
+
+    private static Slot? Place(List<PlayField> fields, int piece, int x, int y, List<Vector2> cells)
+    {
+        var all = new List<Vector2[]>(fields.Count);
+        foreach (var f in fields)
+        {
+            f.SetSlot(piece, x, y);
+            f.HomeCells(piece, cells);
+            if (cells.Count == 0 || cells.Any(c => f.HomeCellMisfit(c) is not null))
+            {
+                return null;
+            }
+
+            all.Add([.. cells]);
+        }
+
+        return new Slot(x, y, all);
+    }
+
+    private static bool Apart(Slot a, Slot b)
+    {
+        for (var s = 0; s < a.Cells.Count; s++)
+        {
+            foreach (var p in a.Cells[s])
+            {
+                foreach (var q in b.Cells[s])
+                {
+                    if (Vector2.Distance(p, q) < PlayField.HomeSeparation)
+                    {
+                        return false;
+                    }
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>A start slot and the home cell centres it gives, per screen.</summary>
+    private sealed record Slot(int X, int Y, List<Vector2[]> Cells);
+}

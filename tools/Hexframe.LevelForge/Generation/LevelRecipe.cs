@@ -1,0 +1,37 @@
+using Hexframe.LevelForge.Levels;
+
+namespace Hexframe.LevelForge.Generation;
+
+/// <summary>
+/// What the forge aims for when it makes one level: piece and cell counts, piece sizes, the
+/// range of start slots, the difficulty figure it steers towards, and how hard it tries: cuts
+/// compared per outline, re-cutting steps, and finished levels compared before the nearest is kept.
+/// <see cref="SpareIds"/> lists ids that get a position token but no cells.
+/// </summary>
+public sealed record LevelRecipe(
+    int Difficulty,
+    int Level,
+    IntRange Pieces,
+    IntRange Cells,
+    IntRange PieceSize,
+    IntRange SlotX,
+    IntRange SlotY,
+    long TargetEffort,
+    int Candidates,
+    int SteerSteps,
+    int Tries,
+    string SpareIds = "")
+{
+    /// <summary>Frame sizes that suit a given number of pieces.</summary>
+    public IntRange CellsFor(int pieces)
+    {
+        var range = Cells.Intersect(new IntRange(pieces * PieceSize.Min, pieces * PieceSize.Max));
+        if (pieces >= 12)
+        {
+            // Many pieces in a small frame leave the cutter too few distinct shapes to choose from.
+            range = range.Intersect(new IntRange((4 * pieces) - 4, int.MaxValue));
+        }
+
+        return range;
+    }
+}

@@ -1,0 +1,14 @@
+using Hexframe.LevelForge.Levels;
+
+namespace Hexframe.LevelForge.Validation;
+
+/// <summary>
+/// What to check a level against: the difficulty whose screen layout it is shown with, the table
+/// whose ranges it must keep (none: only the rules every table shares), whether to count its
+/// solutions, whether to check the layout, and which ids may have a position token without cells.
+/// </summary>
+public sealed record CheckOptions(int Difficulty, TableRules? Table = null, bool Solve = true, bool Layout = true, string SpareIds = "")
+{
+    /// <summary>Options for a level of a built-in table, as the game will show it.</summary>
+    public static CheckOptions ForTable(TableRules table) => new(table.Difficulty, table);
+}

@@ -1,0 +1,27 @@
+using Hexframe.LevelForge.Levels;
+using Hexframe.LevelForge.Solving;
+
+namespace Hexframe.LevelForge.Validation;
+
+/// <summary>The outcome of checking one level: its faults (any fault makes it invalid), notes, and the solution count.</summary>
+public sealed class LevelReport
+{
+    public LevelReport(LevelDocument? document, IReadOnlyList<string> faults, IReadOnlyList<string> notes, SolveResult? solution)
+    {
+        Document = document;
+        Faults = faults;
+        Notes = notes;
+        Solution = solution;
+    }
+
+    public LevelDocument? Document { get; }
+
+    public IReadOnlyList<string> Faults { get; }
+
+    public IReadOnlyList<string> Notes { get; }
+
+    /// <summary>The count of solutions up to two, and the search effort; null when not solved.</summary>
+    public SolveResult? Solution { get; }
+
+    public bool IsValid => Faults.Count == 0;
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Hexframe.Game.Levels;
+using Hexframe.LevelForge.Geometry;
+using Hexframe.LevelForge.Layout;
+using Hexframe.LevelForge.Levels;
+using Hexframe.LevelForge.Solving;
+
+namespace Hexframe.LevelForge.Validation;
+
+/// <summary>
+/// Checks a level string: its format, what the board model accepts, the ranges of its table,
+/// its pieces (whole, of different shapes), its solution (exactly one) and its layout on every
+/// screen (frame in view and clear of the panel, homes in view below the extension line with a
+/// free slot between them). Faults name the token and character they come from.
+/// </summary>
+public static class LevelValidator
+{
+    public static LevelReport Check(string text, CheckOptions options)
+    {
+        var parsed = LevelParser.Parse(text);
+        var faults = parsed.Faults.Select(f => f.Message).ToList();
+        var notes = new List<string>();
+        var doc = parsed.Document;
+        if (LevelContentCheck.Find(text, LevelSource.BuiltInTable) is { } refused)
+        {
+            faults.Add($"The game refuses the level: {refused.Describe()}.");
+        }
+
+        if (doc is null)
+        {
+            return new LevelReport(null, faults, notes, null);
+        }
+
+        // Homes and frame cells are only placed where the game would place them once the string reads cleanly.
+        var readsCleanly = faults.Count == 0;
+
+        foreach (var note in parsed.Notes)
+        {
+            var spare = doc.Positions.FirstOrDefault(p => note.StartsWith($"Token {p.Token} ", StringComparison.Ordinal));
+            if (spare is not null && options.Table is not null && !options.SpareIds.Contains(spare.Id, StringComparison.Ordinal))
+            {
+                faults.Add(note);
+            }
+            else
+            {
+                notes.Add(note);
+            }
+        }
+
+        foreach (var id in options.SpareIds.Where(id => doc.Positions.All(p => p.Id != id) || doc.Ids.Contains(id)))
+        {
+            faults.Add($"The level should carry a position token for piece '{id}' with no cells in the grid.");
+        }
+
+        if (options.Table is { } table)
+        {
+            faults.AddRange(RuleFaults(doc, table));
+        }
+
+        faults.AddRange(PieceFaults(doc));
+        SolveResult? solution = null;
+        if (options.Solve && doc.PieceCount > 0)
+        {
+            solution = new ExactCoverCounter(doc.FrameCells, doc.Shapes).Count(2, keep: 2);
+            if (solution.Solutions == 0)
+            {
+                faults.Add("The pieces cannot cover the frame at all.");
+            }
+            else if (solution.Solutions > 1)
+            {
+                var other = solution.Kept.First(k => !k.SequenceEqual(doc.PieceCells.Select(c => c[0])));
+                var picture = LevelWriter.Picture([.. doc.Shapes.Select((s, n) => s.At(other[n]).ToList())], doc.Width, doc.Height);
+                faults.Add("The level has more than one solution; another one is:" + Environment.NewLine +
+                    string.Join(Environment.NewLine, picture.Where(r => r.Any(c => c != '.')).Select(r => "    " + r)));
+            }
+        }
+
+        if (options.Layout && readsCleanly)
+        {
+            faults.AddRange(LayoutFaults(doc, options.Difficulty));
+        }
+
+        return new LevelReport(doc, faults, notes, solution);
+    }
+
+    /// <summary>The ways a level departs from the ranges of a table.</summary>
+    public static IEnumerable<string> RuleFaults(LevelDocument doc, TableRules table)
+    {
+        var label = $"table {table.Name}";
+        if (!table.Pieces.Contains(doc.PieceCount))
+        {
+            yield return $"The level has {doc.PieceCount} pieces; {label} holds levels of {table.Pieces} pieces.";
+        }
+
+        if (!table.Cells.Contains(doc.FrameCells.Count))
+        {
+            yield return $"The frame has {doc.FrameCells.Count} cells; {label} holds frames of {table.Cells} cells.";
+        }
+
+        for (var n = 0; n < doc.PieceCount; n++)
+        {
+            var size = doc.PieceCells[n].Count;
+            if (!table.PieceSize.Contains(size))
+            {
+                yield return $"Piece '{doc.Ids[n]}' has {size} cells; pieces of {label} have {table.PieceSize} cells.";
+            }
+
+            if (LevelAlphabet.NumberOf(doc.Ids[n]) > LevelAlphabet.NumberOf(table.LastId))
+            {
+                yield return $"Piece id '{doc.Ids[n]}' is past '{table.LastId}', the last id of {label}.";
+            }
+        }
+
+        foreach (var p in doc.Positions)
+        {
+            var token = $"token {p.Token} \"l{p.Id},{p.X:D2},{p.Y:D2}\"";
+            if (!table.SlotX.Contains(p.X))
+            {
+                yield return $"Characters 4-5 of {token}: slot column {p.X} is outside {table.SlotX}, the range of {label}.";
+            }
+
+            if ((p.X & 1) != 0)
+            {
+                yield return $"Characters 4-5 of {token}: slot column {p.X} is odd; slot columns are even.";
+            }
+
+            if (!table.SlotY.Contains(p.Y))
+            {
+                yield return $"Characters 7-8 of {token}: slot row {p.Y} is outside {table.SlotY}, the range of {label}.";
+            }
+        }
+    }
+
+    /// <summary>Pieces in several parts, and pieces of the same shape.</summary>
+    public static IEnumerable<string> PieceFaults(LevelDocument doc)
+    {
+        for (var n = 0; n < doc.PieceCount; n++)
+        {
+            if (!CellSets.IsConnected(doc.PieceCells[n]))
+            {
+                var (token, character) = doc.WhereIs(doc.PieceCells[n][0]);
+                yield return $"Piece '{doc.Ids[n]}' (first cell at token {token}, character {character}) falls apart into separate parts; a piece's cells must touch.";
+            }
+
+            for (var m = 0; m < n; m++)
+            {
+                if (doc.Shapes[m].Equals(doc.Shapes[n]))
+                {
+                    yield return $"Pieces '{doc.Ids[m]}' and '{doc.Ids[n]}' have the same shape; every piece of a level must differ.";
+                }
+            }
+        }
+    }
+
+    /// <summary>Frame cells or homes that do not fit a screen, named by their token and character.</summary>
+    public static IEnumerable<string> LayoutFaults(LevelDocument doc, int difficulty)
+    {
+        var reported = new HashSet<string>();
+        var fields = ScreenShape.All.Select(s => new PlayField(difficulty, s, doc.Text)).ToList();
+        foreach (var field in fields)
+        {
+            foreach (var cell in doc.FrameCells)
+            {
+                if (field.FrameCellMisfit(cell.X, cell.Y) is { } why)
+                {
+                    var (token, character) = doc.WhereIs(cell);
+                    var line = $"Frame cell at column {cell.X}, row {cell.Y} (token {token}, character {character}) {why}.";
+                    if (reported.Add($"cell {cell}"))
+                    {
+                        yield return line;
+                    }
+                }
+            }
+
+            var homes = new List<List<Vector2>>();
+            for (var n = 0; n < doc.PieceCount; n++)
+            {
+                var cells = new List<Vector2>();
+                field.HomeCells(n, cells);
+                homes.Add(cells);
+                var at = doc.PositionOf(doc.Ids[n]);
+                var token = at is null ? "no position token" : $"token {at.Token} \"l{at.Id},{at.X:D2},{at.Y:D2}\"";
+                foreach (var p in cells)
+                {
+                    if (field.HomeCellMisfit(p) is { } why && reported.Add($"home {n}"))
+                    {
+                        yield return $"The home of piece '{doc.Ids[n]}' ({token}) {why} on a {field.Screen.Name} screen: a cell lies at ({p.X:F2}, {p.Y:F2}).";
+                    }
+                }
+            }
+
+            for (var a = 0; a < homes.Count; a++)
+            {
+                for (var b = a + 1; b < homes.Count; b++)
+                {
+                    var closest = homes[a].SelectMany(p => homes[b].Select(q => Vector2.Distance(p, q))).DefaultIfEmpty(float.MaxValue).Min();
+                    if (closest < PlayField.HomeSeparation && reported.Add($"apart {a} {b}"))
+                    {
+                        var verb = closest < 0.5f ? "overlap" : "touch";
+                        yield return $"The homes of pieces '{doc.Ids[a]}' and '{doc.Ids[b]}' {verb} (cells {closest:F2} apart); keep a free slot between homes.";
+                    }
+                }
+            }
+        }
+    }
+}
