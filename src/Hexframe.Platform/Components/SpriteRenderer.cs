@@ -1,0 +1,18 @@
+using Hexframe.Platform.Rendering;
+using Hexframe.Platform.Resources;
+
+namespace Hexframe.Platform.Components;
+
+/// <summary>Draws a sprite in the world at its node's position, sized by the sprite's world size
+/// times the node's world scale, turned with the node. No sprite draws nothing.</summary>
+public sealed class SpriteRenderer : Component
+{
+    public SpriteRenderer(Sprite? sprite = null)
+    {
+        Sprite = sprite;
+    }
+
+    public Sprite? Sprite { get; set; }
+
+    public Rgba Color { get; set; } = Rgba.White;
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Hexframe.Platform.Components;
+using Hexframe.Platform.Input;
+using Hexframe.Platform.Overlays;
+using Hexframe.Platform.Rendering;
+using Hexframe.Platform.Scene;
+using Hexframe.Platform.Storage;
+
+namespace Hexframe.Platform.Hosting;
+
+/// <summary>
+/// The frame loop without a window, for tests and benchmarks: a fixed screen size and language,
+/// a scripted frame time, an in-memory store, a captured log and a fixed date. The input methods
+/// act like a player with a mouse: each reports the pointer and runs one frame. Screen points are
+/// pixels with the origin at the bottom-left, y up.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    private Vector2 _pointer;
+    private bool _held;
+
+    public HeadlessHost(
+        int screenWidth = 1080,
+        int screenHeight = 1920,
+        string systemLanguage = "English",
+        string? contentRoot = null,
+        int randomSeed = 1,
+        IKeyValueStore? store = null,
+        IReadOnlyList<IScreenOverlay>? overlays = null)
+    {
+        Log = new CapturedLog();
+        Store = store ?? new MemoryKeyValueStore();
+        Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+        Engine = new Engine(
+            Log,
+            Store,
+            Clock,
+            randomSeed,
+            contentRoot ?? Path.Combine(AppContext.BaseDirectory, "Content"),
+            systemLanguage,
+            overlays,
+            mainThreadQueue: null,
+            screenWidth,
+            screenHeight);
+    }
+
+    public Engine Engine { get; }
+
+    public CapturedLog Log { get; }
+
+    public IKeyValueStore Store { get; }
+
+    public ManualClock Clock { get; }
+
+    /// <summary>The length of a frame when none is given.</summary>
+    public float FrameTime { get; set; } = DefaultFrameTime;
+
+    public DrawList DrawList => Engine.DrawList;
+
+    /// <summary>Where the pointer is now (screen pixels, bottom-left origin).</summary>
+    public Vector2 Pointer => _pointer;
+
+    public void Start(string firstScene) => Engine.Start(firstScene);
+
+    /// <summary>Runs one frame with the pointer as it is.</summary>
+    public void Frame(float? deltaTime = null)
+    {
+        Engine.Input.SetPointer(_pointer, _held);
+        Engine.Step(deltaTime ?? FrameTime);
+    }
+
+    public void Frames(int count, float? deltaTime = null)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame(deltaTime);
+        }
+    }
+
+    /// <summary>Runs frames until at least this much engine time has passed.</summary>
+    public void RunFor(float seconds)
+    {
+        var end = Engine.Time.TimeSinceStart + seconds;
+        while (Engine.Time.TimeSinceStart < end - 1e-5f)
+        {
+            Frame();
+        }
+    }
+
+    public void Resize(int width, int height) => Engine.Screen.SetSize(width, height);
+
+    public void TouchBegin(Vector2 point) => Report(point, held: true);
+
+    public void TouchMove(Vector2 point) => Report(point, held: true);
+
+    /// <summary>Keeps the touch down where it is for one frame.</summary>
+    public void TouchHold() => Report(_pointer, held: true);
+
+    public void TouchEnd(Vector2 point) => Report(point, held: false);
+
+    /// <summary>The window loses focus while the touch is down; afterwards the button counts as released.</summary>
+    public void TouchCancel()
+    {
+        Engine.Input.LoseFocus();
+        Frame();
+        _held = false;
+    }
+
+    /// <summary>Touches down at one point, moves in equal steps over <paramref name="moveFrames"/>
+    /// frames to another, and lets go there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int moveFrames)
+    {
+        TouchBegin(from);
+        for (var i = 1; i <= moveFrames; i++)
+        {
+            TouchMove(Vector2.Lerp(from, to, i / (float)moveFrames));
+        }
+
+        TouchEnd(to);
+    }
+
+    /// <summary>Touches down and lets go at one point: two frames.</summary>
+    public void Tap(Vector2 point)
+    {
+        TouchBegin(point);
+        TouchEnd(point);
+    }
+
+    public void PressKey(Key key)
+    {
+        Engine.Input.PressKey(key);
+        Frame();
+    }
+
+    /// <summary>A real tap at the centre of the button at a path, so covering and hiding count.
+    /// Throws when no shown node with a button is there, which is a fault of the test or scene.</summary>
+    public void PressButton(string path)
+    {
+        var node = Find(path) ?? throw new InvalidOperationException($"no shown node at \"{path}\"");
+        if (node.GetComponent<UiButton>() is null)
+        {
+            throw new InvalidOperationException($"node \"{path}\" has no button");
+        }
+
+        var centre = node.Position;
+        Tap(new Vector2(centre.X, centre.Y));
+    }
+
+    public Node? Find(string path) => Engine.Find(path);
+
+    /// <summary>The screen point (bottom-left origin) of a world point through the main camera.</summary>
+    public Vector2 WorldToScreen(Vector3 world)
+    {
+        var screen = Engine.MainCamera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>The world point under a screen point, at a depth in front of the camera.</summary>
+    public Vector3 ScreenToWorld(Vector2 screen, float depth = 10f) =>
+        Engine.MainCamera.ScreenToWorldPoint(new Vector3(screen, depth));
+
+    public void AssertNoUnexpectedErrors() => Log.AssertNoUnexpectedErrors();
+
+    private void Report(Vector2 point, bool held)
+    {
+        _pointer = point;
+        _held = held;
+        Frame();
+    }
+}

@@ -1,0 +1,35 @@
+using Hexframe.Platform.Storage;
+
+namespace Hexframe.Platform.Hosting;
+
+/// <summary>A key-value store held in memory, for the headless host and tests. It follows the
+/// store's rules: an absent key reads 0, and a read of the other kind than the key holds reads 0.</summary>
+public sealed class MemoryKeyValueStore : IKeyValueStore
+{
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+
+    public IReadOnlyDictionary<string, int> Ints => _ints;
+
+    public IReadOnlyDictionary<string, float> Floats => _floats;
+
+    public int GetInt(string key) => _ints.GetValueOrDefault(key);
+
+    public float GetFloat(string key) => _floats.GetValueOrDefault(key);
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _floats.Remove(key);
+        _ints[key] = value;
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _ints.Remove(key);
+        _floats[key] = value;
+    }
+
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
+}

@@ -1,0 +1,305 @@
+using System.Numerics;
+using Hexframe.Platform.Gui;
+using Hexframe.Platform.Overlays;
+
+namespace Hexframe.Platform.Input;
+
+/// <summary>
+/// Input as the game reads it, derived once per frame from what the window (or the headless
+/// host) reported through <see cref="IInputSink"/>. The mouse acts as the first touch: pressed is
+/// Began, held and moved is Moved, held still is Stationary, released is Ended, and focus lost
+/// while held is Cancelled (a contact held through a focus loss is ignored until it is released).
+/// A contact that begins on a point an overlay covers belongs to the overlay for its whole life:
+/// the game sees no touch, no press and no GUI event for it, and its release is handed to the
+/// overlay. Every read stays the same for the whole frame.
+/// </summary>
+public sealed class InputState : IInputSink
+{
+    /// <summary>The finger id the mouse reports as a touch.</summary>
+    public const int MouseFingerId = -1;
+
+    private const int MaxContacts = 10;
+
+    private readonly TouchPoint[] _reportedTouches = new TouchPoint[MaxContacts];
+    private readonly List<Key> _reportedKeys = new(16);
+    private Vector2 _reportedPointer;
+    private bool _reportedPointerHeld;
+    private int _reportedTouchCount;
+    private bool _reportedFocusLoss;
+
+    private readonly Contact[] _contacts = new Contact[MaxContacts];
+    private readonly int[] _ignoredIds = new int[MaxContacts];
+    private readonly Touch[] _visible = new Touch[MaxContacts];
+    private readonly List<Key> _keys = new(16);
+    private readonly List<GuiInputEvent> _guiEvents = new(32);
+    private int _contactCount;
+    private int _ignoredCount;
+    private int _visibleCount;
+
+    /// <summary>Off: only the first touch is reported.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    public int TouchCount => MultiTouchEnabled ? _visibleCount : Math.Min(1, _visibleCount);
+
+    /// <summary>The pointer: the first touch while there is one, else the mouse.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>A mouse button or a touch went down this frame (on a point no overlay covers).</summary>
+    public bool PrimaryPressedThisFrame { get; private set; }
+
+    public Touch GetTouch(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)TouchCount, nameof(index));
+        return _visible[index];
+    }
+
+    public bool KeyPressedThisFrame(Key key) => _keys.Contains(key);
+
+    internal bool HasPrimaryTouch => _visibleCount > 0;
+
+    internal Touch PrimaryTouch => _visible[0];
+
+    internal IReadOnlyList<GuiInputEvent> GuiEvents => _guiEvents;
+
+    public void SetPointer(Vector2 position, bool primaryHeld)
+    {
+        _reportedPointer = position;
+        _reportedPointerHeld = primaryHeld;
+    }
+
+    public void SetTouches(ReadOnlySpan<TouchPoint> touches)
+    {
+        _reportedTouchCount = Math.Min(touches.Length, MaxContacts);
+        touches[.._reportedTouchCount].CopyTo(_reportedTouches);
+    }
+
+    public void PressKey(Key key) => _reportedKeys.Add(key);
+
+    public void LoseFocus() => _reportedFocusLoss = true;
+
+    /// <summary>Turns this frame's reports into touches, key presses and GUI events.</summary>
+    internal void BeginFrame(IReadOnlyList<IScreenOverlay> overlays, int screenWidth, int screenHeight)
+    {
+        DropFinishedContacts();
+
+        if (_reportedFocusLoss)
+        {
+            _reportedFocusLoss = false;
+            CancelAllContacts();
+        }
+        else
+        {
+            FollowContacts(overlays, screenWidth, screenHeight);
+        }
+
+        _keys.Clear();
+        _keys.AddRange(_reportedKeys);
+        _reportedKeys.Clear();
+
+        CollectVisibleTouches();
+        CollectGuiEvents();
+        PointerPosition = _visibleCount > 0 ? _visible[0].Position : _reportedPointer;
+    }
+
+    private int ReportedContactCount => _reportedTouchCount > 0 ? _reportedTouchCount : _reportedPointerHeld ? 1 : 0;
+
+    private TouchPoint ReportedContact(int index) =>
+        _reportedTouchCount > 0 ? _reportedTouches[index] : new TouchPoint(MouseFingerId, _reportedPointer);
+
+    private void DropFinishedContacts()
+    {
+        var kept = 0;
+        for (var i = 0; i < _contactCount; i++)
+        {
+            if (_contacts[i].Phase is not (TouchPhase.Ended or TouchPhase.Cancelled))
+            {
+                _contacts[kept++] = _contacts[i];
+            }
+        }
+
+        _contactCount = kept;
+    }
+
+    private void CancelAllContacts()
+    {
+        for (var i = 0; i < _contactCount; i++)
+        {
+            _contacts[i].Phase = TouchPhase.Cancelled;
+            _contacts[i].Delta = Vector2.Zero;
+            if (_ignoredCount < _ignoredIds.Length)
+            {
+                _ignoredIds[_ignoredCount++] = _contacts[i].Id;
+            }
+        }
+    }
+
+    private void FollowContacts(IReadOnlyList<IScreenOverlay> overlays, int screenWidth, int screenHeight)
+    {
+        var reportedCount = ReportedContactCount;
+
+        for (var i = 0; i < _contactCount; i++)
+        {
+            ref var contact = ref _contacts[i];
+            var found = FindReported(contact.Id, reportedCount);
+            if (found >= 0)
+            {
+                var position = ReportedContact(found).Position;
+                contact.Delta = position - contact.Position;
+                contact.Position = position;
+                contact.Phase = contact.Delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+                continue;
+            }
+
+            // The mouse is released where the pointer is now; a lifted finger where it was last seen.
+            var end = contact.Id == MouseFingerId ? _reportedPointer : contact.Position;
+            contact.Delta = end - contact.Position;
+            contact.Position = end;
+            contact.Phase = TouchPhase.Ended;
+            if (contact.OverlayOwned)
+            {
+                PressOverlay(overlays, end, screenWidth, screenHeight);
+            }
+        }
+
+        ForgetReleasedIgnoredIds(reportedCount);
+
+        for (var i = 0; i < reportedCount && _contactCount < _contacts.Length; i++)
+        {
+            var reported = ReportedContact(i);
+            if (FindContact(reported.Id) >= 0 || IsIgnored(reported.Id))
+            {
+                continue;
+            }
+
+            _contacts[_contactCount++] = new Contact
+            {
+                Id = reported.Id,
+                Position = reported.Position,
+                Phase = TouchPhase.Began,
+                OverlayOwned = CoveringOverlay(overlays, reported.Position, screenWidth, screenHeight) is not null,
+            };
+        }
+    }
+
+    private void CollectVisibleTouches()
+    {
+        _visibleCount = 0;
+        PrimaryPressedThisFrame = false;
+        for (var i = 0; i < _contactCount; i++)
+        {
+            ref readonly var contact = ref _contacts[i];
+            if (contact.OverlayOwned)
+            {
+                continue;
+            }
+
+            _visible[_visibleCount++] = new Touch(contact.Id, contact.Position, contact.Delta, contact.Phase);
+            PrimaryPressedThisFrame |= contact.Phase == TouchPhase.Began;
+        }
+    }
+
+    private void CollectGuiEvents()
+    {
+        _guiEvents.Clear();
+        for (var i = 0; i < _keys.Count; i++)
+        {
+            _guiEvents.Add(new GuiInputEvent(GuiEventKind.KeyDown, _keys[i]));
+        }
+
+        if (_visibleCount == 0)
+        {
+            return;
+        }
+
+        var kind = _visible[0].Phase switch
+        {
+            TouchPhase.Began => GuiEventKind.PointerDown,
+            TouchPhase.Moved => GuiEventKind.PointerMove,
+            TouchPhase.Ended => GuiEventKind.PointerUp,
+            _ => GuiEventKind.Repaint,
+        };
+        if (kind != GuiEventKind.Repaint)
+        {
+            _guiEvents.Add(new GuiInputEvent(kind, default));
+        }
+    }
+
+    private int FindReported(int id, int reportedCount)
+    {
+        for (var i = 0; i < reportedCount; i++)
+        {
+            if (ReportedContact(i).Id == id)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private int FindContact(int id)
+    {
+        for (var i = 0; i < _contactCount; i++)
+        {
+            if (_contacts[i].Id == id)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private bool IsIgnored(int id)
+    {
+        for (var i = 0; i < _ignoredCount; i++)
+        {
+            if (_ignoredIds[i] == id)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void ForgetReleasedIgnoredIds(int reportedCount)
+    {
+        var kept = 0;
+        for (var i = 0; i < _ignoredCount; i++)
+        {
+            if (FindReported(_ignoredIds[i], reportedCount) >= 0)
+            {
+                _ignoredIds[kept++] = _ignoredIds[i];
+            }
+        }
+
+        _ignoredCount = kept;
+    }
+
+    private static IScreenOverlay? CoveringOverlay(IReadOnlyList<IScreenOverlay> overlays, Vector2 point, int screenWidth, int screenHeight)
+    {
+        // The overlay drawn last lies on top, so it is asked first.
+        for (var i = overlays.Count - 1; i >= 0; i--)
+        {
+            if (overlays[i].Covers(point, screenWidth, screenHeight))
+            {
+                return overlays[i];
+            }
+        }
+
+        return null;
+    }
+
+    private static void PressOverlay(IReadOnlyList<IScreenOverlay> overlays, Vector2 point, int screenWidth, int screenHeight) =>
+        CoveringOverlay(overlays, point, screenWidth, screenHeight)?.Press(point, screenWidth, screenHeight);
+
+    private struct Contact
+    {
+        public int Id;
+        public Vector2 Position;
+        public Vector2 Delta;
+        public TouchPhase Phase;
+        public bool OverlayOwned;
+    }
+}

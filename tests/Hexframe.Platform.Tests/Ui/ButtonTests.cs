@@ -1,0 +1,131 @@
+using System.Numerics;
+using Hexframe.Platform.Components;
+using Hexframe.Platform.Hosting;
+using Hexframe.Platform.Rendering;
+using Hexframe.Platform.Scene;
+using Hexframe.Platform.Tests.Support;
+
+namespace Hexframe.Platform.Tests.Ui;
+
+public class ButtonTests
+{
+    /// <summary>A canvas with button "Play" (400 × 200 at the centre, with a label child) and an
+    /// optional cover image above it; returns how often Play was clicked.</summary>
+    private static (HeadlessHost Host, Func<int> Clicks) Menu(Action<Node, Node>? arrange = null, IReadOnlyList<Overlays.IScreenOverlay>? overlays = null)
+    {
+        var host = new HeadlessHost(1080, 1920, overlays: overlays);
+        var clicks = 0;
+        host.Engine.Scenes.Register("Menu", engine =>
+        {
+            var canvas = engine.CreateNode("Canvas", engine.CreateNode("MenuPanel"));
+            canvas.AddComponent(new UiCanvas());
+            var play = engine.CreateNode("Play", canvas);
+            play.AddComponent(new UiRect(new Vector2(400, 200)));
+            play.AddComponent(new UiImage());
+            play.AddComponent(new UiButton(() => clicks++));
+            var label = engine.CreateNode("Label", play);
+            label.AddComponent(new UiRect(new Vector2(300, 100)));
+            label.AddComponent(new UiImage());
+            label.AddComponent(new UiText("Play"));
+            arrange?.Invoke(canvas, play);
+        });
+        host.Start("Menu");
+        host.Frame();
+        return (host, () => clicks);
+    }
+
+    private static readonly Vector2 Centre = new(540, 960);
+
+    [Fact]
+    public void A_press_and_release_on_the_button_clicks_it_once_and_a_label_counts_for_it()
+    {
+        var (host, clicks) = Menu();
+
+        host.PressButton("MenuPanel/Canvas/Play");
+        Assert.Equal(1, clicks());
+
+        host.Tap(Centre + new Vector2(190, 0));
+        Assert.Equal(2, clicks());
+
+        host.Frames(3);
+        Assert.Equal(2, clicks());
+        host.AssertNoUnexpectedErrors();
+    }
+
+    [Theory]
+    [InlineData("released elsewhere")]
+    [InlineData("cancelled")]
+    [InlineData("hidden")]
+    [InlineData("parent hidden")]
+    [InlineData("covered by an image")]
+    [InlineData("covered by an overlay")]
+    [InlineData("not interactable")]
+    public void A_button_that_is_not_really_pressed_gets_nothing(string situation)
+    {
+        Node? cover = null;
+        var overlay = new FakeOverlay(bandHeight: 2000);
+        var (host, clicks) = Menu(
+            (canvas, play) =>
+            {
+                if (situation == "covered by an image")
+                {
+                    cover = canvas.Engine.CreateNode("Cover", canvas);
+                    cover.AddComponent(new UiRect(new Vector2(1080, 1920)));
+                    cover.AddComponent(new UiImage { Color = new Rgba(0, 0, 0, 0.5f) });
+                }
+
+                if (situation == "not interactable")
+                {
+                    play.GetComponent<UiButton>()!.Interactable = false;
+                }
+            },
+            situation == "covered by an overlay" ? [overlay] : null);
+        var play = host.Find("MenuPanel/Canvas/Play")!;
+
+        switch (situation)
+        {
+            case "released elsewhere":
+                host.Drag(Centre, Centre + new Vector2(0, 400), moveFrames: 3);
+                break;
+            case "cancelled":
+                host.TouchBegin(Centre);
+                host.TouchCancel();
+                host.Frame();
+                break;
+            case "hidden":
+                play.SetActive(false);
+                host.Tap(Centre);
+                break;
+            case "parent hidden":
+                host.Find("MenuPanel")!.SetActive(false);
+                host.Tap(Centre);
+                break;
+            default:
+                host.Tap(Centre);
+                break;
+        }
+
+        Assert.Equal(0, clicks());
+        Assert.False(play.GetComponent<UiButton>()!.Pressed);
+    }
+
+    [Fact]
+    public void A_button_looks_pressed_only_while_held_over_it()
+    {
+        var (host, _) = Menu();
+        var button = host.Find("MenuPanel/Canvas/Play")!.GetComponent<UiButton>()!;
+
+        host.TouchBegin(Centre);
+        Assert.True(button.Pressed);
+        Assert.Equal(Rgba.White.Scaled(0.8f), host.DrawList[1].Color);
+
+        host.TouchMove(Centre + new Vector2(0, 500));
+        Assert.False(button.Pressed);
+
+        host.TouchMove(Centre);
+        Assert.True(button.Pressed);
+
+        host.TouchEnd(Centre);
+        Assert.False(button.Pressed);
+    }
+}
