@@ -1,4 +1,5 @@
 using Hexframe.Platform.Logging;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Hexframe.Platform.Raylib.Capture;
@@ -25,6 +26,9 @@ public static class ScreenCapture
             return false;
         }
 
+        // Raylib batches quads and issues them when the frame ends; issue them now so the read
+        // back holds the whole frame.
+        Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         try
         {
