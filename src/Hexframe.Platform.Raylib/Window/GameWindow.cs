@@ -37,6 +37,12 @@ public sealed class GameWindow : IDisposable
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(log);
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            log.Error($"the window could not be opened: {problem}");
+            return null;
+        }
+
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 

@@ -44,6 +44,11 @@ internal static class ProbeScene
         canvas.UiText("Known", KnownGlyph, 240f, new Vector2(320f, 320f), Anchors.Center, new Vector2(-220f, -420f), Rgba.White);
         canvas.UiText("Missing", MissingGlyph, 240f, new Vector2(320f, 320f), Anchors.Center, new Vector2(220f, -420f), Rgba.White);
         canvas.UiText("Latin", "Hexframe probe", 72f, new Vector2(1000f, 120f), Anchors.Top, new Vector2(0f, -120f), Rgba.White);
+
+        // Wrapping: Latin at spaces, Chinese between characters, punctuation kept with its character.
+        var grey = new Rgba(0.8f, 0.8f, 0.8f, 1f);
+        canvas.UiText("WrappedEn", "Drag every piece into the frame so that no cell is left empty.", 56f, new Vector2(520f, 300f), Anchors.Center, new Vector2(-260f, 150f), grey, TextAlignment.TopLeft, wrap: true);
+        canvas.UiText("WrappedZh", "把每一块拖进框里，填满框的每一格。", 56f, new Vector2(400f, 300f), Anchors.Center, new Vector2(300f, 150f), grey, TextAlignment.TopRight, wrap: true);
     }
 
     private static void Square(Engine engine, string name, Platform.Scene.Node parent, Vector3 position, Rgba color) =>

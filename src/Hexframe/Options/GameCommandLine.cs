@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 
 namespace Hexframe.Options;
 
@@ -56,14 +57,18 @@ internal static class GameCommandLine
         {
             Description = "Run this many frames, each 1/60 s of game time, then exit (for tests and screenshots).",
             HelpName = "N",
-        };
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int>() < 1)
+            CustomParser = result =>
             {
-                result.AddError("--frames needs a whole number of at least 1.");
-            }
-        });
+                var text = result.Tokens[0].Value;
+                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count >= 1)
+                {
+                    return count;
+                }
+
+                result.AddError($"--frames needs a whole number of at least 1, not '{text}'.");
+                return 0;
+            },
+        };
 
         var screenshot = new Option<string?>("--screenshot")
         {
