@@ -1,0 +1,22 @@
+namespace Hexframe.Platform.Ads;
+
+/// <summary>A full-screen advert that grants a reward when watched. Events may arrive on any thread.</summary>
+public interface IRewardedAd
+{
+    event EventHandler<EventArgs>? Loaded;
+
+    event EventHandler<AdFailedToLoadEventArgs>? FailedToLoad;
+
+    event EventHandler<EventArgs>? Opening;
+
+    event EventHandler<AdErrorEventArgs>? FailedToShow;
+
+    event EventHandler<EventArgs>? Closed;
+
+    event EventHandler<AdRewardEventArgs>? UserEarnedReward;
+
+    void Load(AdRequest request);
+
+    /// <summary>Shows the advert; an advert that has not loaded raises <see cref="FailedToShow"/>.</summary>
+    void Show();
+}

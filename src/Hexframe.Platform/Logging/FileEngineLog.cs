@@ -1,0 +1,201 @@
+using System.Text;
+
+namespace Hexframe.Platform.Logging;
+
+/// <summary>
+/// The engine log of the executable: each call writes one line to standard error and to
+/// <see cref="FileName"/> in the data directory. The file stays open and is flushed after every
+/// line, so a crash loses nothing already written. When the file grows past
+/// <see cref="DefaultMaxFileBytes"/> it is rotated to Hexframe.log.1 and .2, so the log never takes
+/// more than about three times that. Safe to call from any thread (advert events log from the
+/// advertising threads). A log file that cannot be opened or written leaves standard error
+/// working, with one line that says why.
+/// </summary>
+public sealed class FileEngineLog : IEngineLog, IDisposable
+{
+    public const string FileName = "Hexframe.log";
+    public const long DefaultMaxFileBytes = 1024 * 1024;
+    public const int DefaultKeptFiles = 2;
+
+    private const string ErrorPrefix = "error: ";
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly object _sync = new();
+    private readonly TextWriter? _console;
+    private readonly long _maxFileBytes;
+    private readonly int _keptFiles;
+    private FileStream? _file;
+    private byte[] _encoded = new byte[256];
+    private bool _disposed;
+
+    /// <param name="directory">The data directory, or null to log to standard error only.</param>
+    /// <param name="console">Where console lines go; standard error by default, null for none.</param>
+    public FileEngineLog(string? directory, TextWriter? console, long maxFileBytes = DefaultMaxFileBytes, int keptFiles = DefaultKeptFiles)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxFileBytes, 1);
+        ArgumentOutOfRangeException.ThrowIfNegative(keptFiles);
+        _console = console;
+        _maxFileBytes = maxFileBytes;
+        _keptFiles = keptFiles;
+        if (directory == null)
+        {
+            return;
+        }
+
+        FilePath = Path.Combine(Path.GetFullPath(directory), FileName);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            _file = OpenFile(FilePath);
+            if (_file.Length >= _maxFileBytes)
+            {
+                Rotate();
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _file?.Dispose();
+            _file = null;
+            WriteConsole($"{ErrorPrefix}the log file {FilePath} cannot be opened ({ex.Message}); logging to standard error only");
+        }
+    }
+
+    /// <summary>Logs to standard error and to the log file of the data directory.</summary>
+    public FileEngineLog(string? directory)
+        : this(directory, Console.Error)
+    {
+    }
+
+    /// <summary>The log file's path; null when no directory was given.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Whether lines currently reach the file.</summary>
+    public bool IsWritingFile
+    {
+        get
+        {
+            lock (_sync)
+            {
+                return _file != null;
+            }
+        }
+    }
+
+    public void Write(string line) => WriteLine(line ?? string.Empty, isError: false);
+
+    public void Error(string message) => WriteLine(message ?? string.Empty, isError: true);
+
+    public void Dispose()
+    {
+        lock (_sync)
+        {
+            _disposed = true;
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    private void WriteLine(string text, bool isError)
+    {
+        lock (_sync)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+
+            WriteConsole(isError ? string.Concat(ErrorPrefix, text) : text);
+            if (_file != null)
+            {
+                WriteFile(text, isError);
+            }
+        }
+    }
+
+    private void WriteConsole(string line)
+    {
+        if (_console == null)
+        {
+            return;
+        }
+
+        try
+        {
+            _console.WriteLine(line);
+            _console.Flush();
+        }
+        catch (IOException)
+        {
+            // A closed standard error (a pipe whose reader left) must not stop the game.
+        }
+    }
+
+    private void WriteFile(string text, bool isError)
+    {
+        try
+        {
+            var length = Encode(text, isError);
+            if (_file!.Length > 0 && _file.Length + length > _maxFileBytes)
+            {
+                Rotate();
+            }
+
+            _file!.Write(_encoded, 0, length);
+            _file.Flush();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _file?.Dispose();
+            _file = null;
+            WriteConsole($"{ErrorPrefix}the log file {FilePath} cannot be written ({ex.Message}); logging to standard error only");
+        }
+    }
+
+    /// <summary>Encodes prefix, text and line break into the reused buffer; returns the byte count.</summary>
+    private int Encode(string text, bool isError)
+    {
+        var prefixLength = isError ? ErrorPrefix.Length : 0;
+        var needed = Utf8.GetMaxByteCount(text.Length) + prefixLength + 1;
+        if (_encoded.Length < needed)
+        {
+            _encoded = new byte[Math.Max(needed, _encoded.Length * 2)];
+        }
+
+        var length = isError ? Utf8.GetBytes(ErrorPrefix, 0, prefixLength, _encoded, 0) : 0;
+        length += Utf8.GetBytes(text, 0, text.Length, _encoded, length);
+        _encoded[length++] = (byte)'\n';
+        return length;
+    }
+
+    /// <summary>Hexframe.log becomes Hexframe.log.1, .1 becomes .2, and the oldest is dropped.</summary>
+    private void Rotate()
+    {
+        _file!.Dispose();
+        _file = null;
+        var path = FilePath!;
+        if (_keptFiles == 0)
+        {
+            File.Delete(path);
+        }
+        else
+        {
+            File.Delete($"{path}.{_keptFiles}");
+            for (var i = _keptFiles - 1; i >= 1; i--)
+            {
+                var older = $"{path}.{i}";
+                if (File.Exists(older))
+                {
+                    File.Move(older, $"{path}.{i + 1}");
+                }
+            }
+
+            File.Move(path, $"{path}.1");
+        }
+
+        _file = OpenFile(path);
+    }
+
+    private static FileStream OpenFile(string path) =>
+        new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 4096);
+}

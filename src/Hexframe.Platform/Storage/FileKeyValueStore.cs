@@ -1,0 +1,265 @@
+using System.Text;
+using Hexframe.Platform.Logging;
+
+namespace Hexframe.Platform.Storage;
+
+/// <summary>
+/// The key-value store kept in a text file in the data directory (format in
+/// <see cref="SaveFileFormat"/>). Reads are served from memory. Every set writes the whole file
+/// through at once: a temporary file beside it is written and flushed to disk, then renamed over
+/// the save file while the previous version becomes the backup, so after a crash the save file is
+/// the old or the new version, never a torn one.
+/// <para>
+/// One process at a time owns the folder: the store holds an OS lock on a lock file for its whole
+/// lifetime. A second instance on the same folder reads the saves but keeps its own changes in
+/// memory only, and says so in the log, so it can never overwrite the first instance's records with
+/// its older copy. The same read-only mode serves a folder that cannot be written at all.
+/// </para>
+/// </summary>
+public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
+{
+    public const string FileName = "saves.txt";
+    public const string BackupFileName = FileName + ".bak";
+    public const string TemporaryFileName = FileName + ".tmp";
+    public const string LockFileName = "saves.lock";
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly object _sync = new();
+    private readonly Dictionary<string, StoredValue> _records;
+    private readonly StringBuilder _buffer = new();
+    private readonly IEngineLog _log;
+    private readonly string _temporaryPath;
+    private readonly string _backupPath;
+    private FileStream? _lock;
+    private bool _unsaved;
+    private bool _writeFailing;
+    private bool _disposed;
+
+    private FileKeyValueStore(string directory, IEngineLog log, Dictionary<string, StoredValue> records, FileStream? ownerLock, string? readOnlyReason)
+    {
+        Directory = directory;
+        FilePath = Path.Combine(directory, FileName);
+        _temporaryPath = Path.Combine(directory, TemporaryFileName);
+        _backupPath = Path.Combine(directory, BackupFileName);
+        _log = log;
+        _records = records;
+        _lock = ownerLock;
+        ReadOnlyReason = readOnlyReason;
+    }
+
+    public string Directory { get; }
+
+    public string FilePath { get; }
+
+    /// <summary>Why changes stay in memory only (another instance owns the folder, or it cannot be
+    /// written); null while every set is saved.</summary>
+    public string? ReadOnlyReason { get; }
+
+    public bool IsReadOnly => ReadOnlyReason != null;
+
+    /// <summary>
+    /// Opens the store of a data directory. Never throws for the state of the folder or its files:
+    /// a damaged save file is kept aside and the last good copy used, a folder owned by another
+    /// instance or not writable gives a read-only store; each case writes one line to the log.
+    /// </summary>
+    public static FileKeyValueStore Open(string directory, IEngineLog log, TimeProvider? clock = null)
+    {
+        ArgumentNullException.ThrowIfNull(directory);
+        ArgumentNullException.ThrowIfNull(log);
+        directory = Path.GetFullPath(directory);
+        clock ??= TimeProvider.System;
+
+        var ownerLock = TryTakeLock(directory, out var lockProblem);
+        if (ownerLock == null)
+        {
+            var copy = ReadBestCopy(directory, log);
+            log.Error($"{lockProblem}; playing from a read-only copy of the saves: progress made now is not saved");
+            return new FileKeyValueStore(directory, log, copy, null, lockProblem);
+        }
+
+        var recovery = new SaveRecovery(directory, log, clock);
+        if (!recovery.Run(out var records, out var recoveryProblem))
+        {
+            ownerLock.Dispose();
+            log.Error($"{recoveryProblem}; playing from a read-only copy of the saves: progress made now is not saved");
+            return new FileKeyValueStore(directory, log, records, null, recoveryProblem);
+        }
+
+        var store = new FileKeyValueStore(directory, log, records, ownerLock, null);
+        if (recovery.NeedsRewrite)
+        {
+            lock (store._sync)
+            {
+                store._unsaved = true;
+                store.Persist();
+            }
+        }
+
+        return store;
+    }
+
+    public int GetInt(string key)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        lock (_sync)
+        {
+            return _records.TryGetValue(key, out var value) && !value.IsFloat ? value.IntValue : 0;
+        }
+    }
+
+    public float GetFloat(string key)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        lock (_sync)
+        {
+            return _records.TryGetValue(key, out var value) && value.IsFloat ? value.FloatValue : 0f;
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        lock (_sync)
+        {
+            return _records.ContainsKey(key);
+        }
+    }
+
+    public void SetInt(string key, int value) => Set(key, StoredValue.OfInt(value));
+
+    public void SetFloat(string key, float value) => Set(key, StoredValue.OfFloat(value));
+
+    /// <summary>Saves a change whose earlier write failed (if any) and releases the folder.</summary>
+    public void Dispose()
+    {
+        lock (_sync)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+
+            if (_unsaved && !IsReadOnly)
+            {
+                Persist();
+            }
+
+            _disposed = true;
+            _lock?.Dispose();
+            _lock = null;
+        }
+    }
+
+    private void Set(string key, StoredValue value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        lock (_sync)
+        {
+            if (_records.TryGetValue(key, out var old) && old.IsSameAs(value) && !_unsaved)
+            {
+                return;
+            }
+
+            _records[key] = value;
+            if (IsReadOnly)
+            {
+                return;
+            }
+
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            _unsaved = true;
+            Persist();
+        }
+    }
+
+    /// <summary>Writes every record. A failure keeps the records in memory and marks them unsaved,
+    /// so the next set (or the dispose) writes them all again.</summary>
+    private void Persist()
+    {
+        try
+        {
+            var bytes = Utf8.GetBytes(SaveFileFormat.Serialize(_records, _buffer));
+            WriteReplacing(bytes);
+            _unsaved = false;
+            if (_writeFailing)
+            {
+                _writeFailing = false;
+                _log.Write($"Saves are written again to {FilePath}");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (!_writeFailing)
+            {
+                _writeFailing = true;
+                _log.Error($"could not write the saves to {FilePath} ({ex.Message}); the changes are kept and written with the next save");
+            }
+        }
+    }
+
+    private void WriteReplacing(byte[] bytes)
+    {
+        using (var stream = new FileStream(_temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+
+        if (File.Exists(FilePath))
+        {
+            File.Replace(_temporaryPath, FilePath, _backupPath, ignoreMetadataErrors: true);
+        }
+        else
+        {
+            File.Move(_temporaryPath, FilePath);
+        }
+    }
+
+    private static FileStream? TryTakeLock(string directory, out string problem)
+    {
+        problem = string.Empty;
+        var lockPath = Path.Combine(directory, LockFileName);
+        try
+        {
+            System.IO.Directory.CreateDirectory(directory);
+            return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            problem = $"the saves folder {directory} cannot be written ({ex.Message})";
+        }
+        catch (IOException ex) when (File.Exists(lockPath))
+        {
+            problem = $"another Hexframe is running with the saves in {directory} ({ex.Message})";
+        }
+        catch (IOException ex)
+        {
+            problem = $"the saves folder {directory} cannot be written ({ex.Message})";
+        }
+
+        return null;
+    }
+
+    /// <summary>The records of a folder this store does not own: the save file when it is whole,
+    /// else whatever reads of the backup and the save file, touching neither.</summary>
+    private static Dictionary<string, StoredValue> ReadBestCopy(string directory, IEngineLog log)
+    {
+        var main = SaveFileReader.Read(Path.Combine(directory, FileName));
+        if (main.Content is { IsWhole: true })
+        {
+            return new Dictionary<string, StoredValue>(main.Content.Records, StringComparer.Ordinal);
+        }
+
+        var backup = SaveFileReader.Read(Path.Combine(directory, BackupFileName));
+        var records = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        SaveRecovery.MergeInto(records, backup.Content);
+        SaveRecovery.MergeInto(records, main.Content);
+        if (main.Exists)
+        {
+            log.Error($"the save file {Path.Combine(directory, FileName)} is {main.Describe()}; this instance reads what it can and leaves it to the instance that owns the folder");
+        }
+
+        return records;
+    }
+}

@@ -1,0 +1,117 @@
+using Hexframe.Platform.Logging;
+using Hexframe.Platform.Tests.Support;
+
+namespace Hexframe.Platform.Tests.Logging;
+
+public sealed class FileEngineLogTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string LogPath => _folder.File(FileEngineLog.FileName);
+
+    [Fact]
+    public void Lines_reach_the_console_and_the_file_as_given()
+    {
+        var console = new StringWriter();
+        using (var log = new FileEngineLog(_folder.Path, console))
+        {
+            log.Write("Start  2026");
+            log.Error("hook threw");
+            log.Write("Reload  Interstitial ");
+        }
+
+        const string expected = "Start  2026\nerror: hook threw\nReload  Interstitial \n";
+        Assert.Equal(expected, File.ReadAllText(LogPath));
+        Assert.Equal(expected, console.ToString().ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
+    public void A_new_run_appends_to_the_file()
+    {
+        using (var log = new FileEngineLog(_folder.Path, null))
+        {
+            log.Write("first run");
+        }
+
+        using (var log = new FileEngineLog(_folder.Path, null))
+        {
+            log.Write("second run");
+        }
+
+        Assert.Equal("first run\nsecond run\n", File.ReadAllText(LogPath));
+    }
+
+    [Fact]
+    public void Rotation_bounds_the_size_and_keeps_two_older_files()
+    {
+        const int maxBytes = 200;
+        using (var log = new FileEngineLog(_folder.Path, null, maxBytes))
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                log.Write($"line {i:D3} of the log");
+            }
+        }
+
+        var files = Directory.GetFiles(_folder.Path).Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(["Hexframe.log", "Hexframe.log.1", "Hexframe.log.2"], files);
+        Assert.All(files, f => Assert.InRange(new FileInfo(_folder.File(f)).Length, 1, maxBytes));
+        Assert.EndsWith("line 099 of the log\n", File.ReadAllText(LogPath), StringComparison.Ordinal);
+        Assert.StartsWith("line ", File.ReadAllText(LogPath + ".2"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_oversized_file_from_an_earlier_run_is_rotated_at_start()
+    {
+        File.WriteAllText(LogPath, new string('x', 300) + "\n");
+
+        using (var log = new FileEngineLog(_folder.Path, null, 200))
+        {
+            log.Write("fresh");
+        }
+
+        Assert.Equal("fresh\n", File.ReadAllText(LogPath));
+        Assert.Equal(301, new FileInfo(LogPath + ".1").Length);
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_opened_leaves_the_console_working()
+    {
+        File.WriteAllText(_folder.File("file"), "x");
+        var console = new StringWriter();
+
+        using var log = new FileEngineLog(Path.Combine(_folder.File("file"), "Hexframe"), console);
+        log.Write("still here");
+
+        var lines = console.ToString().ReplaceLineEndings("\n").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("error: the log file ", lines[0], StringComparison.Ordinal);
+        Assert.Contains("standard error only", lines[0], StringComparison.Ordinal);
+        Assert.Equal("still here", lines[1]);
+        Assert.False(log.IsWritingFile);
+    }
+
+    [Fact]
+    public void Lines_from_many_threads_stay_whole()
+    {
+        const int threads = 8;
+        const int perThread = 500;
+        using (var log = new FileEngineLog(_folder.Path, null))
+        {
+            Parallel.For(0, threads, t =>
+            {
+                for (var i = 0; i < perThread; i++)
+                {
+                    log.Write($"thread {t} line {i}");
+                }
+            });
+        }
+
+        var lines = File.ReadAllLines(LogPath);
+        Assert.Equal(threads * perThread, lines.Length);
+        Assert.Equal(threads * perThread, lines.Distinct().Count());
+        Assert.All(lines, l => Assert.Matches("^thread [0-7] line [0-9]+$", l));
+    }
+}

@@ -1,0 +1,293 @@
+using Hexframe.Platform.Storage;
+using Hexframe.Platform.Tests.Support;
+
+namespace Hexframe.Platform.Tests.Storage;
+
+public sealed class FileKeyValueStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly LinesLog _log = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private FileKeyValueStore Open() => FileKeyValueStore.Open(_folder.Path, _log);
+
+    private string SavePath => _folder.File(FileKeyValueStore.FileName);
+
+    [Fact]
+    public void Each_set_is_on_disk_before_it_returns()
+    {
+        using var writer = Open();
+        writer.SetInt("RecordAllCount", 3);
+        writer.SetFloat("RecordTime_1_5", 75.9f);
+
+        // A second instance reads the file as it is now, while the first still runs.
+        using var reader = Open();
+        Assert.Equal(3, reader.GetInt("RecordAllCount"));
+        Assert.Equal(75.9f, reader.GetFloat("RecordTime_1_5"));
+    }
+
+    [Fact]
+    public void Values_survive_a_reopen_and_read_by_their_type()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("RunMaxLevel_0", 7);
+            store.SetFloat("RecordTime_0_6", 12.5f);
+            store.SetInt("Changed", 1);
+            store.SetFloat("Changed", 2.5f);
+        }
+
+        using var reopened = Open();
+        Assert.Equal(7, reopened.GetInt("RunMaxLevel_0"));
+        Assert.Equal(0f, reopened.GetFloat("RunMaxLevel_0"));
+        Assert.Equal(12.5f, reopened.GetFloat("RecordTime_0_6"));
+        Assert.Equal(0, reopened.GetInt("RecordTime_0_6"));
+        Assert.Equal(2.5f, reopened.GetFloat("Changed"));
+        Assert.Equal(0, reopened.GetInt("Changed"));
+        Assert.Equal(0, reopened.GetInt("Absent"));
+        Assert.Equal(0f, reopened.GetFloat("Absent"));
+        Assert.True(reopened.HasKey("RunMaxLevel_0"));
+        Assert.False(reopened.HasKey("Absent"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(1f / 3f)]
+    [InlineData(float.Epsilon)]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.MinValue)]
+    [InlineData(-0f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(3725.0004f)]
+    public void Floats_come_back_with_the_same_bits(float value)
+    {
+        using (var store = Open())
+        {
+            store.SetFloat("RecordTime_2_99", 0f);
+            store.SetFloat("RecordTime_2_99", value);
+        }
+
+        using var reopened = Open();
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(reopened.GetFloat("RecordTime_2_99")));
+    }
+
+    [Theory]
+    [InlineData("with space")]
+    [InlineData("per%cent")]
+    [InlineData("line\nbreak")]
+    [InlineData("汉字 ünïcode")]
+    [InlineData("end")]
+    [InlineData("#hash")]
+    public void Any_key_comes_back(string key)
+    {
+        using (var store = Open())
+        {
+            store.SetInt(key, int.MinValue);
+            store.SetInt("after", int.MaxValue);
+        }
+
+        using var reopened = Open();
+        Assert.Equal(int.MinValue, reopened.GetInt(key));
+        Assert.Equal(int.MaxValue, reopened.GetInt("after"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void The_file_is_versioned_readable_text()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("RecordAllCount", 4);
+            store.SetFloat("RecordTime_0_5", 75.9f);
+        }
+
+        Assert.Equal("hexframe-saves 1\nint RecordAllCount 4\nfloat RecordTime_0_5 75.9\nend\n", File.ReadAllText(SavePath));
+    }
+
+    [Fact]
+    public void A_damaged_file_is_kept_aside_and_play_goes_on_from_the_last_good_copy_and_its_readable_lines()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("RecordAllCount", 1);
+            store.SetInt("RecordCount_0_0", 1);
+            store.SetFloat("RecordTime_0_0", 40f);
+        }
+
+        // The backup holds the state before the last set; the save file gets a garbled line and
+        // loses its end, as a half-written or overwritten file would.
+        var damaged = "hexframe-saves 1\nint RecordAllCount 1\nint RecordCount_0_0 ?x\nfloat RecordTime_0_0 40\nint RecordAllCo";
+        File.WriteAllText(SavePath, damaged);
+
+        using (var recovered = Open())
+        {
+            Assert.False(recovered.IsReadOnly);
+            Assert.Equal(1, recovered.GetInt("RecordAllCount"));
+            Assert.Equal(1, recovered.GetInt("RecordCount_0_0"));
+            Assert.Equal(40f, recovered.GetFloat("RecordTime_0_0"));
+        }
+
+        var aside = Directory.GetFiles(_folder.Path, FileKeyValueStore.FileName + ".damaged-*");
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(aside)));
+        Assert.EndsWith("end\n", File.ReadAllText(SavePath), StringComparison.Ordinal);
+
+        var summary = Assert.Single(_log.Errors, l => l.Contains("was damaged", StringComparison.Ordinal));
+        Assert.Contains(Path.GetFileName(aside[0]), summary, StringComparison.Ordinal);
+        Assert.Contains("last good copy", summary, StringComparison.Ordinal);
+        Assert.Contains(_log.Errors, l => l.Contains("line 3: unreadable record 'int RecordCount_0_0 ?x'", StringComparison.Ordinal));
+        Assert.Contains(_log.Errors, l => l.Contains("line 5: cut short", StringComparison.Ordinal));
+
+        var linesBefore = _log.Lines.Count;
+        using var again = Open();
+        Assert.Equal(linesBefore, _log.Lines.Count);
+    }
+
+    [Fact]
+    public void A_garbled_line_costs_no_other_record_even_without_a_backup()
+    {
+        File.WriteAllText(SavePath, "hexframe-saves 1\nint A 1\nfloat B nonsense\nint C 3\nend\n");
+
+        using var store = Open();
+
+        Assert.Equal(1, store.GetInt("A"));
+        Assert.Equal(3, store.GetInt("C"));
+        Assert.False(store.HasKey("B"));
+        Assert.Contains(_log.Errors, l => l.Contains("line 3: unreadable record 'float B nonsense'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_of_another_format_is_kept_and_never_written_over()
+    {
+        const string future = "hexframe-saves 2\nsomething new\nend\n";
+        File.WriteAllText(SavePath, future);
+
+        using (var store = Open())
+        {
+            store.SetInt("RecordAllCount", 1);
+        }
+
+        var aside = Assert.Single(Directory.GetFiles(_folder.Path, FileKeyValueStore.FileName + ".damaged-*"));
+        Assert.Equal(future, File.ReadAllText(aside));
+        Assert.Contains(_log.Errors, l => l.Contains("format version 2", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_crash_before_the_rename_leaves_the_old_value()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("RecordAllCount", 5);
+        }
+
+        File.WriteAllText(_folder.File(FileKeyValueStore.TemporaryFileName), "hexframe-saves 1\nint RecordAllCount 6\nen");
+
+        using var reopened = Open();
+        Assert.Equal(5, reopened.GetInt("RecordAllCount"));
+        Assert.False(File.Exists(_folder.File(FileKeyValueStore.TemporaryFileName)));
+        Assert.Empty(_log.Errors);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("hexframe-saves 1\nint RecordAllCount 6\n")]
+    [InlineData("hexframe-saves 1\nint RecordAllCount 6\nint RunMax")]
+    [InlineData("\0\0\0\0\0\0\0\0")]
+    public void A_torn_save_file_beside_a_good_backup_gives_the_old_or_the_new_value(string torn)
+    {
+        using (var store = Open())
+        {
+            store.SetInt("RunMaxLevel_0", 3);
+            store.SetInt("RecordAllCount", 5);
+            store.SetInt("RecordAllCount", 6);
+        }
+
+        File.WriteAllText(SavePath, torn);
+
+        using var reopened = Open();
+        Assert.Contains(reopened.GetInt("RecordAllCount"), new[] { 5, 6 });
+        Assert.Equal(3, reopened.GetInt("RunMaxLevel_0"));
+        Assert.Single(_log.Errors, l => l.Contains("was damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_missing_save_file_is_restored_from_the_backup()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("RecordAllCount", 5);
+            store.SetInt("RecordAllCount", 6);
+        }
+
+        File.Delete(SavePath);
+
+        using var reopened = Open();
+        Assert.Equal(5, reopened.GetInt("RecordAllCount"));
+        Assert.True(File.Exists(SavePath));
+        Assert.Single(_log.Errors, l => l.Contains("was missing", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_second_instance_reads_the_saves_but_never_writes_over_the_first()
+    {
+        using var first = Open();
+        first.SetInt("RunMaxLevel_0", 10);
+
+        using (var second = Open())
+        {
+            Assert.True(second.IsReadOnly);
+            Assert.Equal(10, second.GetInt("RunMaxLevel_0"));
+            Assert.Contains(_log.Errors, l => l.Contains("another Hexframe is running", StringComparison.Ordinal) && l.Contains("not saved", StringComparison.Ordinal));
+
+            // Its own changes live in its memory only.
+            second.SetInt("RunMaxLevel_0", 4);
+            Assert.Equal(4, second.GetInt("RunMaxLevel_0"));
+        }
+
+        first.SetInt("RecordAllCount", 11);
+        first.Dispose();
+
+        using var later = Open();
+        Assert.False(later.IsReadOnly);
+        Assert.Equal(10, later.GetInt("RunMaxLevel_0"));
+        Assert.Equal(11, later.GetInt("RecordAllCount"));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_created_gives_a_read_only_store_and_a_clear_line()
+    {
+        var blocker = _folder.File("not-a-folder");
+        File.WriteAllText(blocker, "x");
+
+        using var store = FileKeyValueStore.Open(Path.Combine(blocker, "Hexframe"), _log);
+        store.SetInt("RecordAllCount", 1);
+
+        Assert.True(store.IsReadOnly);
+        Assert.Equal(1, store.GetInt("RecordAllCount"));
+        Assert.Contains(_log.Errors, l => l.Contains("cannot be written", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_failed_write_keeps_the_value_and_the_next_write_saves_everything()
+    {
+        using var store = Open();
+        store.SetInt("A", 1);
+
+        // A folder in the temporary file's place makes the next write fail.
+        var blocker = Directory.CreateDirectory(_folder.File(FileKeyValueStore.TemporaryFileName));
+        store.SetInt("B", 2);
+        store.SetInt("C", 3);
+        Assert.Equal(2, store.GetInt("B"));
+        Assert.Single(_log.Errors, l => l.Contains("could not write the saves", StringComparison.Ordinal));
+
+        blocker.Delete();
+        store.SetInt("D", 4);
+        Assert.Contains(_log.Lines, l => l.StartsWith("Saves are written again", StringComparison.Ordinal));
+
+        using var reader = Open();
+        Assert.Equal([1, 2, 3, 4], new[] { "A", "B", "C", "D" }.Select(reader.GetInt));
+    }
+}
