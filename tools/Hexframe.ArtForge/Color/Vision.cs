@@ -1,0 +1,10 @@
+namespace Hexframe.ArtForge.Color;
+
+/// <summary>Normal colour vision and the three dichromacies a palette is checked against.</summary>
+internal enum Vision
+{
+    Normal,
+    Protanopia,
+    Deuteranopia,
+    Tritanopia,
+}

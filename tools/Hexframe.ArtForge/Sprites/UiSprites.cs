@@ -1,0 +1,162 @@
+using Hexframe.ArtForge.Build;
+using Hexframe.ArtForge.Style;
+using SkiaSharp;
+
+namespace Hexframe.ArtForge.Sprites;
+
+/// <summary>
+/// Interface art laid out against the 1080 × 1920 reference screen: the play scene's top bar, the
+/// hint button, the buttons (normal and pressed), the finish dialogs, small icons and the window icon.
+/// Labels are not drawn in: the scenes put their own texts on top.
+/// </summary>
+internal static class UiSprites
+{
+    public const int PanelWidth = 1080;
+    public const int PanelHeight = 220;
+    public const int ButtonWidth = 480;
+    public const int ButtonHeight = 150;
+    public const int DifficultyWidth = 640;
+    public const int DifficultyHeight = 170;
+    public const int DialogWidth = 920;
+    public const int DialogHeight = 1040;
+
+    public static IEnumerable<SpriteRecipe> Recipes()
+    {
+        yield return new SpriteRecipe("ui/panel_top", PanelWidth, PanelHeight, "play scene top bar: level, clock, best time, hint button", (canvas, _) => DrawTopPanel(canvas));
+        foreach (bool pressed in new[] { false, true })
+        {
+            string suffix = pressed ? "_pressed" : string.Empty;
+            string state = pressed ? "pressed" : "normal";
+            yield return new SpriteRecipe($"ui/hint_button{suffix}", 240, 140, $"hint button, {state}; the count goes on its right half", (canvas, _) => DrawHintButton(canvas, pressed));
+            yield return new SpriteRecipe($"ui/button{suffix}", ButtonWidth, ButtonHeight, $"button for Help, Again, Home, {state}", (canvas, _) => DrawButton(canvas, Palette.Button, pressed));
+            yield return new SpriteRecipe($"ui/button_accent{suffix}", ButtonWidth, ButtonHeight, $"main button (Next), {state}", (canvas, _) => DrawButton(canvas, Palette.ButtonAccent, pressed));
+            yield return new SpriteRecipe($"menu/button_easy{suffix}", DifficultyWidth, DifficultyHeight, $"Easy button, {state}", (canvas, _) => DrawDifficultyButton(canvas, Palette.Easy, 1, pressed));
+            yield return new SpriteRecipe($"menu/button_medium{suffix}", DifficultyWidth, DifficultyHeight, $"Medium button, {state}", (canvas, _) => DrawDifficultyButton(canvas, Palette.Medium, 2, pressed));
+            yield return new SpriteRecipe($"menu/button_hard{suffix}", DifficultyWidth, DifficultyHeight, $"Hard button, {state}", (canvas, _) => DrawDifficultyButton(canvas, Palette.Hard, 3, pressed));
+        }
+
+        yield return new SpriteRecipe("ui/dialog", DialogWidth, DialogHeight, "finish dialog after a level", (canvas, _) => DrawDialog(canvas, lastLevel: false));
+        yield return new SpriteRecipe("ui/dialog_last", DialogWidth, DialogHeight, "finish dialog after the last level of a difficulty", (canvas, _) => DrawDialog(canvas, lastLevel: true));
+        yield return new SpriteRecipe("ui/icon_clock", 72, 72, "clock icon beside the running time", (canvas, _) => Icons.Clock(canvas, new SKPoint(36, 36), 64, Palette.Snow));
+        yield return new SpriteRecipe("ui/icon_best", 72, 72, "trophy icon beside the best time", (canvas, _) => Icons.Trophy(canvas, new SKPoint(36, 36), 64, Palette.Gold));
+        yield return new SpriteRecipe("ui/icon", 256, 256, "window icon", (canvas, _) => DrawWindowIcon(canvas));
+    }
+
+    /// <summary>The bar spans the reference width; the panel itself is inset 20 px, leaving room for its shadow.</summary>
+    private static void DrawTopPanel(SKCanvas canvas)
+    {
+        var rect = new SKRect(20, 14, PanelWidth - 20, PanelHeight - 26);
+        using var panel = UiParts.DarkPanel(canvas, rect, 44f);
+        // Two quiet dividers split the bar into the level, clock and best-time fields; the hint button sits at the right end.
+        foreach (float x in new[] { 300f, 620f })
+        {
+            using var divider = Shapes.Capsule(new SKPoint(x, rect.Top + 40), new SKPoint(x, rect.Bottom - 40), 3f);
+            Effects.Fill(canvas, divider, Palette.Fade(Palette.PanelEdge, 0.7f));
+        }
+    }
+
+    private static void DrawHintButton(SKCanvas canvas, bool pressed)
+    {
+        var face = UiParts.RaisedButton(canvas, new SKRect(6, 4, 234, 132), 60f, Palette.ButtonAccent, pressed);
+        var iconCentre = new SKPoint(face.Left + 64, face.MidY);
+        using var halo = Shapes.Circle(iconCentre, 42f);
+        Effects.Fill(canvas, halo, Palette.Fade(SKColors.White, 0.18f));
+        Icons.Bulb(canvas, iconCentre, 78f, Palette.Snow);
+    }
+
+    private static void DrawButton(SKCanvas canvas, SKColor color, bool pressed) =>
+        UiParts.RaisedButton(canvas, new SKRect(8, 6, ButtonWidth - 8, ButtonHeight - 6), (ButtonHeight - 20) / 2f, color, pressed);
+
+    /// <summary>A wide button in the difficulty's colour with one, two or three hexagon pips on its left.</summary>
+    private static void DrawDifficultyButton(SKCanvas canvas, SKColor color, int pips, bool pressed)
+    {
+        var face = UiParts.RaisedButton(canvas, new SKRect(8, 6, DifficultyWidth - 8, DifficultyHeight - 6), 46f, color, pressed);
+        float pipWidth = 30f;
+        for (int i = 0; i < 3; i++)
+        {
+            var centre = new SKPoint(face.Left + 52 + (i * 36f), face.MidY);
+            using var pip = Shapes.Hexagon(centre, pipWidth, 4f);
+            if (i < pips)
+            {
+                Effects.Fill(canvas, pip, Palette.Snow);
+            }
+            else
+            {
+                Effects.Stroke(canvas, pip, 3f, Palette.Fade(Palette.Snow, 0.55f));
+            }
+        }
+    }
+
+    /// <summary>
+    /// A paper card under a coloured header band. The band (top 230 px) takes the title; two soft
+    /// rows centred at y 400 and y 540 take the time and the best time, their icons at x 150;
+    /// the buttons go in the lower part, from y 660 down.
+    /// </summary>
+    private static void DrawDialog(SKCanvas canvas, bool lastLevel)
+    {
+        var cardRect = new SKRect(24, 60, DialogWidth - 24, DialogHeight - 40);
+        using var card = UiParts.Card(canvas, cardRect, 56f);
+        var headerColor = lastLevel ? Palette.Gold : Palette.Button;
+        canvas.Save();
+        canvas.ClipPath(card, antialias: true);
+        using var header = Shapes.Rect(new SKRect(cardRect.Left, cardRect.Top, cardRect.Right, cardRect.Top + 230));
+        Effects.VerticalGradient(canvas, header, Palette.Lighter(headerColor, 0.12f), Palette.Darker(headerColor, 0.1f));
+        using var sheen = Shapes.Rect(new SKRect(cardRect.Left, cardRect.Top, cardRect.Right, cardRect.Top + 90));
+        Effects.VerticalGradient(canvas, sheen, Palette.Fade(SKColors.White, 0.16f), Palette.Fade(SKColors.White, 0f));
+        canvas.Restore();
+
+        // The game's mark rides on the top edge of the card: three pieces meeting, or for the last
+        // level a full flower of seven.
+        var markCentre = new SKPoint(DialogWidth / 2f, cardRect.Top + 4);
+        if (lastLevel)
+        {
+            UiParts.HexCluster(canvas, markCentre, 46f, Palette.Pieces.Take(7).Select(p => (SKColor?)p.Base).ToArray());
+        }
+        else
+        {
+            foreach (var (dx, piece) in new[] { (-58f, 1), (0f, 14), (58f, 9) })
+            {
+                using var cell = Shapes.Hexagon(new SKPoint(markCentre.X + dx, markCentre.Y + (dx == 0f ? -8f : 12f)), 56f, 6f);
+                Effects.DropShadow(canvas, cell, 0f, 3f, 3f, Palette.Fade(SKColors.Black, 0.35f));
+                Effects.VerticalGradient(canvas, cell, Palette.Lighter(Palette.Piece(piece).Base, 0.2f), Palette.Darker(Palette.Piece(piece).Base, 0.1f));
+                Effects.Rim(canvas, cell, 4f, Palette.Fade(SKColors.White, 0.45f), Palette.Fade(SKColors.Black, 0.2f), blurSigma: 1f);
+            }
+        }
+
+        foreach (var (y, best) in new[] { (400f, false), (540f, true) })
+        {
+            using var row = Shapes.RoundRect(new SKRect(90, y - 54, DialogWidth - 90, y + 54), 54f);
+            Effects.Fill(canvas, row, Palette.CardShade);
+            Effects.InnerShadow(canvas, row, 0f, 3f, 3f, Palette.Fade(SKColors.Black, 0.18f));
+            var iconCentre = new SKPoint(150, y);
+            if (best)
+            {
+                Icons.Trophy(canvas, iconCentre, 62, Palette.Darker(Palette.Gold, 0.12f));
+            }
+            else
+            {
+                Icons.Clock(canvas, iconCentre, 58, Palette.InkSoft);
+            }
+        }
+    }
+
+    /// <summary>The window icon: a flower of hexagons on a night tile, one cell still empty.</summary>
+    private static void DrawWindowIcon(SKCanvas canvas)
+    {
+        using var tile = Shapes.RoundRect(new SKRect(8, 8, 248, 248), 56f);
+        Effects.DropShadow(canvas, tile, 0f, 2f, 3f, Palette.Fade(SKColors.Black, 0.4f));
+        Effects.VerticalGradient(canvas, tile, Palette.Lighter(Palette.NightTop, 0.1f), Palette.NightBottom);
+        Effects.Rim(canvas, tile, 6f, Palette.Fade(SKColors.White, 0.22f), Palette.Fade(SKColors.White, 0.02f), blurSigma: 1.5f);
+        SKColor?[] cells =
+        [
+            Palette.Piece(14).Base,
+            Palette.Piece(1).Base,
+            Palette.Piece(13).Base,
+            Palette.Piece(9).Base,
+            null,
+            Palette.Piece(11).Base,
+            Palette.Piece(5).Base,
+        ];
+        UiParts.HexCluster(canvas, new SKPoint(128, 128), 66f, cells);
+    }
+}
