@@ -1,6 +1,7 @@
 using Hexframe.Game.Scenes.Showcase;
 using Hexframe.Game.Scenes.Templates;
 using Hexframe.Platform;
+using Hexframe.Platform.Ads;
 
 namespace Hexframe.Game.Scenes;
 
@@ -11,10 +12,10 @@ public static class GameContent
     /// <summary>The scene the executable opens first.</summary>
     public const string FirstScene = ShowcaseScene.Name;
 
-    public static void Register(Engine engine)
+    public static void Register(Engine engine, IAdvertising advertising)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ResourceTemplates.Register(engine.Templates);
-        ShowcaseScene.Register(engine);
+        ShowcaseScene.Register(engine, advertising);
     }
 }

@@ -34,8 +34,8 @@ internal static class GameRun
             options.Language,
             services.Overlays,
             services.MainThread);
-        GameContent.Register(engine);
-        ProbeScene.Register(engine);
+        GameContent.Register(engine, services.Advertising);
+        ProbeScene.Register(engine, services.Advertising);
 
         var firstScene = options.Scene ?? GameContent.FirstScene;
         if (!engine.Scenes.IsRegistered(firstScene))

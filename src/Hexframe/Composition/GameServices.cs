@@ -1,26 +1,38 @@
-using Hexframe.Platform.Hosting;
+using Hexframe.Options;
+using Hexframe.Platform.Ads;
+using Hexframe.Platform.Ads.Local;
 using Hexframe.Platform.Logging;
 using Hexframe.Platform.Overlays;
 using Hexframe.Platform.Storage;
 using Hexframe.Platform.Threading;
-using Hexframe.Options;
 
 namespace Hexframe.Composition;
 
-/// <summary>The services the engine runs on, owned for the length of one run.</summary>
+/// <summary>
+/// The services the engine runs on, owned for the length of one run: the log and the save file in
+/// the data folder, and the local adverts with the overlay that draws them. A data folder that
+/// cannot be used is one log line; the game still runs, with saves kept in memory only.
+/// </summary>
 internal sealed class GameServices : IDisposable
 {
-    private GameServices(IEngineLog log, IKeyValueStore store, IReadOnlyList<IScreenOverlay> overlays, MainThreadQueue mainThread)
+    private readonly FileEngineLog _log;
+    private readonly FileKeyValueStore _store;
+    private readonly LocalAdvertising _advertising;
+
+    private GameServices(FileEngineLog log, FileKeyValueStore store, LocalAdvertising advertising, MainThreadQueue mainThread)
     {
-        Log = log;
-        Store = store;
-        Overlays = overlays;
+        _log = log;
+        _store = store;
+        _advertising = advertising;
         MainThread = mainThread;
+        Overlays = [advertising];
     }
 
-    public IEngineLog Log { get; }
+    public IEngineLog Log => _log;
 
-    public IKeyValueStore Store { get; }
+    public IKeyValueStore Store => _store;
+
+    public IAdvertising Advertising => _advertising;
 
     public IReadOnlyList<IScreenOverlay> Overlays { get; }
 
@@ -29,17 +41,23 @@ internal sealed class GameServices : IDisposable
     public static GameServices Create(GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        return new GameServices(new StandardErrorLog(), new MemoryKeyValueStore(), [], new MainThreadQueue());
+        var folder = DataDirectory.Open(options.DataDirectory);
+        var log = new FileEngineLog(folder.IsUsable ? folder.Path : null);
+        if (folder.Problem is { } problem)
+        {
+            log.Error(problem);
+        }
+
+        var store = FileKeyValueStore.Open(folder.Path, log);
+        var mainThread = new MainThreadQueue();
+        var advertising = new LocalAdvertising(mainThread, log, new LocalAdvertisingOptions { AdvertsDisabled = options.NoAds });
+        return new GameServices(log, store, advertising, mainThread);
     }
 
     public void Dispose()
     {
-    }
-
-    private sealed class StandardErrorLog : IEngineLog
-    {
-        public void Write(string line) => Console.Error.WriteLine(line);
-
-        public void Error(string message) => Console.Error.WriteLine("error: " + message);
+        _advertising.Dispose();
+        _store.Dispose();
+        _log.Dispose();
     }
 }

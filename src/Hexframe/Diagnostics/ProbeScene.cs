@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hexframe.Game.Scenes.Building;
+using Hexframe.Game.Scenes.Showcase;
+using Hexframe.Platform.Ads;
 using Hexframe.Platform;
 using Hexframe.Platform.Rendering;
 
@@ -21,10 +23,12 @@ internal static class ProbeScene
     public const string KnownGlyph = "框";
     public const string MissingGlyph = "龍";
 
-    public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
+    public static void Register(Engine engine, IAdvertising advertising) =>
+        engine.Scenes.Register(Name, e => Build(e, advertising));
 
-    private static void Build(Engine engine)
+    private static void Build(Engine engine, IAdvertising advertising)
     {
+        engine.Group("Banner").AddComponent(new ShowcaseBanner(advertising));
         engine.MainCamera.OrthographicSize = 5f;
         engine.MainCamera.BackgroundColor = new Rgba(0.1f, 0.1f, 0.1f, 1f);
 

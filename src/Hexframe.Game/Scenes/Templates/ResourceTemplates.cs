@@ -9,5 +9,7 @@ public static class ResourceTemplates
     {
         ArgumentNullException.ThrowIfNull(templates);
         CellTemplates.Register(templates);
+        ParticleTemplates.Register(templates);
+        HelpOverlayTemplates.Register(templates);
     }
 }
