@@ -18,18 +18,20 @@ public sealed class WindowSession : IDisposable
 
     /// <summary>Runs the executable for <see cref="Frames"/> frames with these options and
     /// returns its screenshot; the file is <c>name.png</c> in the test output.</summary>
-    public Picture Screenshot(string name, params string[] options) =>
-        _shots.GetOrAdd(name, key => new Lazy<Picture>(() => Take(key, options))).Value;
+    public Picture Screenshot(string name, params string[] options) => Screenshot(name, Frames, options);
+
+    public Picture Screenshot(string name, int frames, params string[] options) =>
+        _shots.GetOrAdd(name, key => new Lazy<Picture>(() => Take(key, frames, options))).Value;
 
     public static string ScreenshotPath(string name) => Path.Combine(TestPaths.Output, name + ".png");
 
     public void Dispose() => _display.Dispose();
 
-    private Picture Take(string name, string[] options)
+    private Picture Take(string name, int frames, string[] options)
     {
         var path = ScreenshotPath(name);
         File.Delete(path);
-        string[] arguments = [.. options, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", path];
+        string[] arguments = [.. options, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", path];
         var run = GameRun.Start(Display, arguments);
         Assert.True(run.ExitCode == 0, $"Hexframe {string.Join(' ', arguments)}: {run}");
         Assert.True(File.Exists(path), $"no screenshot at {path}: {run}");

@@ -7,7 +7,7 @@ namespace Hexframe.Game.Scenes.Showcase;
 /// 1080 × 1920 window one unit is 100 pixels and world and UI positions line up: a UI point
 /// (x, y) in reference pixels from the top-left is the world point ((x − 540) / 100, (960 − y) / 100).
 /// </summary>
-internal static class ShowcaseLayout
+public static class ShowcaseLayout
 {
     public const float CameraSize = 9.6f;
 
