@@ -16,4 +16,8 @@ public sealed record RunLimits
     /// <summary>Frames that settle (scene start, first texture uploads, the shader cache) before
     /// the steady frames that allocation and CPU time are measured over.</summary>
     public int WarmUpFrames { get; init; } = 30;
+
+    /// <summary>The least real time before the steady frames start, so that one-off work of the
+    /// first second (adverts starting and loading) is not counted as steady.</summary>
+    public TimeSpan WarmUpTime { get; init; } = TimeSpan.FromSeconds(1.5);
 }

@@ -59,7 +59,8 @@ public sealed class WindowHost
         var screenshotWritten = false;
         DateTime? firstPresented = null;
         var frame = 0;
-        var steadyStart = limits.MaxFrames > 0 ? Math.Min(limits.WarmUpFrames, limits.MaxFrames - 1) : limits.WarmUpFrames;
+        var started = Stopwatch.GetTimestamp();
+        var steady = false;
         var steadyFrames = 0;
         var processorAtStart = TimeSpan.Zero;
         var processorTime = TimeSpan.Zero;
@@ -68,8 +69,9 @@ public sealed class WindowHost
 
         while (!GameWindow.CloseRequested && !_engine.QuitRequested)
         {
-            if (frame == steadyStart)
+            if (!steady && IsSettled(frame, started, limits))
             {
+                steady = true;
                 processorAtStart = Process.GetCurrentProcess().TotalProcessorTime;
                 allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             }
@@ -102,7 +104,7 @@ public sealed class WindowHost
             EndDrawing();
             firstPresented ??= DateTime.UtcNow;
 
-            if (frame > steadyStart)
+            if (steady)
             {
                 steadyFrames++;
                 allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
@@ -129,6 +131,19 @@ public sealed class WindowHost
             SteadyProcessorTime = processorTime,
             ScreenshotWritten = screenshotWritten,
         };
+    }
+
+    /// <summary>Whether the warm-up is over: its frames are done and the one-off work of the first
+    /// second (the advert layer's start and first load) has happened. A run too short for that
+    /// measures its last frame.</summary>
+    private static bool IsSettled(int frame, long started, RunLimits limits)
+    {
+        if (limits.MaxFrames > 0 && frame == limits.MaxFrames - 1)
+        {
+            return true;
+        }
+
+        return frame >= limits.WarmUpFrames && Stopwatch.GetElapsedTime(started) >= limits.WarmUpTime;
     }
 
     private static int[] ReadCodepoints(string path, Logging.IEngineLog log)

@@ -63,6 +63,11 @@ internal static class GameRun
         };
 
         var report = new WindowHost(engine, settings).Run(limits);
+        if (options.DrawListDumpPath is { } dumpPath && report.Frames > 0)
+        {
+            DrawListDump.Write(engine.DrawList, engine.Screen.Width, engine.Screen.Height, dumpPath);
+        }
+
         if (options.Report)
         {
             RunFigures.Print(report, Console.Out);

@@ -84,11 +84,16 @@ internal static class GameCommandLine
         {
             Description = "Diagnostics: print start-up time, managed allocation and processor time per steady frame at exit.",
         };
+        var dumpDrawList = new Option<string?>("--dump-draw-list")
+        {
+            Description = "Diagnostics: write the last frame's draw list to FILE as text.",
+            HelpName = "FILE",
+        };
         var uncapped = new Option<bool>("--uncapped") { Description = "Diagnostics: do not cap the frame rate." };
 
         var root = new RootCommand("Hexframe: fill the hexagonal frame with every piece.")
         {
-            language, window, fullscreen, noAds, dataDir, frames, screenshot, scene, report, uncapped,
+            language, window, fullscreen, noAds, dataDir, frames, screenshot, scene, report, dumpDrawList, uncapped,
         };
         root.Validators.Add(result =>
         {
@@ -109,6 +114,7 @@ internal static class GameCommandLine
             ScreenshotPath = result.GetValue(screenshot),
             Scene = result.GetValue(scene),
             Report = result.GetValue(report),
+            DrawListDumpPath = result.GetValue(dumpDrawList),
             Uncapped = result.GetValue(uncapped),
         }));
         return root;

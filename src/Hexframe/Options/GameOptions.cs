@@ -26,6 +26,9 @@ internal sealed record GameOptions
     /// <summary>Print the run's figures (start-up, allocation, processor time) when it ends.</summary>
     public bool Report { get; init; }
 
+    /// <summary>Where to write the last frame's draw list as text, for the benchmarks.</summary>
+    public string? DrawListDumpPath { get; init; }
+
     /// <summary>Run the frame loop as fast as it goes, for measuring.</summary>
     public bool Uncapped { get; init; }
 }
