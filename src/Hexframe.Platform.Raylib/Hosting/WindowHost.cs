@@ -39,20 +39,29 @@ public sealed class WindowHost
     {
         ArgumentNullException.ThrowIfNull(limits);
         var log = _engine.Log;
+
+        // What needs no window is done on worker threads while the window opens: the font's
+        // glyphs are rasterised, and the images of the sprites the first scene names are decoded.
+        var codepoints = ReadCodepoints(_settings.FontCharactersPath, log);
+        string? fontProblem = null;
+        var raster = Task.Run(() => FontRaster.Rasterise(_settings.FontPath, codepoints, GameFont.AtlasSize, out fontProblem));
+        var sprites = _engine.Resources.LoadedSprites;
+        var decoded = Task.Run(() => TextureCache.Decode(sprites));
+
         using var window = GameWindow.Open(_settings, log);
         if (window is null)
         {
+            TextureCache.Discard(decoded.Result);
             return new RunReport { WindowOpened = false };
         }
 
-        var codepoints = ReadCodepoints(_settings.FontCharactersPath, log);
-        using var font = GameFont.Load(_settings.FontPath, codepoints, log);
         using var textures = new TextureCache(log);
-        textures.Preload(_engine.Resources.EnumerateSprites());
-        return Loop(new DrawListRenderer(textures, new TextRenderer(font)), limits);
+        textures.Upload(decoded.Result);
+        using var font = GameFont.Load(_settings.FontPath, raster.Result, fontProblem, codepoints.Length, log);
+        return Loop(textures, new DrawListRenderer(textures, new TextRenderer(font)), limits);
     }
 
-    private RunReport Loop(DrawListRenderer renderer, RunLimits limits)
+    private RunReport Loop(TextureCache textures, DrawListRenderer renderer, RunLimits limits)
     {
         var input = new RaylibInput();
         var clear = Colors.ToRaylib(_settings.ClearColor);
@@ -90,6 +99,7 @@ public sealed class WindowHost
 
             input.Feed(_engine.Input, height);
             _engine.Step(limits.FixedFrameTime ? FixedStep : Math.Clamp(GetFrameTime(), 0f, LongestStep));
+            textures.LoadNew(_engine.Resources.LoadedSprites);
 
             BeginDrawing();
             ClearBackground(clear);

@@ -43,38 +43,29 @@ public sealed class GameFont : IGlyphAdvances, IDisposable
 
     public int GlyphCount => Font.GlyphCount;
 
-    /// <summary>Loads the font at <paramref name="path"/> with the given codepoints. A file that is
-    /// missing or that Raylib cannot read is an error line, and Raylib's built-in font stands in, so
-    /// text stays readable in Latin.</summary>
-    public static GameFont Load(string path, int[] codepoints, IEngineLog log)
+    /// <summary>Makes the font from its rasterised glyphs (on the thread that owns the window).
+    /// A raster that failed is an error line, and Raylib's built-in font stands in, so text stays
+    /// readable in Latin.</summary>
+    public static GameFont Load(string path, FontRaster? raster, string? problem, int requestedGlyphs, IEngineLog log)
     {
         ArgumentNullException.ThrowIfNull(path);
-        ArgumentNullException.ThrowIfNull(codepoints);
         ArgumentNullException.ThrowIfNull(log);
-        if (!File.Exists(path))
+        if (raster is null)
         {
-            log.Error($"font \"{path}\" is missing: texts fall back to the built-in font");
+            log.Error($"font \"{path}\" could not be read ({problem}): texts fall back to the built-in font");
             return new GameFont(Raylib_cs.Raylib.GetFontDefault(), owned: false);
         }
 
-        var font = Raylib_cs.Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        var defaultFont = Raylib_cs.Raylib.GetFontDefault();
-        if (!Raylib_cs.Raylib.IsFontValid(font) || font.Texture.Id == defaultFont.Texture.Id)
-        {
-            log.Error($"font \"{path}\" could not be read: texts fall back to the built-in font");
-            return new GameFont(defaultFont, owned: false);
-        }
-
-        if (font.GlyphCount != codepoints.Length)
-        {
-            // A font file Raylib could not parse as one face comes back with its default 95 glyphs.
-            log.Error($"font \"{path}\" loaded {font.GlyphCount} glyphs of the {codepoints.Length} asked for: some texts will show missing glyphs");
-        }
-
-        var texture = font.Texture;
+        var texture = Raylib_cs.Raylib.LoadTextureFromImage(raster.Atlas);
         Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
+        var font = raster.TakeFont(texture);
+        if (font.GlyphCount != requestedGlyphs)
+        {
+            // A font file that Raylib cannot parse as one face comes back with its default 95 glyphs.
+            log.Error($"font \"{path}\" loaded {font.GlyphCount} glyphs of the {requestedGlyphs} asked for: some texts will show missing glyphs");
+        }
+
         return new GameFont(font, owned: true);
     }
 
