@@ -34,19 +34,23 @@ public sealed class WindowHost
     }
 
     /// <summary>Opens the window and runs until it is closed, the game quits or the frame limit
-    /// is reached. The engine must have been started.</summary>
-    public RunReport Run(RunLimits limits)
+    /// is reached. <paramref name="startEngine"/> (building the first scene) runs on a worker
+    /// thread while the window opens, together with rasterising the font and then decoding the
+    /// images of the sprites the scene names: none of that needs the window, and opening it is
+    /// the longest single step of the start.</summary>
+    public RunReport Run(RunLimits limits, Action startEngine)
     {
         ArgumentNullException.ThrowIfNull(limits);
+        ArgumentNullException.ThrowIfNull(startEngine);
         var log = _engine.Log;
-
-        // What needs no window is done on worker threads while the window opens: the font's
-        // glyphs are rasterised, and the images of the sprites the first scene names are decoded.
         var codepoints = ReadCodepoints(_settings.FontCharactersPath, log);
         string? fontProblem = null;
         var raster = Task.Run(() => FontRaster.Rasterise(_settings.FontPath, codepoints, GameFont.AtlasSize, out fontProblem));
-        var sprites = _engine.Resources.LoadedSprites;
-        var decoded = Task.Run(() => TextureCache.Decode(sprites));
+        var decoded = Task.Run(() =>
+        {
+            startEngine();
+            return TextureCache.Decode(_engine.Resources.LoadedSprites);
+        });
 
         using var window = GameWindow.Open(_settings, log);
         if (window is null)

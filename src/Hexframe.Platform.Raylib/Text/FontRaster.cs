@@ -96,6 +96,10 @@ public sealed unsafe class FontRaster
         Rectangle* recs = null;
         var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
 
+        // Small texts are drawn from far smaller mip levels; building them here keeps that work
+        // off the window's thread, where the software GL driver would do it.
+        ImageMipmaps(&atlas);
+
         // The atlas holds every glyph now; the single glyph images are only needed for drawing
         // text into images, which the window never does.
         for (var i = 0; i < codepoints.Length; i++)

@@ -57,7 +57,6 @@ public sealed class GameFont : IGlyphAdvances, IDisposable
         }
 
         var texture = Raylib_cs.Raylib.LoadTextureFromImage(raster.Atlas);
-        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         var font = raster.TakeFont(texture);
         if (font.GlyphCount != requestedGlyphs)

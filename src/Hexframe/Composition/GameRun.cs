@@ -44,7 +44,6 @@ internal static class GameRun
             return Program.BadUsage;
         }
 
-        engine.Start(firstScene);
         var settings = new WindowSettings
         {
             Size = options.WindowSize,
@@ -62,7 +61,7 @@ internal static class GameRun
             FixedFrameTime = options.Frames > 0,
         };
 
-        var report = new WindowHost(engine, settings).Run(limits);
+        var report = new WindowHost(engine, settings).Run(limits, () => engine.Start(firstScene));
         if (options.DrawListDumpPath is { } dumpPath && report.Frames > 0)
         {
             DrawListDump.Write(engine.DrawList, engine.Screen.Width, engine.Screen.Height, dumpPath);
