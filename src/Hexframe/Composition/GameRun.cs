@@ -33,7 +33,9 @@ internal static class GameRun
             contentRoot,
             options.Language,
             services.Overlays,
-            services.MainThread);
+            services.MainThread,
+            options.WindowSize?.Width ?? WindowSizing.FallbackWidth,
+            options.WindowSize?.Height ?? WindowSizing.FallbackHeight);
         GameContent.Register(engine, services.Advertising);
         ProbeScene.Register(engine, services.Advertising);
 
