@@ -61,7 +61,7 @@ public sealed class WindowHost
 
         using var textures = new TextureCache(log);
         textures.Upload(decoded.Result);
-        using var font = GameFont.Load(_settings.FontPath, raster.Result, fontProblem, codepoints.Length, log);
+        using var font = GameFont.Load(_settings.FontPath, raster.Result, fontProblem, log);
         return Loop(textures, new DrawListRenderer(textures, new TextRenderer(font)), limits);
     }
 

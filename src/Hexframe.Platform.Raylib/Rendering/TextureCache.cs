@@ -25,8 +25,6 @@ public sealed class TextureCache : IDisposable
         _log = log;
     }
 
-    public int LoadedCount { get; private set; }
-
     /// <summary>Decodes the images of sprites from <paramref name="start"/> on, in parallel; safe
     /// to call before the window exists.</summary>
     public static DecodedImages Decode(IReadOnlyList<Sprite> sprites, int start = 0)
@@ -107,8 +105,6 @@ public sealed class TextureCache : IDisposable
                 _textures[i] = default;
             }
         }
-
-        LoadedCount = 0;
     }
 
     private static Image DecodeOne(Sprite sprite)
@@ -136,7 +132,6 @@ public sealed class TextureCache : IDisposable
         UnloadImage(image);
         SetTextureFilter(texture, TextureFilter.Trilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
-        LoadedCount++;
         return texture;
     }
 

@@ -14,8 +14,9 @@ public sealed unsafe class FontRaster
     /// <summary>Transparent pixels around each glyph in the atlas, so filtering does not bleed.</summary>
     private const int Padding = 4;
 
-    private FontRaster(GlyphInfo* glyphs, Rectangle* recs, int count, int size, Image atlas)
+    private FontRaster(GlyphInfo* glyphs, Rectangle* recs, int count, int size, Image atlas, int missing)
     {
+        Missing = missing;
         Glyphs = glyphs;
         Recs = recs;
         Count = count;
@@ -30,6 +31,9 @@ public sealed unsafe class FontRaster
     internal int Count { get; }
 
     internal int Size { get; }
+
+    /// <summary>How many of the codepoints asked for the font file has no glyph for.</summary>
+    internal int Missing { get; }
 
     internal Image Atlas { get; private set; }
 
@@ -101,15 +105,22 @@ public sealed unsafe class FontRaster
         ImageMipmaps(&atlas);
 
         // The atlas holds every glyph now; the single glyph images are only needed for drawing
-        // text into images, which the window never does.
+        // text into images, which the window never does. A codepoint the file has no glyph for
+        // comes back with no advance.
+        var missing = 0;
         for (var i = 0; i < codepoints.Length; i++)
         {
+            if (glyphs[i].AdvanceX == 0)
+            {
+                missing++;
+            }
+
             UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
 
         problem = null;
-        return new FontRaster(glyphs, recs, codepoints.Length, size, atlas);
+        return new FontRaster(glyphs, recs, codepoints.Length, size, atlas, missing);
     }
 
     /// <summary>Hands the glyph table and atlas over to a font; the raster is empty afterwards.</summary>

@@ -41,12 +41,10 @@ public sealed class GameFont : IGlyphAdvances, IDisposable
 
     public Font Font { get; }
 
-    public int GlyphCount => Font.GlyphCount;
-
     /// <summary>Makes the font from its rasterised glyphs (on the thread that owns the window).
     /// A raster that failed is an error line, and Raylib's built-in font stands in, so text stays
     /// readable in Latin.</summary>
-    public static GameFont Load(string path, FontRaster? raster, string? problem, int requestedGlyphs, IEngineLog log)
+    public static GameFont Load(string path, FontRaster? raster, string? problem, IEngineLog log)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
@@ -56,14 +54,16 @@ public sealed class GameFont : IGlyphAdvances, IDisposable
             return new GameFont(Raylib_cs.Raylib.GetFontDefault(), owned: false);
         }
 
+        if (raster.Missing > 0)
+        {
+            // The character list and the font disagree (or the file is another font than the one
+            // the list was made for): those characters draw as a question mark.
+            log.Error($"font \"{path}\" has no glyph for {raster.Missing} of the {raster.Count} characters of its character list: they show as '?'");
+        }
+
         var texture = Raylib_cs.Raylib.LoadTextureFromImage(raster.Atlas);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         var font = raster.TakeFont(texture);
-        if (font.GlyphCount != requestedGlyphs)
-        {
-            // A font file that Raylib cannot parse as one face comes back with its default 95 glyphs.
-            log.Error($"font \"{path}\" loaded {font.GlyphCount} glyphs of the {requestedGlyphs} asked for: some texts will show missing glyphs");
-        }
 
         return new GameFont(font, owned: true);
     }
@@ -73,8 +73,6 @@ public sealed class GameFont : IGlyphAdvances, IDisposable
         var advance = _advanceBySourceCodepoint.TryGetValue(codepoint, out var known) ? known : _fallbackAdvance;
         return advance * fontSize / Font.BaseSize;
     }
-
-    public bool HasGlyph(int codepoint) => _advanceBySourceCodepoint.ContainsKey(codepoint);
 
     public void Dispose()
     {

@@ -29,8 +29,6 @@ public sealed class GameWindow : IDisposable
     /// <summary>Whether the player closed the window.</summary>
     public static bool CloseRequested => WindowShouldClose();
 
-    public static bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
-
     /// <summary>Opens the window, or returns null (with an error line) when no window can be made,
     /// for example without a display.</summary>
     public static GameWindow? Open(WindowSettings settings, IEngineLog log)
