@@ -11,8 +11,9 @@ namespace Hexframe.Platform.Raylib.Hosting;
 
 /// <summary>
 /// Runs an engine in a native window: each frame it reports the window size and input, steps the
-/// engine and issues the draw list. Textures and the font are loaded before the first frame, so
-/// no frame reads from disk, and the loop itself allocates nothing.
+/// engine and issues the draw list. The font and the first scene's textures are loaded before the
+/// first frame, later sprites when the scene that names them is built (before that frame draws),
+/// so steady frames read nothing from disk, and the loop itself allocates nothing.
 /// </summary>
 public sealed class WindowHost
 {
