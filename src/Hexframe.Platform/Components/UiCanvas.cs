@@ -18,8 +18,6 @@ public sealed class UiCanvas : Component
     /// <summary>The canvas's own size in reference pixels: the screen divided by the scale factor.</summary>
     public Vector2 Size { get; private set; } = ReferenceResolution;
 
-    internal override void OnAttached() => Node.IsScreenSpaceRoot = true;
-
     /// <summary>Fits the canvas to the screen; returns whether anything changed.</summary>
     internal bool FitTo(int screenWidth, int screenHeight)
     {

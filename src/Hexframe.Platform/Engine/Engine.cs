@@ -127,14 +127,7 @@ public sealed partial class Engine
     public Node CreateNode(string name, Node? parent = null)
     {
         ArgumentNullException.ThrowIfNull(name);
-        var node = new Node(this, name);
-        SceneGraph.AddRoot(node);
-        if (parent is not null)
-        {
-            node.SetParent(parent);
-        }
-
-        return node;
+        return Node.Create(this, name, parent);
     }
 
     /// <summary>The shown node at a slash-separated path whose first name is a root node, or null.</summary>

@@ -134,11 +134,12 @@ public sealed class HeadlessHost
         Frame();
     }
 
-    /// <summary>A real tap at the centre of the button at a path, so covering and hiding count.
-    /// Throws when no shown node with a button is there, which is a fault of the test or scene.</summary>
+    /// <summary>A real tap at the centre of the button at a path, so covering and hiding count: a
+    /// hidden button is tapped where it would be and gets nothing. Throws when there is no node
+    /// with a button at the path, shown or hidden, which is a fault of the test or the scene.</summary>
     public void PressButton(string path)
     {
-        var node = Find(path) ?? throw new InvalidOperationException($"no shown node at \"{path}\"");
+        var node = Engine.SceneGraph.Find(path, includeHidden: true) ?? throw new InvalidOperationException($"no node at \"{path}\"");
         if (node.GetComponent<UiButton>() is null)
         {
             throw new InvalidOperationException($"node \"{path}\" has no button");

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hexframe.Platform.Camera;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Device;
@@ -15,24 +14,17 @@ namespace Hexframe.Platform.Rendering;
 /// </summary>
 internal sealed class DrawListBuilder
 {
-    private static readonly Comparison<DepthEntry<SpriteRenderer>> SpritesFarToNear = CompareDepth;
-    private static readonly Comparison<DepthEntry<ParticleEmitter>> EmittersFarToNear = CompareDepth;
-
-    private DepthEntry<SpriteRenderer>[] _sprites = new DepthEntry<SpriteRenderer>[512];
-    private DepthEntry<ParticleEmitter>[] _emitters = new DepthEntry<ParticleEmitter>[16];
+    private readonly DepthOrder<SpriteRenderer> _sprites = new(512);
+    private readonly DepthOrder<ParticleEmitter> _emitters = new(16);
     private Node[] _canvases = new Node[16];
-    private int _spriteCount;
-    private int _emitterCount;
     private int _canvasCount;
-    private int _sequence;
 
     public void Build(IReadOnlyList<Node> roots, OrthographicCamera camera, Screen screen, IReadOnlyList<IScreenOverlay> overlays, DrawList list)
     {
         list.Clear();
-        _spriteCount = 0;
-        _emitterCount = 0;
+        _sprites.Clear();
+        _emitters.Clear();
         _canvasCount = 0;
-        _sequence = 0;
 
         if (camera.BackgroundColor.A > 0f)
         {
@@ -52,10 +44,11 @@ internal sealed class DrawListBuilder
             Collect(roots[i]);
         }
 
-        _sprites.AsSpan(0, _spriteCount).Sort(SpritesFarToNear);
-        for (var i = 0; i < _spriteCount; i++)
+        var mapping = new ScreenMapping(camera, screen);
+        _sprites.Sort();
+        for (var i = 0; i < _sprites.Count; i++)
         {
-            AddWorldSprite(list, _sprites[i].Component, camera, screen);
+            AddWorldSprite(list, _sprites.ItemInOrder(i), mapping);
         }
 
         for (var i = 0; i < _canvasCount; i++)
@@ -63,10 +56,10 @@ internal sealed class DrawListBuilder
             AddUi(list, _canvases[i], screen.Height);
         }
 
-        _emitters.AsSpan(0, _emitterCount).Sort(EmittersFarToNear);
-        for (var i = 0; i < _emitterCount; i++)
+        _emitters.Sort();
+        for (var i = 0; i < _emitters.Count; i++)
         {
-            AddParticles(list, _emitters[i], camera, screen);
+            AddParticles(list, _emitters.ItemInOrder(i), mapping);
         }
 
         for (var i = 0; i < overlays.Count; i++)
@@ -75,8 +68,8 @@ internal sealed class DrawListBuilder
         }
 
         // Let go of the frame's references so destroyed nodes are not kept alive by the buffers.
-        Array.Clear(_sprites, 0, _spriteCount);
-        Array.Clear(_emitters, 0, _emitterCount);
+        _sprites.Release();
+        _emitters.Release();
         Array.Clear(_canvases, 0, _canvasCount);
     }
 
@@ -87,21 +80,26 @@ internal sealed class DrawListBuilder
             return;
         }
 
-        for (var i = 0; i < node.ComponentCount; i++)
+        if (node.Canvas is not null)
         {
-            switch (node.GetComponentAt(i))
+            // A canvas's subtree is screen-space UI, drawn after the world.
+            if (_canvasCount == _canvases.Length)
             {
-                case UiCanvas:
-                    // A canvas's subtree is screen-space UI, drawn after the world.
-                    Append(ref _canvases, ref _canvasCount, node);
-                    return;
-                case SpriteRenderer { Sprite: not null } renderer when renderer.Color.A > 0f:
-                    Append(ref _sprites, ref _spriteCount, new DepthEntry<SpriteRenderer>(renderer, node.Position.Z, _sequence++));
-                    break;
-                case ParticleEmitter { LiveCount: > 0 } emitter:
-                    Append(ref _emitters, ref _emitterCount, new DepthEntry<ParticleEmitter>(emitter, node.Position.Z, _sequence++));
-                    break;
+                Array.Resize(ref _canvases, _canvases.Length * 2);
             }
+
+            _canvases[_canvasCount++] = node;
+            return;
+        }
+
+        if (node.Renderer is { Sprite: not null } renderer && renderer.Color.A > 0f)
+        {
+            _sprites.Add(renderer, node.Position.Z);
+        }
+
+        if (node.Emitter is { LiveCount: > 0 } emitter)
+        {
+            _emitters.Add(emitter, node.Position.Z);
         }
 
         for (var i = 0; i < node.ChildCount; i++)
@@ -110,20 +108,19 @@ internal sealed class DrawListBuilder
         }
     }
 
-    private static void AddWorldSprite(DrawList list, SpriteRenderer renderer, OrthographicCamera camera, Screen screen)
+    private static void AddWorldSprite(DrawList list, SpriteRenderer renderer, in ScreenMapping mapping)
     {
         var node = renderer.Node;
         var sprite = renderer.Sprite!;
         var scale = node.LossyScale;
-        var pixelsPerUnit = camera.PixelsPerUnit;
-        var centre = camera.WorldToScreenPoint(node.Position);
+        var position = node.Position;
         list.Add(new DrawItem
         {
             Kind = DrawKind.Sprite,
-            CenterX = centre.X,
-            CenterY = screen.Height - centre.Y,
-            Width = sprite.WorldWidth * MathF.Abs(scale.X) * pixelsPerUnit,
-            Height = sprite.WorldHeight * MathF.Abs(scale.Y) * pixelsPerUnit,
+            CenterX = mapping.WindowX(position.X),
+            CenterY = mapping.WindowY(position.Y),
+            Width = sprite.WorldWidth * MathF.Abs(scale.X) * mapping.PixelsPerUnit,
+            Height = sprite.WorldHeight * MathF.Abs(scale.Y) * mapping.PixelsPerUnit,
             RotationDegrees = -node.Rotation,
             Color = renderer.Color,
             Sprite = sprite,
@@ -184,46 +181,36 @@ internal sealed class DrawListBuilder
         };
     }
 
-    private static void AddParticles(DrawList list, in DepthEntry<ParticleEmitter> entry, OrthographicCamera camera, Screen screen)
+    private static void AddParticles(DrawList list, ParticleEmitter emitter, in ScreenMapping mapping)
     {
-        var emitter = entry.Component;
         var sprite = emitter.Settings.Sprite;
         var kind = sprite is null ? DrawKind.Rectangle : DrawKind.Sprite;
-        var pixelsPerUnit = camera.PixelsPerUnit;
         foreach (ref readonly var particle in emitter.LiveParticles)
         {
             var (color, size) = emitter.Appearance(particle);
-            var centre = camera.WorldToScreenPoint(new Vector3(particle.Position, entry.Depth));
             list.Add(new DrawItem
             {
                 Kind = kind,
-                CenterX = centre.X,
-                CenterY = screen.Height - centre.Y,
-                Width = size * pixelsPerUnit,
-                Height = size * pixelsPerUnit,
+                CenterX = mapping.WindowX(particle.Position.X),
+                CenterY = mapping.WindowY(particle.Position.Y),
+                Width = size * mapping.PixelsPerUnit,
+                Height = size * mapping.PixelsPerUnit,
                 Color = color,
                 Sprite = sprite,
             });
         }
     }
 
-    private static void Append<T>(ref T[] buffer, ref int count, T value)
+    /// <summary>The camera's world-to-window mapping, worked out once per frame.</summary>
+    private readonly struct ScreenMapping(OrthographicCamera camera, Screen screen)
     {
-        if (count == buffer.Length)
-        {
-            Array.Resize(ref buffer, buffer.Length * 2);
-        }
+        public readonly float PixelsPerUnit = camera.PixelsPerUnit;
+        private readonly float _offsetX = (screen.Width / 2f) - (camera.Position.X * camera.PixelsPerUnit);
+        private readonly float _offsetY = (screen.Height / 2f) + (camera.Position.Y * camera.PixelsPerUnit);
 
-        buffer[count++] = value;
+        public float WindowX(float worldX) => (worldX * PixelsPerUnit) + _offsetX;
+
+        // Window y grows downwards.
+        public float WindowY(float worldY) => _offsetY - (worldY * PixelsPerUnit);
     }
-
-    private static int CompareDepth<T>(DepthEntry<T> a, DepthEntry<T> b)
-        where T : Component
-    {
-        var byDepth = b.Depth.CompareTo(a.Depth);
-        return byDepth != 0 ? byDepth : a.Sequence.CompareTo(b.Sequence);
-    }
-
-    private readonly record struct DepthEntry<T>(T Component, float Depth, int Sequence)
-        where T : Component;
 }

@@ -28,9 +28,7 @@ public sealed class Node
     private float _worldSin;
     private float _worldCos = 1f;
 
-    private bool _screenSpaceRoot;
-
-    internal Node(Engine engine, string name)
+    private Node(Engine engine, string name)
     {
         Engine = engine;
         Name = name;
@@ -94,21 +92,32 @@ public sealed class Node
 
     internal bool DestroyRequested { get; private set; }
 
-    /// <summary>Set for the node of a screen-space canvas: its transform ignores its parents'.</summary>
-    internal bool IsScreenSpaceRoot
-    {
-        get => _screenSpaceRoot;
-        set
-        {
-            _screenSpaceRoot = value;
-            MarkWorldDirty();
-        }
-    }
+    internal SpriteRenderer? Renderer { get; private set; }
 
-    /// <summary>Position in the parent's space as the last draw-list build saw the node: hierarchy order.</summary>
-    internal int TraversalIndex { get; set; }
+    internal ParticleEmitter? Emitter { get; private set; }
+
+    /// <summary>A screen-space canvas on this node: its transform then ignores its parents'.</summary>
+    internal UiCanvas? Canvas { get; private set; }
 
     public void SetActive(bool active) => ActiveSelf = active;
+
+    /// <summary>A new node under a parent, or a root of the scene when the parent is null (or
+    /// cannot take children: destroyed or of another engine, which is logged).</summary>
+    internal static Node Create(Engine engine, string name, Node? parent)
+    {
+        var node = new Node(engine, name);
+        if (parent is not null && parent.CanAdopt(node))
+        {
+            node.Parent = parent;
+            parent._children.Add(node);
+        }
+        else
+        {
+            engine.SceneGraph.AddRoot(node);
+        }
+
+        return node;
+    }
 
     public Vector3 LocalPosition
     {
@@ -208,13 +217,9 @@ public sealed class Node
             return;
         }
 
-        if (parent is not null)
+        if (parent is not null && !parent.CanAdopt(this))
         {
-            if (parent.Engine != Engine || IsAncestorOf(parent) || parent.IsDestroyed)
-            {
-                Engine.Log.Error($"cannot put node \"{Name}\" under \"{parent.Name}\": it would form a cycle or join a destroyed or foreign subtree");
-                return;
-            }
+            return;
         }
 
         if (Parent is null)
@@ -280,6 +285,24 @@ public sealed class Node
             throw new InvalidOperationException($"{component.GetType().Name} is already attached to a node");
         }
 
+        // The parts the draw list reads every frame are kept in fields, one of each kind per node.
+        switch (component)
+        {
+            case SpriteRenderer renderer:
+                ThrowIfPresent(Renderer, renderer);
+                Renderer = renderer;
+                break;
+            case ParticleEmitter emitter:
+                ThrowIfPresent(Emitter, emitter);
+                Emitter = emitter;
+                break;
+            case UiCanvas canvas:
+                ThrowIfPresent(Canvas, canvas);
+                Canvas = canvas;
+                MarkWorldDirty();
+                break;
+        }
+
         component.Attach(this);
         _components.Add(component);
         Engine.ComponentAdded(component);
@@ -306,7 +329,18 @@ public sealed class Node
 
     public override string ToString() => GetPath();
 
-    internal bool IsAncestorOf(Node node)
+    private bool CanAdopt(Node child)
+    {
+        if (child.Engine == Engine && !child.IsAncestorOf(this) && !IsDestroyed)
+        {
+            return true;
+        }
+
+        Engine.Log.Error($"cannot put node \"{child.Name}\" under \"{Name}\": it would form a cycle or join a destroyed or foreign subtree");
+        return false;
+    }
+
+    private bool IsAncestorOf(Node node)
     {
         for (var current = node; current is not null; current = current.Parent)
         {
@@ -344,7 +378,7 @@ public sealed class Node
         }
     }
 
-    private Node? TransformParent => _screenSpaceRoot ? null : Parent;
+    private Node? TransformParent => Canvas is null ? Parent : null;
 
     private Vector3 WorldToParentSpace(Vector3 world) =>
         TransformParent is { } parent ? parent.InverseTransformPoint(world) : world;
@@ -385,6 +419,14 @@ public sealed class Node
 
         (_worldSin, _worldCos) = MathF.SinCos(_worldRotation * DegreesToRadians);
         _worldDirty = false;
+    }
+
+    private void ThrowIfPresent(Component? present, Component added)
+    {
+        if (present is not null)
+        {
+            throw new InvalidOperationException($"node \"{Name}\" already has a {added.GetType().Name}; a node holds one");
+        }
     }
 
     private static float SafeDivide(float value, float divisor) => divisor == 0f ? 0f : value / divisor;

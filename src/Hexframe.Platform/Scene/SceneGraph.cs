@@ -7,6 +7,8 @@ namespace Hexframe.Platform.Scene;
 /// </summary>
 internal sealed class SceneGraph
 {
+    private static readonly Predicate<Node> Removed = static node => node.DestroyRequested;
+
     private readonly List<Node> _roots = [];
     private readonly List<Node> _pendingDestroy = [];
     private readonly Action<Node> _onNodeRemoved;
@@ -33,20 +35,15 @@ internal sealed class SceneGraph
         for (var i = 0; i < _pendingDestroy.Count; i++)
         {
             var node = _pendingDestroy[i];
-            if (node.Parent is null)
-            {
-                _roots.Remove(node);
-            }
-            else
-            {
-                node.DetachFromParent();
-            }
-
+            node.DetachFromParent();
             node.MarkRemoved();
             _onNodeRemoved(node);
         }
 
         _pendingDestroy.Clear();
+
+        // Every destroyed root was pending, so one pass takes them all out.
+        _roots.RemoveAll(Removed);
     }
 
     /// <summary>Destroys every root node that is not persistent (a scene load).</summary>
@@ -63,9 +60,10 @@ internal sealed class SceneGraph
         FlushDestroyed();
     }
 
-    /// <summary>Finds a node by a slash-separated path of names among shown nodes only; the first
-    /// segment names a root node. The first match in hierarchy order wins.</summary>
-    public Node? Find(ReadOnlySpan<char> path)
+    /// <summary>Finds a node by a slash-separated path of names among shown nodes only (or, for
+    /// tools, hidden ones too); the first segment names a root node. The first match in hierarchy
+    /// order wins. Destroyed nodes are never found.</summary>
+    public Node? Find(ReadOnlySpan<char> path, bool includeHidden = false)
     {
         if (path.IsEmpty)
         {
@@ -77,7 +75,7 @@ internal sealed class SceneGraph
         for (var i = 0; i < _roots.Count; i++)
         {
             var root = _roots[i];
-            if (!IsShown(root) || !head.SequenceEqual(root.Name))
+            if (!Matches(root, head, includeHidden))
             {
                 continue;
             }
@@ -87,7 +85,7 @@ internal sealed class SceneGraph
                 return root;
             }
 
-            if (FindBelow(root, path[(separator + 1)..]) is { } found)
+            if (FindBelow(root, path[(separator + 1)..], includeHidden) is { } found)
             {
                 return found;
             }
@@ -96,8 +94,7 @@ internal sealed class SceneGraph
         return null;
     }
 
-    /// <summary>Finds a node by a relative slash-separated path among the shown descendants of a node.</summary>
-    public static Node? FindBelow(Node node, ReadOnlySpan<char> path)
+    private static Node? FindBelow(Node node, ReadOnlySpan<char> path, bool includeHidden)
     {
         if (path.IsEmpty)
         {
@@ -109,7 +106,7 @@ internal sealed class SceneGraph
         for (var i = 0; i < node.ChildCount; i++)
         {
             var child = node.GetChild(i);
-            if (!IsShown(child) || !head.SequenceEqual(child.Name))
+            if (!Matches(child, head, includeHidden))
             {
                 continue;
             }
@@ -119,7 +116,7 @@ internal sealed class SceneGraph
                 return child;
             }
 
-            if (FindBelow(child, path[(separator + 1)..]) is { } found)
+            if (FindBelow(child, path[(separator + 1)..], includeHidden) is { } found)
             {
                 return found;
             }
@@ -128,5 +125,6 @@ internal sealed class SceneGraph
         return null;
     }
 
-    private static bool IsShown(Node node) => node.ActiveSelf && !node.DestroyRequested;
+    private static bool Matches(Node node, ReadOnlySpan<char> name, bool includeHidden) =>
+        !node.DestroyRequested && (includeHidden || node.ActiveSelf) && name.SequenceEqual(node.Name);
 }

@@ -94,11 +94,11 @@ public class ButtonTests
                 break;
             case "hidden":
                 play.SetActive(false);
-                host.Tap(Centre);
+                host.PressButton("MenuPanel/Canvas/Play");
                 break;
             case "parent hidden":
                 host.Find("MenuPanel")!.SetActive(false);
-                host.Tap(Centre);
+                host.PressButton("MenuPanel/Canvas/Play");
                 break;
             default:
                 host.Tap(Centre);
