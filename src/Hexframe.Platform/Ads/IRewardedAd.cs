@@ -17,6 +17,7 @@ public interface IRewardedAd
 
     void Load(AdRequest request);
 
-    /// <summary>Shows the advert; an advert that has not loaded raises <see cref="FailedToShow"/>.</summary>
+    /// <summary>Shows the advert. One that has not loaded is not shown; an SDK reports that
+    /// through <see cref="FailedToShow"/>.</summary>
     void Show();
 }

@@ -156,6 +156,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         ArgumentException.ThrowIfNullOrEmpty(key);
         lock (_sync)
         {
+            ObjectDisposedException.ThrowIf(_disposed, this);
             if (_records.TryGetValue(key, out var old) && old.IsSameAs(value) && !_unsaved)
             {
                 return;
@@ -167,7 +168,6 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
                 return;
             }
 
-            ObjectDisposedException.ThrowIf(_disposed, this);
             _unsaved = true;
             Persist();
         }
@@ -229,9 +229,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         {
             problem = $"the saves folder {directory} cannot be written ({ex.Message})";
         }
-        catch (IOException ex) when (File.Exists(lockPath))
+        catch (IOException) when (File.Exists(lockPath))
         {
-            problem = $"another Hexframe is running with the saves in {directory} ({ex.Message})";
+            problem = $"another Hexframe is running with the saves in {directory}";
         }
         catch (IOException ex)
         {

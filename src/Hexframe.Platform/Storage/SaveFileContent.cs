@@ -17,5 +17,5 @@ internal sealed record SaveFileContent(
     /// <summary>Why the file is not whole, in a few words, for the log.</summary>
     public string Damage =>
         HeaderProblem
-        ?? (!HasEnd ? "cut short (no end line)" : Problems.Count == 1 ? "1 unreadable line" : $"{Problems.Count} unreadable lines");
+        ?? (!HasEnd ? "cut short, no end line" : Problems.Count == 1 ? "1 unreadable line" : $"{Problems.Count} unreadable lines");
 }

@@ -66,10 +66,6 @@ internal static class SaveFileFormat
         // The text after the last line break is empty in a whole file. Anything there was cut
         // inside its line: it is not trusted even if it happens to read as a record.
         var wholeLineCount = lines.Length - 1;
-        if (lines[^1].Length > 0)
-        {
-            problems.Add($"line {lines.Length}: cut short: '{Shorten(lines[^1])}'");
-        }
 
         string? versionProblem = null;
         var sawHeader = false;
@@ -125,6 +121,10 @@ internal static class SaveFileFormat
         if (!sawHeader)
         {
             versionProblem = "no header line";
+        }
+        else if (versionProblem == null && lines[^1].Length > 0)
+        {
+            problems.Add($"line {lines.Length}: cut short: '{Shorten(lines[^1])}'");
         }
 
         return new SaveFileContent(records, problems, versionProblem, sawEnd);

@@ -44,7 +44,7 @@ internal sealed class SaveRecovery(string directory, IEngineLog log, TimeProvide
         {
             if (backup.Exists)
             {
-                log.Error($"the save file {_mainPath} was missing; the game goes on from the last good copy {FileKeyValueStore.BackupFileName} ({backup.Describe()}, {backup.RecordCount} records)");
+                log.Error($"the save file {_mainPath} was missing; the game goes on from the last good copy {FileKeyValueStore.BackupFileName} ({backup.Describe()}, {Records(backup.RecordCount)})");
                 NeedsRewrite = true;
             }
 
@@ -71,9 +71,9 @@ internal sealed class SaveRecovery(string directory, IEngineLog log, TimeProvide
         }
 
         var source = backup.IsWhole
-            ? $"the last good copy {FileKeyValueStore.BackupFileName} and the {main.RecordCount} records still readable in the damaged file"
-            : $"the {main.RecordCount} records still readable in the damaged file (no good copy: the backup is {backup.Describe()})";
-        log.Error($"the save file {_mainPath} was {main.Describe()}; it is kept as {Path.GetFileName(mainAside)} and the game goes on with {records.Count} records from {source}");
+            ? $"from the last good copy {FileKeyValueStore.BackupFileName} plus {Records(main.RecordCount)} still readable in the damaged file"
+            : $"with {Records(main.RecordCount)} still readable in the damaged file (there is no good copy: the backup is {backup.Describe()})";
+        log.Error($"the save file {_mainPath} was {main.Describe()}; it is kept as {Path.GetFileName(mainAside)} and the game goes on {source}, {Records(records.Count)} in all");
         ReportProblems(main.Content!);
         NeedsRewrite = true;
         return true;
@@ -129,6 +129,8 @@ internal sealed class SaveRecovery(string directory, IEngineLog log, TimeProvide
             return false;
         }
     }
+
+    private static string Records(int count) => count == 1 ? "1 record" : $"{count} records";
 
     private void ReportProblems(SaveFileContent content)
     {

@@ -162,7 +162,7 @@ public sealed partial class LocalAdvertising
 
         var bandHeight = cardHeight * 0.3f;
         list.Add(Rectangle(centerX, top + bandHeight / 2f, cardWidth, bandHeight, slot.Background));
-        list.Add(Text(Brand, centerX, top + bandHeight / 2f, cardWidth * 0.9f, bandHeight * 0.5f, cardHeight * 0.075f, Paper, TextAlignment.Center));
+        list.Add(Text(Brand, centerX, top + bandHeight / 2f, cardWidth * 0.9f, bandHeight * 0.5f, cardWidth * 0.075f, Paper, TextAlignment.Center));
 
         var badgeWidth = cardHeight * 0.09f;
         var badgeHeight = cardHeight * 0.05f;
@@ -171,9 +171,11 @@ public sealed partial class LocalAdvertising
         list.Add(Rectangle(badgeX, badgeY, badgeWidth, badgeHeight, Accent));
         list.Add(Text(AdBadge, badgeX, badgeY, badgeWidth, badgeHeight, badgeHeight * 0.62f, Ink, TextAlignment.Center));
 
+        // Text sizes follow the card's width, so the longest headline fits on one line in either
+        // orientation.
         var innerWidth = cardWidth * 0.82f;
-        list.Add(Text(slot.Content.Headline, centerX, top + cardHeight * 0.42f, innerWidth, cardHeight * 0.1f, cardHeight * 0.068f, Ink, TextAlignment.Center));
-        var body = Text(slot.Content.Body, centerX, top + cardHeight * 0.6f, innerWidth, cardHeight * 0.2f, cardHeight * 0.042f, Ink, TextAlignment.Top);
+        list.Add(Text(slot.Content.Headline, centerX, top + cardHeight * 0.42f, innerWidth, cardHeight * 0.1f, cardWidth * 0.05f, Ink, TextAlignment.Center));
+        var body = Text(slot.Content.Body, centerX, top + cardHeight * 0.6f, innerWidth, cardHeight * 0.2f, cardWidth * 0.036f, Ink, TextAlignment.Top);
         body.Wrap = true;
         list.Add(body);
 
@@ -181,7 +183,7 @@ public sealed partial class LocalAdvertising
         var buttonHeight = cardHeight * 0.1f;
         var buttonY = top + cardHeight * 0.84f;
         list.Add(Rectangle(centerX, buttonY, buttonWidth, buttonHeight, Accent));
-        list.Add(Text(slot.Content.Action, centerX, buttonY, buttonWidth, buttonHeight, cardHeight * 0.045f, Ink, TextAlignment.Center));
+        list.Add(Text(slot.Content.Action, centerX, buttonY, buttonWidth, buttonHeight, cardWidth * 0.04f, Ink, TextAlignment.Center));
 
         var (closeX, closeY, closeSize) = CloseButton(screenWidth, screenHeight);
         list.Add(Rectangle(closeX, closeY, closeSize, closeSize, Paper));
