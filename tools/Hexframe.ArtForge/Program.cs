@@ -9,7 +9,7 @@ namespace Hexframe.ArtForge;
 /// <summary>
 /// Draws every sprite of src/Hexframe.Game/Content from code: <c>--out DIR</c> writes them
 /// elsewhere, <c>--check</c> compares them with the files on disk, <c>--palette</c> prints how far
-/// apart the piece colours stay for each kind of colour vision.
+/// apart the piece colours stay for each kind of colour vision, <c>--list</c> lists the sprites.
 /// </summary>
 public static class Program
 {
@@ -17,7 +17,7 @@ public static class Program
     {
         var outOption = new Option<DirectoryInfo?>("--out")
         {
-            Description = "Folder to write the sprites to (default: the game's Content folder).",
+            Description = "Folder the sprites are written to, or compared in with --check (default: the game's Content folder).",
         };
         var contentOption = new Option<DirectoryInfo?>("--content")
         {
@@ -31,28 +31,47 @@ public static class Program
         {
             Description = "Print the closest pair of piece colours for normal vision and each colour-vision deficiency.",
         };
+        var listOption = new Option<bool>("--list")
+        {
+            Description = "Print every sprite's path, size and purpose as a Markdown table.",
+        };
 
         var root = new RootCommand("Draws every sprite of Hexframe's Content folder, deterministically.");
         root.Options.Add(outOption);
         root.Options.Add(contentOption);
         root.Options.Add(checkOption);
         root.Options.Add(paletteOption);
-        root.SetAction(parse => Run(
-            parse.GetValue(contentOption),
-            parse.GetValue(outOption),
-            parse.GetValue(checkOption),
-            parse.GetValue(paletteOption)));
+        root.Options.Add(listOption);
+        root.SetAction(parse =>
+        {
+            if (parse.GetValue(paletteOption))
+            {
+                PrintPalette();
+                return 0;
+            }
+
+            if (parse.GetValue(listOption))
+            {
+                PrintList();
+                return 0;
+            }
+
+            try
+            {
+                return Run(parse.GetValue(contentOption), parse.GetValue(outOption), parse.GetValue(checkOption));
+            }
+            catch (Exception error) when (IsBadInput(Cause(error)))
+            {
+                // Bad input (a missing font, a broken text file, a text key that is gone): say which, no stack trace.
+                Console.Error.WriteLine(Cause(error).Message);
+                return 2;
+            }
+        });
         return root.Parse(args).Invoke();
     }
 
-    private static int Run(DirectoryInfo? contentOption, DirectoryInfo? outOption, bool check, bool palette)
+    private static int Run(DirectoryInfo? contentOption, DirectoryInfo? outOption, bool check)
     {
-        if (palette)
-        {
-            PrintPalette();
-            return 0;
-        }
-
         string? content = contentOption?.FullName ?? ContentPaths.FindContent(Environment.CurrentDirectory, AppContext.BaseDirectory);
         if (content is null || !Directory.Exists(content))
         {
@@ -85,6 +104,25 @@ public static class Program
 
         Console.WriteLine($"Drew {recipes.Count} sprites into {target} in {clock.Elapsed.TotalSeconds:F1} s.");
         return 0;
+    }
+
+    /// <summary>Sprites are drawn in parallel, which wraps a drawing's own exception.</summary>
+    private static Exception Cause(Exception error) =>
+        error is AggregateException aggregate && aggregate.Flatten().InnerExceptions.Count > 0
+            ? aggregate.Flatten().InnerExceptions[0]
+            : error;
+
+    private static bool IsBadInput(Exception error) =>
+        error is IOException or FormatException or InvalidDataException or KeyNotFoundException or UnauthorizedAccessException;
+
+    private static void PrintList()
+    {
+        Console.WriteLine("| Resource path | Size (px) | Purpose |");
+        Console.WriteLine("|---|---|---|");
+        foreach (var recipe in SpriteCatalog.All())
+        {
+            Console.WriteLine($"| `{recipe.Path}` | {recipe.Width} × {recipe.Height} | {recipe.Purpose} |");
+        }
     }
 
     private static void PrintPalette()

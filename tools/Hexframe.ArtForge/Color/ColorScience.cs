@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Hexframe.ArtForge.Color;
 
-/// <summary>Conversions between sRGB, linear RGB and CIELAB, and the CIEDE2000 colour difference.</summary>
+/// <summary>Conversions from sRGB to linear RGB and CIELAB, and the CIEDE2000 colour difference.</summary>
 internal static class ColorScience
 {
     // D65 reference white of sRGB, in XYZ with Y = 1.
@@ -12,12 +12,6 @@ internal static class ColorScience
 
     public static double SrgbToLinear(double channel) =>
         channel <= 0.04045 ? channel / 12.92 : Math.Pow((channel + 0.055) / 1.055, 2.4);
-
-    public static double LinearToSrgb(double channel)
-    {
-        double c = Math.Clamp(channel, 0.0, 1.0);
-        return c <= 0.0031308 ? 12.92 * c : (1.055 * Math.Pow(c, 1.0 / 2.4)) - 0.055;
-    }
 
     public static (double R, double G, double B) ToLinear(SKColor color) =>
         (SrgbToLinear(color.Red / 255.0), SrgbToLinear(color.Green / 255.0), SrgbToLinear(color.Blue / 255.0));
@@ -31,12 +25,6 @@ internal static class ColorScience
         double fy = LabCurve(y / WhiteY);
         double fz = LabCurve(z / WhiteZ);
         return new Lab((116.0 * fy) - 16.0, 500.0 * (fx - fy), 200.0 * (fy - fz));
-    }
-
-    public static Lab ToLab(SKColor color)
-    {
-        var (r, g, b) = ToLinear(color);
-        return LinearToLab(r, g, b);
     }
 
     private static double LabCurve(double t)

@@ -1,7 +1,7 @@
 namespace Hexframe.ArtForge.Color;
 
 /// <summary>Normal colour vision and the three dichromacies a palette is checked against.</summary>
-internal enum Vision
+public enum Vision
 {
     Normal,
     Protanopia,

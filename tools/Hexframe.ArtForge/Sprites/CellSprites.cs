@@ -23,8 +23,11 @@ internal static class CellSprites
     private static SpriteRecipe Recipe(string path, CellForm form, PieceColor piece)
     {
         var (width, height) = CellGeometry.SpriteSize(form);
-        return new SpriteRecipe(path, width, height, $"piece cell, {piece.Name}, {piece.Motif} motif", (canvas, _) => DrawPiece(canvas, form, piece));
+        return new SpriteRecipe(path, width, height, $"piece cell, {piece.Name}, {MotifName(piece.Motif)} motif", (canvas, _) => DrawPiece(canvas, form, piece));
     }
+
+    private static string MotifName(Motif motif) =>
+        string.Concat(motif.ToString().Select((c, i) => i > 0 && char.IsUpper(c) ? " " + char.ToLowerInvariant(c) : char.ToLowerInvariant(c).ToString()));
 
     /// <summary>
     /// A piece cell: a gently domed tile lit from above (light top, darker foot, a bevel and a thin

@@ -23,16 +23,27 @@ internal static class UiSprites
     public static IEnumerable<SpriteRecipe> Recipes()
     {
         yield return new SpriteRecipe("ui/panel_top", PanelWidth, PanelHeight, "play scene top bar: level, clock, best time, hint button", (canvas, _) => DrawTopPanel(canvas));
-        foreach (bool pressed in new[] { false, true })
+        foreach (var recipe in NormalAndPressed("ui/hint_button", 240, 140, "hint button (count on its right half)", DrawHintButton))
         {
-            string suffix = pressed ? "_pressed" : string.Empty;
-            string state = pressed ? "pressed" : "normal";
-            yield return new SpriteRecipe($"ui/hint_button{suffix}", 240, 140, $"hint button, {state}; the count goes on its right half", (canvas, _) => DrawHintButton(canvas, pressed));
-            yield return new SpriteRecipe($"ui/button{suffix}", ButtonWidth, ButtonHeight, $"button for Help, Again, Home, {state}", (canvas, _) => DrawButton(canvas, Palette.Button, pressed));
-            yield return new SpriteRecipe($"ui/button_accent{suffix}", ButtonWidth, ButtonHeight, $"main button (Next), {state}", (canvas, _) => DrawButton(canvas, Palette.ButtonAccent, pressed));
-            yield return new SpriteRecipe($"menu/button_easy{suffix}", DifficultyWidth, DifficultyHeight, $"Easy button, {state}", (canvas, _) => DrawDifficultyButton(canvas, Palette.Easy, 1, pressed));
-            yield return new SpriteRecipe($"menu/button_medium{suffix}", DifficultyWidth, DifficultyHeight, $"Medium button, {state}", (canvas, _) => DrawDifficultyButton(canvas, Palette.Medium, 2, pressed));
-            yield return new SpriteRecipe($"menu/button_hard{suffix}", DifficultyWidth, DifficultyHeight, $"Hard button, {state}", (canvas, _) => DrawDifficultyButton(canvas, Palette.Hard, 3, pressed));
+            yield return recipe;
+        }
+
+        foreach (var recipe in NormalAndPressed("ui/button", ButtonWidth, ButtonHeight, "button for Help, Again, Home", (canvas, pressed) => DrawButton(canvas, Palette.Button, pressed)))
+        {
+            yield return recipe;
+        }
+
+        foreach (var recipe in NormalAndPressed("ui/button_accent", ButtonWidth, ButtonHeight, "main button (Next)", (canvas, pressed) => DrawButton(canvas, Palette.ButtonAccent, pressed)))
+        {
+            yield return recipe;
+        }
+
+        foreach (var (name, color, pips) in new[] { ("easy", Palette.Easy, 1), ("medium", Palette.Medium, 2), ("hard", Palette.Hard, 3) })
+        {
+            foreach (var recipe in NormalAndPressed($"menu/button_{name}", DifficultyWidth, DifficultyHeight, $"{name} difficulty button", (canvas, pressed) => DrawDifficultyButton(canvas, color, pips, pressed)))
+            {
+                yield return recipe;
+            }
         }
 
         yield return new SpriteRecipe("ui/dialog", DialogWidth, DialogHeight, "finish dialog after a level", (canvas, _) => DrawDialog(canvas, lastLevel: false));
@@ -42,13 +53,21 @@ internal static class UiSprites
         yield return new SpriteRecipe("ui/icon", 256, 256, "window icon", (canvas, _) => DrawWindowIcon(canvas));
     }
 
+    /// <summary>A button's two sprites: "path" as it rests and "path_pressed" while held, of the same size.</summary>
+    private static IEnumerable<SpriteRecipe> NormalAndPressed(string path, int width, int height, string purpose, Action<SKCanvas, bool> draw)
+    {
+        yield return new SpriteRecipe(path, width, height, purpose + ", normal", (canvas, _) => draw(canvas, false));
+        yield return new SpriteRecipe(path + "_pressed", width, height, purpose + ", pressed", (canvas, _) => draw(canvas, true));
+    }
+
     /// <summary>The bar spans the reference width; the panel itself is inset 20 px, leaving room for its shadow.</summary>
     private static void DrawTopPanel(SKCanvas canvas)
     {
         var rect = new SKRect(20, 14, PanelWidth - 20, PanelHeight - 26);
         using var panel = UiParts.DarkPanel(canvas, rect, 44f);
-        // Two quiet dividers split the bar into the level, clock and best-time fields; the hint button sits at the right end.
-        foreach (float x in new[] { 300f, 620f })
+        // Two quiet dividers split the bar into the level (x 20-270), clock (270-540) and best-time
+        // (540-800) fields; the hint button sits at the right end, centred on (925, 104).
+        foreach (float x in new[] { 270f, 540f })
         {
             using var divider = Shapes.Capsule(new SKPoint(x, rect.Top + 40), new SKPoint(x, rect.Bottom - 40), 3f);
             Effects.Fill(canvas, divider, Palette.Fade(Palette.PanelEdge, 0.7f));

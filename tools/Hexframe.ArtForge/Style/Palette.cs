@@ -34,7 +34,7 @@ internal static class Palette
     // The night sky the board sits on, and the recessed empty frame cell.
     public static readonly SKColor NightTop = new(0x24, 0x33, 0x5c);
     public static readonly SKColor NightBottom = new(0x10, 0x17, 0x2e);
-    public static readonly SKColor FrameCell = new(0x2e, 0x3b, 0x55);
+    public static readonly SKColor FrameCell = new(0x31, 0x40, 0x5c);
 
     // The lit cell of a hint blink: warm, pale and bright, unlike any piece.
     public static readonly SKColor LitCore = new(0xff, 0xfb, 0xe8);

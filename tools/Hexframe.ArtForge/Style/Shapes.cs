@@ -25,9 +25,6 @@ internal static class Shapes
     public static SKPath Hexagon(SKPoint centre, float flatWidth, float cornerRadius) =>
         RoundedPolygon(HexagonCorners(centre, flatWidth), cornerRadius);
 
-    /// <summary>Point-to-point height of a pointy-topped hexagon of the given flat-to-flat width.</summary>
-    public static float HexagonHeight(float flatWidth) => flatWidth * 2f / Sqrt3;
-
     public static SKPath RoundedPolygon(IReadOnlyList<SKPoint> corners, float cornerRadius)
     {
         using var builder = new SKPathBuilder();
@@ -161,13 +158,6 @@ internal static class Shapes
     {
         var copy = new SKPath(path);
         copy.Offset(dx, dy);
-        return copy;
-    }
-
-    public static SKPath Scaled(SKPath path, SKPoint about, float factor)
-    {
-        var copy = new SKPath(path);
-        copy.Transform(SKMatrix.CreateScale(factor, factor, about.X, about.Y));
         return copy;
     }
 }
