@@ -13,6 +13,9 @@ namespace Hexframe.Game.Scenes.Building;
 /// </summary>
 public static class SceneKit
 {
+    /// <summary>Height of the button sprites, which their face offset is measured against.</summary>
+    private const float ButtonSpriteHeight = 150f;
+
     /// <summary>An empty node at a local position.</summary>
     public static Node Group(this Engine engine, string name, Node? parent = null, Vector3 localPosition = default)
     {
@@ -85,7 +88,8 @@ public static class SceneKit
         return node;
     }
 
-    /// <summary>A pressable UI image with a centred label child named "Text".</summary>
+    /// <summary>A pressable UI image with a label child named "Text", centred on the button's
+    /// face: the button sprites draw a raised face whose centre sits 4 pixels above the image's.</summary>
     public static Node UiButton(
         this Node parent,
         string name,
@@ -101,7 +105,8 @@ public static class SceneKit
     {
         var node = parent.UiImage(name, spritePath, size, anchor, position, color);
         node.AddComponent(new UiButton(onClick));
-        node.UiText("Text", label, fontSize, size, Anchors.Center, Vector2.Zero, labelColor);
+        var faceLift = 4f * size.Y / ButtonSpriteHeight;
+        node.UiText("Text", label, fontSize, size, Anchors.Center, new Vector2(0f, faceLift), labelColor);
         return node;
     }
 }

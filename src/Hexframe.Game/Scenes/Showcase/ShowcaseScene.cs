@@ -119,7 +119,7 @@ public static class ShowcaseScene
             script.OnButtonLight,
             "Hint · 提示",
             52f,
-            new Rgba(0.22f, 0.13f, 0.04f, 1f));
+            Rgba.White);
         button.UiText("Caption", "Press to light a piece's place in the frame", 34f, new Vector2(900f, 60f), Anchors.Bottom, new Vector2(0f, -70f), SoftInk);
     }
 
