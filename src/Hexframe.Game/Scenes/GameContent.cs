@@ -1,0 +1,21 @@
+using Hexframe.Game.Scenes.Showcase;
+using Hexframe.Game.Scenes.Templates;
+using Hexframe.Platform;
+using Hexframe.Platform.Ads;
+
+namespace Hexframe.Game.Scenes;
+
+/// <summary>Everything the game puts into the engine before it starts: the resource templates
+/// and the scenes.</summary>
+public static class GameContent
+{
+    /// <summary>The scene the executable opens first.</summary>
+    public const string FirstScene = ShowcaseScene.Name;
+
+    public static void Register(Engine engine, IAdvertising advertising)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ResourceTemplates.Register(engine.Templates);
+        ShowcaseScene.Register(engine, advertising);
+    }
+}

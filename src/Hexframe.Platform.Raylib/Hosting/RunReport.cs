@@ -1,0 +1,24 @@
+namespace Hexframe.Platform.Raylib.Hosting;
+
+/// <summary>What a run of the window did: for the screenshot option and the benchmarks.</summary>
+public sealed record RunReport
+{
+    public required bool WindowOpened { get; init; }
+
+    public int Frames { get; init; }
+
+    /// <summary>When the first frame was presented, in UTC; null when none was.</summary>
+    public DateTime? FirstFramePresentedUtc { get; init; }
+
+    /// <summary>Frames after the warm-up that allocation and CPU time were measured over.</summary>
+    public int SteadyFrames { get; init; }
+
+    /// <summary>Managed bytes the main thread allocated over the steady frames.</summary>
+    public long SteadyAllocatedBytes { get; init; }
+
+    /// <summary>Processor time of the whole process (the software GL driver's threads included)
+    /// over the steady frames.</summary>
+    public TimeSpan SteadyProcessorTime { get; init; }
+
+    public bool ScreenshotWritten { get; init; }
+}

@@ -1,0 +1,121 @@
+using Hexframe.Platform.Logging;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Hexframe.Platform.Raylib.Window;
+
+/// <summary>
+/// The native window: opened resizable with vsync and a frame cap, titled and with the game's
+/// icon. Escape is the game's back key, so Raylib's habit of closing the window on it is turned
+/// off; the close button still closes it. F11 switches between the window and borderless full
+/// screen (which keeps the monitor's mode instead of forcing the window's size on it).
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private const int MinimumWidth = 180;
+    private const int MinimumHeight = 320;
+
+    private bool _open;
+
+    private GameWindow()
+    {
+        _open = true;
+    }
+
+    public static int Width => GetScreenWidth();
+
+    public static int Height => GetScreenHeight();
+
+    /// <summary>Whether the player closed the window.</summary>
+    public static bool CloseRequested => WindowShouldClose();
+
+    /// <summary>Opens the window, or returns null (with an error line) when no window can be made,
+    /// for example without a display.</summary>
+    public static GameWindow? Open(WindowSettings settings, IEngineLog log)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(log);
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            log.Error($"the window could not be opened: {problem}");
+            return null;
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+
+        // The monitor is only known once GLFW runs; open at the requested size or a placeholder
+        // and fit it to the monitor right after.
+        var requested = settings.Size;
+        var (width, height) = requested ?? (WindowSizing.FallbackWidth, WindowSizing.FallbackHeight);
+        InitWindow(width, height, settings.Title);
+        if (!IsWindowReady())
+        {
+            log.Error("the window could not be opened (is there a display?)");
+            return null;
+        }
+
+        var window = new GameWindow();
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(MinimumWidth, MinimumHeight);
+        if (requested is null)
+        {
+            var monitor = GetCurrentMonitor();
+            var fitted = WindowSizing.FitPortrait(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+            if (fitted != (width, height))
+            {
+                SetWindowSize(fitted.Width, fitted.Height);
+                var position = GetMonitorPosition(monitor);
+                SetWindowPosition(
+                    (int)position.X + ((GetMonitorWidth(monitor) - fitted.Width) / 2),
+                    (int)position.Y + ((GetMonitorHeight(monitor) - fitted.Height) / 2));
+            }
+        }
+
+        SetTargetFPS(settings.FrameCap);
+        SetIcon(settings.IconPath, log);
+        if (settings.Fullscreen)
+        {
+            ToggleBorderlessWindowed();
+        }
+
+        return window;
+    }
+
+    public static void ToggleFullscreen() => ToggleBorderlessWindowed();
+
+    public void Dispose()
+    {
+        if (_open)
+        {
+            _open = false;
+            CloseWindow();
+        }
+    }
+
+    private static void SetIcon(string? path, IEngineLog log)
+    {
+        if (path is null)
+        {
+            return;
+        }
+
+        if (!File.Exists(path))
+        {
+            log.Error($"window icon \"{path}\" is missing: the system's default icon shows");
+            return;
+        }
+
+        var image = LoadImage(path);
+        if (!IsImageValid(image))
+        {
+            log.Error($"window icon \"{path}\" could not be decoded: the system's default icon shows");
+            return;
+        }
+
+        // GLFW wants 8-bit RGBA icon pixels.
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        SetWindowIcon(image);
+        UnloadImage(image);
+    }
+}

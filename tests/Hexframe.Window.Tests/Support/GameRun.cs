@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Hexframe.Window.Tests.Support;
+
+/// <summary>One run of the executable: its exit code and what it printed.</summary>
+public sealed record GameRun(int ExitCode, string Output, string Errors)
+{
+    /// <summary>Generous: the first window of a fresh machine compiles its shaders on the CPU.</summary>
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    public override string ToString() => $"exit code {ExitCode}\nstdout:\n{Output}\nstderr:\n{Errors}";
+
+    /// <summary>Runs the executable with a data folder of its own, on a display if one is given.</summary>
+    public static GameRun Start(string? display, params string[] arguments)
+    {
+        var dataDirectory = Path.Combine(TestPaths.Output, "data-" + Guid.NewGuid().ToString("N"));
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+            WorkingDirectory = TestPaths.Output,
+        };
+        start.ArgumentList.Add(TestPaths.Executable);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataDirectory);
+        if (display is null)
+        {
+            start.Environment.Remove("DISPLAY");
+        }
+        else
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
+        // One rasteriser thread keeps software GL light while test projects run side by side.
+        start.Environment["LP_NUM_THREADS"] = "1";
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the executable did not start");
+        var output = new StringBuilder();
+        var errors = new StringBuilder();
+        process.OutputDataReceived += (_, e) => Append(output, e.Data);
+        process.ErrorDataReceived += (_, e) => Append(errors, e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Hexframe {string.Join(' ', arguments)} did not exit within {Timeout.TotalSeconds} s");
+        }
+
+        process.WaitForExit();
+        return new GameRun(process.ExitCode, Read(output), Read(errors));
+    }
+
+    private static void Append(StringBuilder buffer, string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        lock (buffer)
+        {
+            buffer.AppendLine(line);
+        }
+    }
+
+    private static string Read(StringBuilder buffer)
+    {
+        lock (buffer)
+        {
+            return buffer.ToString();
+        }
+    }
+}
