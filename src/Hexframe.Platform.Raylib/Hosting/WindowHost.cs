@@ -50,7 +50,7 @@ public sealed class WindowHost
         var decoded = Task.Run(() =>
         {
             startEngine();
-            return TextureCache.Decode(_engine.Resources.LoadedSprites);
+            return TextureCache.Decode(_engine.Resources.LoadedSprites, 0, TextureCache.LevelsFor(_engine.Screen.Width, _engine.Screen.Height));
         });
 
         using var window = GameWindow.Open(_settings, log);
@@ -61,6 +61,7 @@ public sealed class WindowHost
         }
 
         using var textures = new TextureCache(log);
+        textures.FitTo(_engine.Screen.Width, _engine.Screen.Height);
         textures.Upload(decoded.Result);
         using var font = GameFont.Load(_settings.FontPath, raster.Result, fontProblem, log);
         return Loop(textures, new DrawListRenderer(textures, new TextRenderer(font)), limits);
@@ -100,6 +101,7 @@ public sealed class WindowHost
             if (width != _engine.Screen.Width || height != _engine.Screen.Height)
             {
                 _engine.Screen.SetSize(width, height);
+                textures.FitTo(width, height);
             }
 
             input.Feed(_engine.Input, height);
