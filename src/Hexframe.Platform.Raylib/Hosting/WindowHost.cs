@@ -46,11 +46,12 @@ public sealed class WindowHost
         var log = _engine.Log;
         var codepoints = ReadCodepoints(_settings.FontCharactersPath, log);
         string? fontProblem = null;
-        var raster = Task.Run(() => FontRaster.Rasterise(_settings.FontPath, codepoints, GameFont.AtlasSize, out fontProblem));
+        var levelsToSkip = TextureCache.LevelsFor(_engine.Screen.Width, _engine.Screen.Height);
+        var raster = Task.Run(() => FontRaster.Rasterise(_settings.FontPath, codepoints, GameFont.AtlasSize, levelsToSkip, out fontProblem));
         var decoded = Task.Run(() =>
         {
             startEngine();
-            return TextureCache.Decode(_engine.Resources.LoadedSprites);
+            return TextureCache.Decode(_engine.Resources.LoadedSprites, 0, levelsToSkip);
         });
 
         using var window = GameWindow.Open(_settings, log);
@@ -61,12 +62,13 @@ public sealed class WindowHost
         }
 
         using var textures = new TextureCache(log);
+        textures.FitTo(_engine.Screen.Width, _engine.Screen.Height);
         textures.Upload(decoded.Result);
-        using var font = GameFont.Load(_settings.FontPath, raster.Result, fontProblem, log);
-        return Loop(textures, new DrawListRenderer(textures, new TextRenderer(font)), limits);
+        using var font = GameFont.Load(_settings.FontPath, codepoints, raster.Result, fontProblem, log);
+        return Loop(textures, font, new DrawListRenderer(textures, new TextRenderer(font)), limits);
     }
 
-    private RunReport Loop(TextureCache textures, DrawListRenderer renderer, RunLimits limits)
+    private RunReport Loop(TextureCache textures, GameFont font, DrawListRenderer renderer, RunLimits limits)
     {
         var input = new RaylibInput();
         var clear = Colors.ToRaylib(_settings.ClearColor);
@@ -100,11 +102,16 @@ public sealed class WindowHost
             if (width != _engine.Screen.Width || height != _engine.Screen.Height)
             {
                 _engine.Screen.SetSize(width, height);
+                textures.FitTo(width, height);
             }
 
             input.Feed(_engine.Input, height);
             _engine.Step(limits.FixedFrameTime ? FixedStep : Math.Clamp(GetFrameTime(), 0f, LongestStep));
             textures.LoadNew(_engine.Resources.LoadedSprites);
+            if (font.NeedsFinerDetail)
+            {
+                font.Refine(_engine.Log);
+            }
 
             BeginDrawing();
             ClearBackground(clear);

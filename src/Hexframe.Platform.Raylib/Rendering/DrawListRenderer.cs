@@ -48,7 +48,7 @@ public sealed class DrawListRenderer
 
     private void DrawSprite(in DrawItem item)
     {
-        if (item.Sprite is not { } sprite || item.Color.A <= 0f || !_textures.TryGet(sprite, out var texture))
+        if (item.Sprite is not { } sprite || item.Color.A <= 0f || !_textures.TryGet(sprite, item.Width, item.Height, out var texture))
         {
             return;
         }

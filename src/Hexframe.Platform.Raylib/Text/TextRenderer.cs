@@ -31,6 +31,7 @@ public sealed class TextRenderer
         }
 
         var size = item.FontSize;
+        _font.Drawing(size);
         _layout.Layout(item.Text, size, item.Width, item.Wrap);
         var blockHeight = _layout.BlockHeight(size);
         var rotated = item.RotationDegrees != 0f;
