@@ -44,6 +44,10 @@ public sealed class WindowHost
         ArgumentNullException.ThrowIfNull(limits);
         ArgumentNullException.ThrowIfNull(startEngine);
         var log = _engine.Log;
+
+        // Raylib reports every file it reads; the workers below read files before the window
+        // opens, so its chatter is cut down before anything starts.
+        GameWindow.QuietNativeLog();
         var codepoints = ReadCodepoints(_settings.FontCharactersPath, log);
         string? fontProblem = null;
         var levelsToSkip = TextureCache.LevelsFor(_engine.Screen.Width, _engine.Screen.Height);

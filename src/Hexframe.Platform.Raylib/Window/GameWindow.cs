@@ -29,6 +29,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Whether the player closed the window.</summary>
     public static bool CloseRequested => WindowShouldClose();
 
+    /// <summary>Keeps Raylib's own log to warnings and errors.</summary>
+    public static void QuietNativeLog() => SetTraceLogLevel(TraceLogLevel.Warning);
+
     /// <summary>Opens the window, or returns null (with an error line) when no window can be made,
     /// for example without a display.</summary>
     public static GameWindow? Open(WindowSettings settings, IEngineLog log)
@@ -41,7 +44,6 @@ public sealed class GameWindow : IDisposable
             return null;
         }
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 
         // The monitor is only known once GLFW runs; open at the requested size or a placeholder
