@@ -17,5 +17,6 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(engine);
         ResourceTemplates.Register(engine.Templates);
         ShowcaseScene.Register(engine, advertising);
+        MainGame.MainGameScene.Register(engine);
     }
 }
