@@ -27,7 +27,8 @@ internal sealed class PlaySession
         int solvedBefore = 4,
         string? language = "English",
         Action<PlayScript>? configure = null,
-        float frameTime = HeadlessHost.DefaultFrameTime)
+        float frameTime = HeadlessHost.DefaultFrameTime,
+        Action<HeadlessHost>? beforeStart = null)
     {
         CrossSceneState.Reset();
         StartScript.Langauge = language;
@@ -38,6 +39,7 @@ internal sealed class PlaySession
         ResourceTemplates.Register(Host.Engine.Templates);
         MainGameScene.Register(Host.Engine, configure);
         Host.Engine.Scenes.Register(SceneNames.Level, engine => engine.CreateNode(LevelStandIn));
+        beforeStart?.Invoke(Host);
         Host.Start(SceneNames.MainGame);
         Host.Frame();
     }

@@ -119,7 +119,8 @@ public static class MainGameScene
         var narrow = new Vector2(400f, 125f);
         if (last)
         {
-            canvas.UiButton("PbHome", "ui/button_accent", wide, Anchors.Center, DialogPoint(460f, 735f), Rgba.White, play.OnButtonHome, texts.Home, 56f, Rgba.White);
+            // After the last level, Next leads back to the level-select screen.
+            canvas.UiButton("PbNext", "ui/button_accent", wide, Anchors.Center, DialogPoint(460f, 735f), Rgba.White, play.OnButtonNext, texts.Home, 56f, Rgba.White);
             canvas.UiButton("PbAgain", "ui/button", narrow, Anchors.Center, DialogPoint(460f, 895f), Rgba.White, play.OnButtonAgain, texts.Again, 48f, Rgba.White);
         }
         else
