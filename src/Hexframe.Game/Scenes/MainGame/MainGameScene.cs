@@ -81,11 +81,11 @@ public static class MainGameScene
     /// <summary>A caption over a value in one field of the top bar; the value node is named <paramref name="name"/> + "Text".</summary>
     private static void Field(Node canvas, string name, string caption, string? icon, float centreX)
     {
-        const float captionY = 62f, valueY = 128f;
+        const float captionY = 60f, valueY = 128f;
         float captionX = icon is null ? centreX : centreX + 22f;
         if (icon is not null)
             canvas.UiImage(name + "Icon", icon, new Vector2(40f, 40f), Anchors.Top, BarPoint(centreX - 62f, captionY), Rgba.White);
-        canvas.UiText(name + "Caption", caption, 32f, new Vector2(200f, 44f), Anchors.Top, BarPoint(captionX, captionY), SoftInk);
+        canvas.UiText(name + "Caption", caption, 36f, new Vector2(200f, 44f), Anchors.Top, BarPoint(captionX, captionY), SoftInk);
         canvas.UiText(name + "Text", "", 60f, new Vector2(250f, 76f), Anchors.Top, BarPoint(centreX, valueY), Ink);
     }
 
