@@ -145,7 +145,10 @@ public sealed partial class PlayScript
 
     private void ShowHelpOverlay()
     {
-        string path = StartScript.Langauge == "Chinese" ? HelpOverlayTemplates.Chinese : HelpOverlayTemplates.English;
+        // A level started straight from the command line has no language from the launch scene
+        // yet; the device's language stands in for it.
+        string language = StartScript.Langauge ?? Engine.SystemLanguage;
+        string path = language.StartsWith("Chinese", StringComparison.Ordinal) ? HelpOverlayTemplates.Chinese : HelpOverlayTemplates.English;
         MessageObject0 = Engine.Instantiate(path, HelpOverlayPosition);
         if (MessageObject0 is not null)
             MessageObject0.LocalScale = HelpOverlayScale;

@@ -19,11 +19,13 @@ public sealed class LoopTests
         session.Host.Find(PlayScript.MenuPanelPath + "/TimeText")!.GetComponent<UiText>()!.Text;
 
     [Theory]
-    [InlineData("English", "play_help_en")]
-    [InlineData("Chinese", "play_help_zh")]
-    public void NewPlayersSeeTheHelpOverlayUntilTheirFirstTouchAndTheClockStartsWithIt(string language, string overlay)
+    [InlineData("English", "English", "play_help_en")]
+    [InlineData("Chinese", "English", "play_help_zh")]
+    [InlineData(null, "ChineseSimplified", "play_help_zh")]   // started without the launch scene
+    [InlineData(null, "English", "play_help_en")]
+    public void NewPlayersSeeTheHelpOverlayUntilTheirFirstTouchAndTheClockStartsWithIt(string? language, string device, string overlay)
     {
-        var session = new PlaySession(0, 0, solvedBefore: 3, language: language);
+        var session = new PlaySession(0, 0, solvedBefore: 3, language: language, deviceLanguage: device);
         var host = session.Host;
         host.RunFor(5f);
 

@@ -26,6 +26,7 @@ internal sealed class PlaySession
         int height = 1920,
         int solvedBefore = 4,
         string? language = "English",
+        string deviceLanguage = "English",
         Action<PlayScript>? configure = null,
         float frameTime = HeadlessHost.DefaultFrameTime,
         Action<HeadlessHost>? beforeStart = null)
@@ -34,7 +35,7 @@ internal sealed class PlaySession
         StartScript.Langauge = language;
         MenuScript.SelDiff = diff;
         MenuScript.SelLevel = level;
-        Host = new HeadlessHost(width, height) { FrameTime = frameTime };
+        Host = new HeadlessHost(width, height, deviceLanguage) { FrameTime = frameTime };
         Host.Store.SetInt("RecordAllCount", solvedBefore);
         ResourceTemplates.Register(Host.Engine.Templates);
         MainGameScene.Register(Host.Engine, configure);
