@@ -33,8 +33,6 @@ internal static unsafe class MouseButtonEvents
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> s_raylibCallback;
     private static int s_count;
 
-    public static bool IsInstalled { get; private set; }
-
     public static int Count => s_count;
 
     /// <summary>The event at an index, in the order they happened; positions are Raylib's
@@ -46,11 +44,6 @@ internal static unsafe class MouseButtonEvents
     /// <summary>Sets the recording callback on the open window; returns why not when it cannot.</summary>
     public static string? Install()
     {
-        if (IsInstalled)
-        {
-            return null;
-        }
-
         if (!NativeLibrary.TryLoad(NativeLibraryName, typeof(Raylib_cs.Raylib).Assembly, null, out var library)
             || !NativeLibrary.TryGetExport(library, AnchorSymbol, out var anchor))
         {
@@ -75,8 +68,15 @@ internal static unsafe class MouseButtonEvents
         }
 
         var setCallback = (delegate* unmanaged[Cdecl]<void*, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)function;
-        s_raylibCallback = setCallback(GetWindowHandle(), &OnMouseButton);
-        IsInstalled = true;
+        var previous = setCallback(GetWindowHandle(), &OnMouseButton);
+
+        // Set again on the same window, the previous callback is this one; Raylib's stays the one to call.
+        if ((nint)previous != (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton)
+        {
+            s_raylibCallback = previous;
+        }
+
+        s_count = 0;
         return null;
     }
 
