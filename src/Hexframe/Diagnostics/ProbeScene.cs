@@ -34,6 +34,7 @@ internal static class ProbeScene
     private static void Build(Engine engine, IAdvertising advertising)
     {
         engine.Group("Banner").AddComponent(new ShowcaseBanner(advertising));
+        engine.Group("KeyLog").AddComponent(new ProbeKeyLog());
         engine.MainCamera.OrthographicSize = 5f;
         engine.MainCamera.BackgroundColor = new Rgba(0.1f, 0.1f, 0.1f, 1f);
 

@@ -6,9 +6,9 @@ using Hexframe.Window.Tests.Support;
 namespace Hexframe.Window.Tests.Input;
 
 /// <summary>
-/// Clicks sent to the real window as X events, on the probe's undrawn button (400 × 200 reference
-/// pixels, 720 below the centre), which logs each click. xdotool's clicks hold the button for a few
-/// milliseconds, less than a frame, as many real clicks do.
+/// Clicks and keys sent to the real window as X events. The probe logs each click of its undrawn
+/// button (400 × 200 reference pixels, 720 below the centre) and each key the game reads. xdotool
+/// holds a button or key for a few milliseconds, less than a frame, as many real clicks do.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class QuickClickWindowTests(WindowSession session)
@@ -22,19 +22,7 @@ public sealed class QuickClickWindowTests(WindowSession session)
     [Fact]
     public void TwoQuickClicksOnAButtonBothReachTheGame()
     {
-        using var game = RunningGame.Start(
-            session.Display, "--scene", "probe", "--window", $"{Width}x{Height}", "--no-ads", "--lang", "en", "--frames", "3600");
-        var window = FindWindow(game);
-        var button = new ScreenGeometry(Width, Height).CentredUi(new Vector2(0f, -720f), new Vector2(400f, 200f));
-        Xdotool.Run(
-            session.Display,
-            "mousemove", "--window", window,
-            Text(button.Left + (button.Width / 2)), Text(button.Top + (button.Height / 2)));
-
-        // A press held for 150 ms works in any case: once one arrives, the scene is up and the
-        // button is where this test expects it.
-        WaitUntil(game, () => SlowClick(game) > 0, "no slow click reached the probe's button");
-        Thread.Sleep(300);
+        using var game = StartProbeWithPointerOnButton();
         var before = game.CountErrorLines(ClickLine);
 
         Xdotool.Run(session.Display, "click", "--repeat", "2", "--delay", "0", "1");
@@ -43,6 +31,51 @@ public sealed class QuickClickWindowTests(WindowSession session)
         var quick = game.CountErrorLines(ClickLine) - before;
         Assert.True(quick == 2, $"{quick} of two quick clicks reached the button\n{game.ErrorText()}");
         Assert.DoesNotContain("error:", game.ErrorText(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void QuickKeyPressesReachTheGame()
+    {
+        using var game = StartProbeWithPointerOnButton();
+
+        // xdotool lets each key go a few milliseconds after pressing it.
+        string[] keys = ["Escape", "space", "Return", "Escape", "space", "Return"];
+        foreach (var key in keys)
+        {
+            Xdotool.Run(session.Display, "key", key, "sleep", "0.2");
+        }
+
+        Thread.Sleep(1000);
+        foreach (var key in new[] { "Escape", "Space", "Enter" })
+        {
+            var seen = game.CountErrorLines($"probe: key {key}");
+            Assert.True(seen == 2, $"{seen} of two quick presses of {key} were seen\n{game.ErrorText()}");
+        }
+    }
+
+    /// <summary>Starts the probe and puts the pointer on its button. A press held for 150 ms works
+    /// in any case: once one arrives, the scene is up and the button is where this test expects it.</summary>
+    private RunningGame StartProbeWithPointerOnButton()
+    {
+        var game = RunningGame.Start(
+            session.Display, "--scene", "probe", "--window", $"{Width}x{Height}", "--no-ads", "--lang", "en", "--frames", "3600");
+        try
+        {
+            var window = FindWindow(game);
+            var button = new ScreenGeometry(Width, Height).CentredUi(new Vector2(0f, -720f), new Vector2(400f, 200f));
+            Xdotool.Run(
+                session.Display,
+                "mousemove", "--window", window,
+                Text(button.Left + (button.Width / 2)), Text(button.Top + (button.Height / 2)));
+            WaitUntil(game, () => SlowClick(game) > 0, "no slow click reached the probe's button");
+            Thread.Sleep(300);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Waits for the window to show (xdotool gives up after its own timeout).</summary>
