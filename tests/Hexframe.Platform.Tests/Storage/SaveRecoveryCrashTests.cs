@@ -38,16 +38,16 @@ public sealed class SaveRecoveryCrashTests(ITestOutputHelper output) : IDisposab
 
         var lost = outcomes.Count(o => o.LostRecords > 0);
         var lostAll = outcomes.Count(o => o.LostRecords == saved.Count);
-        var lostAllSilently = outcomes.Count(o => o.LostRecords == saved.Count && !o.AnyErrorLogged);
+        var lostSilently = outcomes.Count(o => o.LostRecords > 0 && !o.LastStartLoggedErrors);
         output.WriteLine(
             $"{Rounds} rounds, {outcomes.Sum(o => o.Kills)} kills ({outcomes.Sum(o => o.KillsBeforeOpenReturned)} before the open returned, "
             + $"{outcomes.Sum(o => o.KillsMidWrite)} in the middle of writing the recovered file) "
-            + $"in {clock.Elapsed.TotalSeconds:F1} s with {Workers} at once; {lost} rounds lost records, {lostAll} lost all of them, {lostAllSilently} with no error logged");
+            + $"in {clock.Elapsed.TotalSeconds:F1} s with {Workers} at once; {lost} rounds lost records, {lostAll} lost all of them, {lostSilently} without a word from the start that read the loss");
 
         var failures = outcomes.Where(o => o.Problems.Count > 0).Select(o => $"round {o.Round} ({o.Damage}): {string.Join("; ", o.Problems)}").ToArray();
         Assert.True(
             failures.Length == 0,
-            $"{failures.Length} of {Rounds} rounds failed; {lost} lost records, {lostAll} all of them, {lostAllSilently} with no error logged. First ones:\n{string.Join('\n', failures.Take(10))}");
+            $"{failures.Length} of {Rounds} rounds failed; {lost} lost records, {lostAll} all of them, {lostSilently} silently. First ones:\n{string.Join('\n', failures.Take(10))}");
     }
 
     private RoundOutcome RunRound(int round, Damage damage, Saved saved)
@@ -113,7 +113,7 @@ public sealed class SaveRecoveryCrashTests(ITestOutputHelper output) : IDisposab
             }
         }
 
-        return new RoundOutcome(round, damage.Name, kills, killsBeforeOpenReturned, killsMidWrite, lostRecords, logged.Any(l => l.StartsWith("error: ", StringComparison.Ordinal)), problems);
+        return new RoundOutcome(round, damage.Name, kills, killsBeforeOpenReturned, killsMidWrite, lostRecords, log.Errors.Count > 0, problems);
     }
 
     /// <summary>One record line garbled, as a flipped bit or a stray write would leave it.</summary>
@@ -227,5 +227,5 @@ public sealed class SaveRecoveryCrashTests(ITestOutputHelper output) : IDisposab
         }
     }
 
-    private sealed record RoundOutcome(int Round, string Damage, int Kills, int KillsBeforeOpenReturned, int KillsMidWrite, int LostRecords, bool AnyErrorLogged, List<string> Problems);
+    private sealed record RoundOutcome(int Round, string Damage, int Kills, int KillsBeforeOpenReturned, int KillsMidWrite, int LostRecords, bool LastStartLoggedErrors, List<string> Problems);
 }
