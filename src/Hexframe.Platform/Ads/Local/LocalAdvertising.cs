@@ -132,9 +132,10 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
         }
     }
 
-    /// <summary>Delivers an event to each listener in turn; one that throws is logged and the
-    /// others still hear the event.</summary>
-    internal void Deliver<T>(EventHandler<T>? handler, object sender, T args)
+    /// <summary>Delivers an advert's event to each listener in turn, outside every lock; one
+    /// that throws is logged and the others still hear the event. A listener that destroys the
+    /// advert (or the layer) stops the delivery: the listeners after it hear nothing.</summary>
+    internal void Deliver<T>(EventHandler<T>? handler, LocalAdvert sender, T args)
     {
         if (handler == null)
         {
@@ -143,6 +144,11 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
 
         foreach (var listener in handler.GetInvocationList())
         {
+            if (!sender.IsLive)
+            {
+                return;
+            }
+
             Guard(() => ((EventHandler<T>)listener)(sender, args));
         }
     }
