@@ -124,7 +124,7 @@ public sealed class AdvertListenerTests : IDisposable
         // The close button, pressed on the frame loop's thread.
         var drawn = new DrawList();
         _ads.AppendDrawItems(drawn, ScreenWidth, ScreenHeight);
-        var close = Array.FindLast(drawn.Items.ToArray(), i => i.Kind == DrawKind.Text && i.Text == "X");
+        var close = Array.FindLast(drawn.Items.ToArray(), i => i.Kind == DrawKind.Text && i.Text == "×");
         WithinPatience("the close press", () => _ads.Press(new Vector2(close.CenterX, ScreenHeight - close.CenterY), ScreenWidth, ScreenHeight));
         events.Next("closed");
         events.Quiet();
