@@ -81,6 +81,19 @@ public sealed class InputState : IInputSink
     /// <summary>Turns this frame's reports into touches, key presses and GUI events.</summary>
     internal void BeginFrame(IReadOnlyList<IScreenOverlay> overlays, int screenWidth, int screenHeight)
     {
+        // Keys before contacts, as the GUI events have them: an Escape that closes an overlay in
+        // the frame in which a release also closes it is still the overlay's.
+        _keys.Clear();
+        for (var i = 0; i < _reportedKeys.Count; i++)
+        {
+            if (!OverlayTakesKey(overlays, _reportedKeys[i]))
+            {
+                _keys.Add(_reportedKeys[i]);
+            }
+        }
+
+        _reportedKeys.Clear();
+
         DropFinishedContacts();
 
         if (_reportedFocusLoss)
@@ -92,17 +105,6 @@ public sealed class InputState : IInputSink
         {
             FollowContacts(overlays, screenWidth, screenHeight);
         }
-
-        _keys.Clear();
-        for (var i = 0; i < _reportedKeys.Count; i++)
-        {
-            if (!OverlayTakesKey(overlays, _reportedKeys[i]))
-            {
-                _keys.Add(_reportedKeys[i]);
-            }
-        }
-
-        _reportedKeys.Clear();
 
         CollectVisibleTouches();
         CollectGuiEvents();

@@ -255,6 +255,18 @@ public sealed class AdvertOverlayTests : IDisposable
         host.TouchEnd(centre);
         Assert.Equal(0, clicks());
         Assert.Empty(seen);
+
+        // Escape and a release on the close button in one frame: both close it, neither leaks.
+        ShownInterstitial();
+        host.Frame();
+        var close = CloseButton(host);
+        host.TouchBegin(close);
+        host.Engine.Input.PressKey(Key.Escape);
+        host.TouchEnd(close);
+        _events.Next("closed");
+        host.Frame();
+        _events.Quiet();
+        Assert.Empty(seen);
         host.AssertNoUnexpectedErrors();
     }
 
