@@ -89,6 +89,8 @@ public sealed class AdvertListenerTests : IDisposable
         var interstitial = _ads.CreateInterstitial("interstitial-unit");
         var loads = 0;
 
+        // Each listener notes its event before it acts, so the notes keep the events' order.
+
         banner.Loaded += events.Handler<EventArgs>("banner loaded");
         interstitial.Loaded += (_, _) =>
         {
@@ -100,19 +102,20 @@ public sealed class AdvertListenerTests : IDisposable
             }
             else
             {
+                events.Note("reloaded");
                 interstitial.Destroy();
             }
         };
         interstitial.Loaded += events.Handler<EventArgs>("interstitial loaded");
         interstitial.Opening += (_, _) =>
         {
-            banner.Load(Request());
             events.Note("opening");
+            banner.Load(Request());
         };
         interstitial.Closed += (_, _) =>
         {
-            interstitial.Load(Request());
             events.Note("closed");
+            interstitial.Load(Request());
         };
 
         WithinPatience("the first load", () => interstitial.Load(Request()));
@@ -127,9 +130,9 @@ public sealed class AdvertListenerTests : IDisposable
         var close = Array.FindLast(drawn.Items.ToArray(), i => i.Kind == DrawKind.Text && i.Text == "×");
         WithinPatience("the close press", () => _ads.Press(new Vector2(close.CenterX, ScreenHeight - close.CenterY), ScreenWidth, ScreenHeight));
         events.Next("closed");
+        events.Next("reloaded");
         events.Quiet();
 
-        Assert.Equal(2, Volatile.Read(ref loads));
         Assert.False(_ads.IsShowingFullScreen);
         Assert.False(interstitial.IsLoaded);
         WithinPatience("the destroys after the events", () =>
