@@ -149,7 +149,7 @@ public sealed partial class LocalAdvertising
             return;
         }
 
-        var chinese = _chinese;
+        var chinese = AdvertLanguage.IsChinese(_language);
         lock (_overlaySync)
         {
             if (_banners.Count > 0)

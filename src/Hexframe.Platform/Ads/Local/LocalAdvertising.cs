@@ -26,7 +26,6 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
     private FullScreenSlot? _fullScreen;
     private int _houseAdvertCount;
     private volatile string _language = AdvertLanguage.English;
-    private volatile bool _chinese;
 
     public LocalAdvertising(MainThreadQueue mainThread, IEngineLog log, LocalAdvertisingOptions? options = null)
     {
@@ -56,7 +55,6 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
     {
         ArgumentNullException.ThrowIfNull(language);
         _language = language;
-        _chinese = AdvertLanguage.IsChinese(language);
     }
 
     public void SetRequestConfiguration(RequestConfiguration configuration)
