@@ -1,0 +1,36 @@
+using Hexframe.Platform;
+using Hexframe.Platform.Rendering;
+
+namespace Hexframe.Game.Scenes.Building;
+
+/// <summary>
+/// What the menu scenes share: the camera, the calm background, the colours of their texts, and
+/// the band at the bottom of the reference screen that is kept free for the advert banner.
+/// </summary>
+public static class MenuStyle
+{
+    /// <summary>Half the camera's visible height: the background's 19.2 units fill a 9:16 window.</summary>
+    public const float CameraSize = 9.6f;
+
+    /// <summary>
+    /// Reference pixels at the bottom of the 1080 × 1920 layout that nothing is placed in. The
+    /// banner is an eighth of the window's width tall, at most 15 % of its height: on a wide
+    /// window that is 288 reference pixels, on a portrait one 135.
+    /// </summary>
+    public const float BannerBand = 300f;
+
+    public static readonly Rgba Ink = new(0.95f, 0.96f, 0.99f, 1f);
+
+    public static readonly Rgba SoftInk = new(0.78f, 0.82f, 0.92f, 1f);
+
+    public static readonly Rgba BackdropColour = new(0.07f, 0.08f, 0.13f, 1f);
+
+    /// <summary>The camera and the background every menu scene starts with.</summary>
+    public static void AddBackdrop(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.MainCamera.OrthographicSize = CameraSize;
+        engine.MainCamera.BackgroundColor = BackdropColour;
+        engine.Sprite("Background", "Background/menuback", new System.Numerics.Vector3(0f, 0f, 5f)).AddComponent(new CoverBackground());
+    }
+}
