@@ -59,6 +59,20 @@ public sealed class LevelSelectTests
         _game.Host.AssertNoUnexpectedErrors();
     }
 
+    [Fact]
+    public void TheFirstFrameDrawnOfTheScreenAlreadyShowsThePage()
+    {
+        _game.Engine.Store.SetInt("RunMaxLevel_0", 2);
+        _game.ToMenu();
+
+        _game.Host.PressButton(GameHarness.DifficultyButton(0));
+
+        Assert.Equal(SceneNames.Level, _game.Scene);
+        Assert.Equal(Expected(2, 1, 17), Looks());
+        Assert.Equal("1", Number(0));
+        Assert.False(_game.IsShown(LevelScript.MediumHeadingPath) || _game.IsShown(LevelScript.HardHeadingPath));
+    }
+
     [Theory]
     [InlineData(23, 1, 3, 1, 16)]
     [InlineData(100, 4, 20, 0, 0)]

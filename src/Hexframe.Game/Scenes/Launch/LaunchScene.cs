@@ -35,7 +35,6 @@ public static class LaunchScene
         // splash folds the system language the same way itself.
         var chinese = StartScript.FoldLanguage(engine.SystemLanguage) == StartScript.Chinese;
         var canvas = engine.Canvas("SplashPanel");
-        canvas.UiImage("Title", chinese ? "menu/title_zh" : "menu/title_en", new Vector2(960f, 440f), Anchors.Center, new Vector2(0f, 180f), Rgba.White)
-            .GetComponent<Platform.Components.UiImage>()!.BlocksPresses = false;
+        canvas.UiImage("Title", chinese ? "menu/title_zh" : "menu/title_en", new Vector2(960f, 440f), Anchors.Center, new Vector2(0f, 180f), Rgba.White);
     }
 }

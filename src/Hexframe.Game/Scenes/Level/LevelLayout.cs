@@ -35,7 +35,7 @@ public static class LevelLayout
     public const float PageStepX = 175f;
     public const float PageJumpX = 370f;
     public static readonly Vector2 PageTextSize = new(200f, 80f);
-    public const float PageFontSize = 52f;
+    public const float PageFontSize = 60f;
 
     /// <summary>The centre of cell c: rows of four from the top, every other row shifted by half a
     /// cell so the hexagons interlock.</summary>

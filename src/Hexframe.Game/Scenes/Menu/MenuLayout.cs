@@ -21,6 +21,9 @@ public static class MenuLayout
     /// centred on the rest.</summary>
     public const float DifficultyLabelShift = 75f;
 
+    /// <summary>The buttons' raised face sits this far above the sprite's centre.</summary>
+    public const float ButtonFaceLift = 4f;
+
     public static readonly Vector2 HelpButtonSize = new Vector2(480f, 150f) * 0.9f;
     public static readonly Vector2 HelpButtonPosition = new(0f, -420f);
 

@@ -49,8 +49,8 @@ public static class MenuScene
             var difficulty = d;
             var button = canvas.UiImage(DifficultyNames[d], DifficultySprites[d], MenuLayout.DifficultySize, Anchors.Center, MenuLayout.DifficultyPositions[d], Rgba.White);
             button.AddComponent(new UiButton(() => script.OnButtonPlay(difficulty)));
-            var lift = 4f * MenuLayout.DifficultySize.Y / 170f;
-            button.UiText("Text", texts[DifficultyTexts[d]], MenuLayout.DifficultyFontSize, MenuLayout.DifficultySize - new Vector2(150f, 0f), Anchors.Center, new Vector2(MenuLayout.DifficultyLabelShift, lift), MenuStyle.Ink);
+            var labelSize = MenuLayout.DifficultySize - new Vector2(2f * MenuLayout.DifficultyLabelShift, 0f);
+            button.UiText("Text", texts[DifficultyTexts[d]], MenuLayout.DifficultyFontSize, labelSize, Anchors.Center, new Vector2(MenuLayout.DifficultyLabelShift, MenuLayout.ButtonFaceLift), MenuStyle.Ink);
         }
 
         canvas.UiButton("PbHelp", "ui/button", MenuLayout.HelpButtonSize, Anchors.Center, MenuLayout.HelpButtonPosition, Rgba.White, script.OnButtonHelp, texts["menu.help"], MenuLayout.HelpFontSize, MenuStyle.Ink);
