@@ -28,7 +28,7 @@ public static class LevelLayout
     public static readonly Vector2 TimeOffset = new(0f, -49f * 0.95f);
     public static readonly Vector2 CellTextSize = new(180f, 70f);
     public const float NumberFontSize = 64f;
-    public const float TimeFontSize = 38f;
+    public const float TimeFontSize = 42f;
 
     public const float PageRowY = -430f;
     public static readonly Vector2 PageButtonSize = new(130f, 130f);
