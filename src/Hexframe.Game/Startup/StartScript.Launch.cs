@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hexframe.Game.Menus;
 using Hexframe.Game.State;
 using Hexframe.Platform.Ads;
@@ -63,7 +64,7 @@ public sealed partial class StartScript : Behaviour
     public override void OnSceneStart()
     {
         SystemNowYear = Engine.Today.Year;
-        Engine.Log.Write("Start  " + SystemNowYear.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Engine.Log.Write("Start  " + SystemNowYear.ToString(CultureInfo.InvariantCulture));
         InitAdvertising();
     }
 
