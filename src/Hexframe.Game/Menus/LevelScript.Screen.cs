@@ -84,7 +84,7 @@ public sealed partial class LevelScript : Behaviour
         InitMenuPanel();
         InitCellPanel();
         SelPageMax = (MenuScript.MaxSubLevel[SelDiffIndex] + 1) / CellMax;
-        if (SelPage >= SelPageMax)
+        if (SelPage >= SelPageMax || SelPage < 0)
         {
             SelPage = 0;
         }

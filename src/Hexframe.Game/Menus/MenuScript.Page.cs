@@ -71,7 +71,8 @@ public sealed partial class MenuScript : Behaviour
     /// <summary>A difficulty button: 0 easy, 1 medium, 2 hard.</summary>
     public void OnButtonPlay(int rei)
     {
-        if (MainPage != MenuPage || KeyBusyTime > 0f)
+        // Later scenes index the per-difficulty tables with it, so nothing else is taken.
+        if (MainPage != MenuPage || KeyBusyTime > 0f || rei < 0 || rei >= MaxSubLevel.Length)
         {
             return;
         }

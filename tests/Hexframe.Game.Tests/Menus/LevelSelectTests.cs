@@ -107,13 +107,15 @@ public sealed class LevelSelectTests
         Assert.Equal(0, LevelScript.RecordCount[41]);
     }
 
-    [Fact]
-    public void ThePageFromBeyondThePageCountIsShownAsTheFirstAndTheSelectionIsLeftAlone()
+    [Theory]
+    [InlineData(5)]
+    [InlineData(-1)]
+    public void APageOutsideThePageCountIsShownAsTheFirstAndTheSelectionIsLeftAlone(int page)
     {
-        Open(runMaxLevel: 3, page: 5);
+        Open(runMaxLevel: 3, page: page);
 
         Assert.Equal((0, "1"), (_game.LevelSelect.ShownPage, Number(0)));
-        Assert.Equal(5, MenuScript.SelPage);
+        Assert.Equal(page, MenuScript.SelPage);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Hexframe.Game.Menus;
 using Hexframe.Game.Scenes.Menu;
+using Hexframe.Game.Startup;
 using Hexframe.Game.State;
 using Hexframe.Game.Tests.Flow;
 using Hexframe.Game.Tests.Support;
@@ -45,6 +46,21 @@ public sealed class MenuTests
         Assert.Equal((SceneNames.Level, 1), (game.Scene, MenuScript.SelDiff));
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(3)]
+    public void ADifficultyOutsideTheGameIsNotTaken(int difficulty)
+    {
+        var game = new GameHarness();
+        game.ToMenu();
+
+        game.Menu.OnButtonPlay(difficulty);
+        game.Host.Frame();
+
+        Assert.Equal((SceneNames.Menu, 0), (game.Scene, MenuScript.SelDiff));
+        Assert.False(StartScript.InterstitialShowFlag);
+    }
+
     [Fact]
     public void EscapeQuitsAlsoWhileTheHelpPageIsUp()
     {
@@ -67,13 +83,24 @@ public sealed class MenuTests
         game.ToMenu();
         var bannerTop = Math.Min(MathF.Round(width / 8f), MathF.Round(height * 0.15f));
 
-        foreach (var path in new[] { MenuScene.EasyButtonPath, MenuScene.MediumButtonPath, MenuScene.HardButtonPath, MenuScene.HelpButtonPath, MenuScript.TitleEnPath })
+        void AssertClear(string path)
         {
             var node = game.Engine.Find(path)!;
-            var scale = node.LossyScale.Y;
-            var bottom = node.Position.Y - (node.GetComponent<Platform.Components.UiRect>()!.Size.Y * scale / 2f);
+            var bottom = node.Position.Y - (node.GetComponent<Platform.Components.UiRect>()!.Size.Y * node.LossyScale.Y / 2f);
+            var top = node.Position.Y + (node.GetComponent<Platform.Components.UiRect>()!.Size.Y * node.LossyScale.Y / 2f);
             Assert.True(bottom > bannerTop, $"{path} reaches down to {bottom} px, the banner up to {bannerTop} px");
+            Assert.True(top <= height, $"{path} reaches up to {top} px, beyond the window's {height}");
         }
+
+        foreach (var path in new[] { MenuScene.EasyButtonPath, MenuScene.MediumButtonPath, MenuScene.HardButtonPath, MenuScene.HelpButtonPath, MenuScript.TitleEnPath })
+        {
+            AssertClear(path);
+        }
+
+        game.Host.PressButton(MenuScene.HelpButtonPath);
+        AssertClear(MenuScript.HelpEnPath);
+        game.TapEmpty();
+        game.Host.RunFor(0.5f);
 
         game.Host.PressButton(MenuScene.HardButtonPath);
         Assert.Equal((SceneNames.Level, 2), (game.Scene, MenuScript.SelDiff));
