@@ -65,9 +65,6 @@ public sealed partial class LevelScript : Behaviour
     /// <summary>The page shown, 0-based.</summary>
     public int ShownPage => SelPage;
 
-    /// <summary>The number of pages of the shown difficulty.</summary>
-    public int PageCount => SelPageMax;
-
     /// <summary>The state of the frame step: <see cref="StepRefill"/> ... <see cref="StepLeaving"/>.</summary>
     public int State => RunStep;
 

@@ -10,8 +10,6 @@ public sealed class AdvertHook
     private readonly Lock _sync = new();
     private Action[] _listeners = [];
 
-    public int ListenerCount => Volatile.Read(ref _listeners).Length;
-
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);

@@ -4,20 +4,15 @@ using Hexframe.Platform.Rendering;
 namespace Hexframe.Game.Scenes.Building;
 
 /// <summary>
-/// What the menu scenes share: the camera, the calm background, the colours of their texts, and
-/// the band at the bottom of the reference screen that is kept free for the advert banner.
+/// What the menu scenes share: the camera, the calm background and the colours of their texts.
+/// Their layouts keep the bottom 300 pixels of the 1080 × 1920 reference free for the advert
+/// banner, which is an eighth of the window's width tall, at most 15 % of its height: 288
+/// reference pixels on a wide window, 135 on a portrait one.
 /// </summary>
 public static class MenuStyle
 {
     /// <summary>Half the camera's visible height: the background's 19.2 units fill a 9:16 window.</summary>
     public const float CameraSize = 9.6f;
-
-    /// <summary>
-    /// Reference pixels at the bottom of the 1080 × 1920 layout that nothing is placed in. The
-    /// banner is an eighth of the window's width tall, at most 15 % of its height: on a wide
-    /// window that is 288 reference pixels, on a portrait one 135.
-    /// </summary>
-    public const float BannerBand = 300f;
 
     public static readonly Rgba Ink = new(0.95f, 0.96f, 0.99f, 1f);
 
