@@ -60,7 +60,7 @@ public sealed class JourneyTests
         game.Host.PressButton(LevelScene.ExitButtonPath);
         game.Host.Frame();
         Assert.Equal(SceneNames.Menu, game.Scene);
-        game.Host.Frame();
+        game.Host.RunFor(0.5f);
 
         game.PressKey(Key.Escape);
         Assert.True(game.Engine.QuitRequested);
