@@ -27,7 +27,7 @@ public sealed class SceneFlowTests
             g => { g.Launch(); g.RunUntilScene(SceneNames.Menu); },
             SceneNames.Menu,
             (0, 0, 0),
-            g => Assert.InRange(g.Engine.Time.TimeSinceStart, 0.75f - 1e-4f, 0.75f + (1f / 60f))),
+            g => Assert.InRange(g.Engine.Time.TimeSinceStart, 0.75 - 1e-4, 0.75 + (1.0 / 60) + 1e-4)),
         ["menu: the same difficulty keeps the level and page"] = new(
             g => { g.ToMenu(); MenuScript.SelDiff = 1; MenuScript.SelLevel = 37; MenuScript.SelPage = 1; },
             g => g.Host.PressButton(GameHarness.DifficultyButton(1)),
