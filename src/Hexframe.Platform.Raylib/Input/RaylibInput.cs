@@ -29,6 +29,8 @@ public sealed class RaylibInput
         (KeyboardKey.KpEnter, Key.Enter),
         (KeyboardKey.Space, Key.Space),
         (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
     ];
 
     private readonly TouchPoint[] _touches = new TouchPoint[MaxTouches];

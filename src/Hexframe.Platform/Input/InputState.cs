@@ -11,7 +11,8 @@ namespace Hexframe.Platform.Input;
 /// while held is Cancelled (a contact held through a focus loss is ignored until it is released).
 /// A contact that begins on a point an overlay covers belongs to the overlay for its whole life:
 /// the game sees no touch, no press and no GUI event for it, and its release is handed to the
-/// overlay. Every read stays the same for the whole frame.
+/// overlay. A key an overlay takes is not seen by the game either. Every read stays the same for
+/// the whole frame.
 /// <para>The mouse button's presses and releases are played out one per frame, in the order they
 /// happened: a click shorter than a frame begins in one frame and ends in the next, so a game that
 /// reads the first touch once a frame sees both, a button is pressed and clicked, and each change
@@ -97,6 +98,19 @@ public sealed class InputState : IInputSink
     /// <summary>Turns this frame's reports into touches, key presses and GUI events.</summary>
     internal void BeginFrame(IReadOnlyList<IScreenOverlay> overlays, int screenWidth, int screenHeight)
     {
+        // Keys before contacts, as the GUI events have them: an Escape that closes an overlay in
+        // the frame in which a release also closes it is still the overlay's.
+        _keys.Clear();
+        for (var i = 0; i < _reportedKeys.Count; i++)
+        {
+            if (!OverlayTakesKey(overlays, _reportedKeys[i]))
+            {
+                _keys.Add(_reportedKeys[i]);
+            }
+        }
+
+        _reportedKeys.Clear();
+
         DropFinishedContacts();
 
         if (_reportedFocusLoss)
@@ -110,10 +124,6 @@ public sealed class InputState : IInputSink
             PlayNextButtonChange();
             FollowContacts(overlays, screenWidth, screenHeight);
         }
-
-        _keys.Clear();
-        _keys.AddRange(_reportedKeys);
-        _reportedKeys.Clear();
 
         CollectVisibleTouches();
         CollectGuiEvents();
@@ -352,6 +362,19 @@ public sealed class InputState : IInputSink
         }
 
         return null;
+    }
+
+    private static bool OverlayTakesKey(IReadOnlyList<IScreenOverlay> overlays, Key key)
+    {
+        for (var i = overlays.Count - 1; i >= 0; i--)
+        {
+            if (overlays[i].TakeKey(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void PressOverlay(IReadOnlyList<IScreenOverlay> overlays, Vector2 point, int screenWidth, int screenHeight) =>

@@ -10,6 +10,12 @@ namespace Hexframe.Platform.Storage;
 /// the save file while the previous version becomes the backup, so after a crash the save file is
 /// the old or the new version, never a torn one.
 /// <para>
+/// A damaged save file is replaced the same way, once <see cref="SaveRecovery"/> has gathered what
+/// can be read: the first write renames the recovered file over it and keeps the damaged one under
+/// a timestamped name instead of making it the backup. Until that rename the damaged file stays in
+/// place, so a start cut off during recovery leaves the next start everything to recover from.
+/// </para>
+/// <para>
 /// One process at a time owns the folder: the store holds an OS lock on a lock file for its whole
 /// lifetime. A second instance on the same folder reads the saves but keeps its own changes in
 /// memory only, and says so in the log, so it can never overwrite the first instance's records with
@@ -32,6 +38,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private readonly string _temporaryPath;
     private readonly string _backupPath;
     private FileStream? _lock;
+    private string? _damagedSaveAside;
+    private string? _damagedBackupAside;
     private bool _unsaved;
     private bool _writeFailing;
     private bool _disposed;
@@ -86,7 +94,11 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             return new FileKeyValueStore(directory, log, records, null, recoveryProblem);
         }
 
-        var store = new FileKeyValueStore(directory, log, records, ownerLock, null);
+        var store = new FileKeyValueStore(directory, log, records, ownerLock, null)
+        {
+            _damagedSaveAside = recovery.DamagedSaveAside,
+            _damagedBackupAside = recovery.DamagedBackupAside,
+        };
         if (recovery.NeedsRewrite)
         {
             lock (store._sync)
@@ -198,6 +210,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
+    /// <summary>Puts the bytes in the save file in one rename. The file replaced becomes the backup,
+    /// or, when it is a damaged save file being recovered, is kept aside under its own name.</summary>
     private void WriteReplacing(byte[] bytes)
     {
         using (var stream = new FileStream(_temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
@@ -206,14 +220,42 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             stream.Flush(flushToDisk: true);
         }
 
-        if (File.Exists(FilePath))
+        var saveExists = File.Exists(FilePath);
+        if (saveExists && _damagedSaveAside == null)
         {
-            File.Replace(_temporaryPath, FilePath, _backupPath, ignoreMetadataErrors: true);
+            // A damaged backup still here (its move failed after the last write) goes before this
+            // write replaces it; the save file beside it is whole.
+            KeepDamagedBackupAside();
+        }
+
+        if (saveExists)
+        {
+            File.Replace(_temporaryPath, FilePath, _damagedSaveAside ?? _backupPath, ignoreMetadataErrors: true);
         }
         else
         {
             File.Move(_temporaryPath, FilePath);
         }
+
+        _damagedSaveAside = null;
+        KeepDamagedBackupAside();
+    }
+
+    /// <summary>Moves a damaged backup to the name recovery chose for it. Only once the save file
+    /// is whole: until then the backup's readable records may be the only copy of some.</summary>
+    private void KeepDamagedBackupAside()
+    {
+        if (_damagedBackupAside == null)
+        {
+            return;
+        }
+
+        if (File.Exists(_backupPath))
+        {
+            File.Move(_backupPath, _damagedBackupAside);
+        }
+
+        _damagedBackupAside = null;
     }
 
     private static FileStream? TryTakeLock(string directory, out string problem)
