@@ -25,8 +25,8 @@ internal static unsafe class MouseButtonEvents
     private const int Release = 0;
     private const int Press = 1;
 
-    /// <summary>Far more changes than one frame can hold; further ones wait for no one and are
-    /// dropped, and the button state the window reports corrects the engine afterwards.</summary>
+    /// <summary>Far more changes than a frame sees; any beyond are dropped, and the held state
+    /// reported with them puts the engine right.</summary>
     private const int Capacity = 64;
 
     private static readonly ButtonEvent[] Buffer = new ButtonEvent[Capacity];
@@ -96,7 +96,8 @@ internal static unsafe class MouseButtonEvents
         Buffer[s_count++] = new ButtonEvent(GetMousePosition(), action == Press);
     }
 
-    /// <summary>The path of the file mapped at an address of this process (Linux).</summary>
+    /// <summary>The path of the file whose code is mapped at an address of this process (Linux);
+    /// null when the address holds no executable mapping of a file.</summary>
     private static string? MappedFile(nint address)
     {
         const string maps = "/proc/self/maps";
@@ -108,11 +109,11 @@ internal static unsafe class MouseButtonEvents
         var target = (ulong)address;
         foreach (var line in File.ReadLines(maps))
         {
-            // "start-end perms offset device inode path"; only the path holds a slash.
+            // "start-end perms offset device inode path", perms as "r-xp"; only the path holds a slash.
             var dash = line.IndexOf('-', StringComparison.Ordinal);
             var space = line.IndexOf(' ', StringComparison.Ordinal);
             var slash = line.IndexOf('/', StringComparison.Ordinal);
-            if (dash < 0 || space < dash || slash < space
+            if (dash < 0 || space < dash || slash < space || line.Length < space + 4 || line[space + 3] != 'x'
                 || !ulong.TryParse(line.AsSpan(0, dash), System.Globalization.NumberStyles.HexNumber, null, out var start)
                 || !ulong.TryParse(line.AsSpan(dash + 1, space - dash - 1), System.Globalization.NumberStyles.HexNumber, null, out var end))
             {
