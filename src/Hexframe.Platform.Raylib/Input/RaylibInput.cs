@@ -43,9 +43,21 @@ public sealed class RaylibInput
     {
         ArgumentNullException.ThrowIfNull(log);
         _wasFocused = IsWindowFocused();
-        if (MouseButtonEvents.Install() is { } problem)
+        if (MouseButtonEvents.Install() is not { } problem)
         {
-            log.Error($"the mouse button is read once a frame, so clicks shorter than a frame are lost: {problem}");
+            return;
+        }
+
+        // The event hook reads the Linux build of the native library; elsewhere the per-frame
+        // reading is the expected way, not a fault.
+        var line = $"the mouse button is read once a frame, so clicks shorter than a frame are lost: {problem}";
+        if (OperatingSystem.IsLinux())
+        {
+            log.Error(line);
+        }
+        else
+        {
+            log.Write(line);
         }
     }
 
