@@ -20,7 +20,9 @@ namespace Hexframe.Platform.Storage;
 /// One process at a time owns the folder: the store holds an OS lock on a lock file for its whole
 /// lifetime. A second instance on the same folder reads the saves but keeps its own changes in
 /// memory only, and says so in the log, so it can never overwrite the first instance's records with
-/// its older copy. The same read-only mode serves a folder that cannot be written at all.
+/// its older copy. The same read-only mode serves a folder that cannot be written at all, and one
+/// that holds a file this build must leave alone (a newer build's save file, a folder in a file's
+/// place). <see cref="ReadOnlyReason"/> says why, for the player.
 /// </para>
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
@@ -68,8 +70,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
     /// <summary>
     /// Opens the store of a data directory. Never throws for the state of the folder or its files:
-    /// a damaged save file is kept aside and the last good copy used, a folder owned by another
-    /// instance or not writable gives a read-only store; each case writes one line to the log.
+    /// a damaged save file is kept aside and the last good copy used; a folder owned by another
+    /// instance, not writable, or holding a file this build must not write over gives a read-only
+    /// store. Each case writes one line to the log.
     /// </summary>
     public static FileKeyValueStore Open(string directory, IEngineLog log, TimeProvider? clock = null)
     {

@@ -8,7 +8,8 @@ namespace Hexframe.Platform.Storage;
 /// What the owning store does with the folder before its first read: drops the temporary file of
 /// a write that never finished, and when the save file is missing or damaged, carries on from the
 /// last good copy together with every record that still reads in the damaged file. Nothing here
-/// deletes a save.
+/// deletes a save. A folder that holds a newer build's save file, or a folder in the place of a
+/// file, is not touched at all: the store runs read-only on what reads beside it.
 /// <para>
 /// A start can be cut off at any moment, so no file that holds records the game still needs is
 /// moved before their replacement is on disk. The damaged save file stays where it is until the

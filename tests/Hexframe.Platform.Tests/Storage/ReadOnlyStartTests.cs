@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Hexframe.Platform.Storage;
 using Hexframe.Platform.Tests.Support;
 
@@ -73,6 +74,30 @@ public sealed class ReadOnlyStartTests : IDisposable
         var line = Assert.Single(_log.Lines);
         Assert.Contains($"{_folder.File(FileKeyValueStore.LockFileName)} is a folder, not a file", line, StringComparison.Ordinal);
         Assert.EndsWith("playing from the 2 records read at the start: progress made now is not saved", line, StringComparison.Ordinal);
+    }
+
+    /// <summary>A named pipe in the save file's place reports no length, like an empty file; an open
+    /// for reading would wait for a writer forever. It is never opened, and reads as damaged.</summary>
+    [Fact]
+    public async Task A_named_pipe_in_the_save_files_place_does_not_stop_the_start()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        File.WriteAllText(_folder.File(FileKeyValueStore.BackupFileName), Good);
+        using (var mkfifo = Process.Start("mkfifo", _folder.File(FileKeyValueStore.FileName)))
+        {
+            await mkfifo.WaitForExitAsync();
+        }
+
+        // A start that waits on the pipe fails here rather than hanging the test run.
+        using var store = await Task.Run(() => FileKeyValueStore.Open(_folder.Path, _log)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(5, store.GetInt("RecordAllCount"));
+        Assert.Contains(_log.Errors, l => l.Contains("was damaged (no header line)", StringComparison.Ordinal));
+        Assert.True(SaveFileReader.Read(_folder.File(FileKeyValueStore.FileName)).IsWhole);
     }
 
     /// <summary>Puts a file's text in place, or a folder (with something in it) for "/".</summary>
