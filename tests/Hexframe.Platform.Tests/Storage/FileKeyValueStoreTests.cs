@@ -288,9 +288,12 @@ public sealed class FileKeyValueStoreTests : IDisposable
         using var store = FileKeyValueStore.Open(Path.Combine(blocker, "Hexframe"), _log);
         store.SetInt("RecordAllCount", 1);
 
-        Assert.True(store.IsReadOnly);
+        Assert.Equal("the saves folder cannot be written", store.ReadOnlyReason);
         Assert.Equal(1, store.GetInt("RecordAllCount"));
-        Assert.Contains(_log.Errors, l => l.Contains("cannot be written", StringComparison.Ordinal));
+        // There is no copy of any saves to play from: the line does not claim one.
+        var line = Assert.Single(_log.Errors);
+        Assert.Contains("cannot be written", line, StringComparison.Ordinal);
+        Assert.EndsWith("progress made now is kept in memory only, not saved", line, StringComparison.Ordinal);
     }
 
     [Fact]
