@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Hexframe.Platform.Logging;
 
@@ -7,7 +8,8 @@ namespace Hexframe.Platform.Storage;
 /// What the owning store does with the folder before its first read: drops the temporary file of
 /// a write that never finished, and when the save file is missing or damaged, carries on from the
 /// last good copy together with every record that still reads in the damaged file. Nothing here
-/// deletes a save.
+/// deletes a save. A folder that holds a newer build's save file, or a folder in the place of a
+/// file, is not touched at all: the store runs read-only on what reads beside it.
 /// <para>
 /// A start can be cut off at any moment, so no file that holds records the game still needs is
 /// moved before their replacement is on disk. The damaged save file stays where it is until the
@@ -42,33 +44,45 @@ internal sealed class SaveRecovery(string directory, IEngineLog log, TimeProvide
     public string? DamagedBackupAside { get; private set; }
 
     /// <summary>Recovers the records. False when the folder cannot be put right (a save file or a
-    /// backup that is needed but cannot be read, a damaged backup that cannot be moved aside): the
-    /// records are then what could be read, and the store must not write over the files.</summary>
-    public bool Run(out Dictionary<string, StoredValue> records, out string problem)
+    /// backup that is needed but cannot be read, a damaged backup that cannot be moved aside) or
+    /// must not be written (a newer build's save file, a folder in a file's place): the records are
+    /// then what could be read, and the store must not write over the files.</summary>
+    public bool Run(out Dictionary<string, StoredValue> records, [NotNullWhen(false)] out ReadOnlyStart? readOnly)
     {
-        problem = string.Empty;
-        records = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        DropUnfinishedWrite();
-
+        readOnly = null;
         var main = SaveFileReader.Read(_mainPath);
         var backup = SaveFileReader.Read(_backupPath);
+        if (main.IsForeign || backup.IsForeign)
+        {
+            // Not even the temporary file is removed: it may be the newer build's.
+            records = ReadWithoutChanging(main, backup);
+            readOnly = Foreign(main.IsForeign ? main : backup, records.Count);
+            return false;
+        }
+
+        records = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        DropUnfinishedWrite();
         if (main.IsWhole)
         {
             MergeInto(records, main.Content);
-            return !IsDamaged(backup) || TryKeepBackupAside(backup, out problem);
+            return !IsDamaged(backup) || TryKeepBackupAside(backup, out readOnly);
         }
 
         MergeInto(records, backup.Content);
         if (main.ReadError != null)
         {
-            problem = $"the save file {_mainPath} cannot be read ({main.ReadError})";
+            readOnly = new ReadOnlyStart(
+                $"{FileKeyValueStore.FileName} cannot be read",
+                $"the save file {_mainPath} cannot be read ({main.ReadError}); {KeptInMemory(records.Count)}");
             return false;
         }
 
         if (backup.ReadError != null)
         {
             MergeInto(records, main.Content);
-            problem = $"the save file {_mainPath} is {main.Describe()} and its backup {_backupPath} cannot be read ({backup.ReadError})";
+            readOnly = new ReadOnlyStart(
+                $"{FileKeyValueStore.BackupFileName} cannot be read",
+                $"the save file {_mainPath} is {main.Describe()} and its backup {_backupPath} cannot be read ({backup.ReadError}); {KeptInMemory(records.Count)}");
             return false;
         }
 
@@ -93,6 +107,40 @@ internal sealed class SaveRecovery(string directory, IEngineLog log, TimeProvide
         ReportProblems(backup);
         NeedsRewrite = true;
         return true;
+    }
+
+    /// <summary>The records of a folder that is not to be changed: the save file's when it is
+    /// whole, else whatever reads in the backup and the save file, the save file's over the
+    /// backup's. A file of another format or version adds none.</summary>
+    public static Dictionary<string, StoredValue> ReadWithoutChanging(SaveFileRead main, SaveFileRead backup)
+    {
+        var records = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        if (!main.IsWhole)
+        {
+            MergeInto(records, backup.Content);
+        }
+
+        MergeInto(records, main.Content);
+        return records;
+    }
+
+    /// <summary>What the log says when the records of a start are kept in memory only.</summary>
+    public static string KeptInMemory(int recordsRead) =>
+        recordsRead > 0
+            ? $"playing from the {Records(recordsRead)} read at the start: progress made now is not saved"
+            : "progress made now is kept in memory only, not saved";
+
+    /// <summary>A newer build's file, or a folder where a file belongs: left exactly as it is.</summary>
+    private static ReadOnlyStart Foreign(SaveFileRead foreign, int recordsRead)
+    {
+        var what = foreign.IsFolder ? "is a folder, not a file" : $"was {foreign.Describe()}";
+        var line = $"{foreign.Path} {what}: it is left as it is, and progress made now is not saved";
+        if (recordsRead > 0)
+        {
+            line += $" (the game plays from the {Records(recordsRead)} it could read)";
+        }
+
+        return new ReadOnlyStart($"{Path.GetFileName(foreign.Path)} {what}", line);
     }
 
     /// <summary>Adds the readable records of a file; later files win, so the save file's own
@@ -213,9 +261,9 @@ internal sealed class SaveRecovery(string directory, IEngineLog log, TimeProvide
 
     /// <summary>A damaged backup beside a whole save file: the save file holds the newer records, and
     /// the damaged file is moved aside before a write replaces it.</summary>
-    private bool TryKeepBackupAside(SaveFileRead backup, out string problem)
+    private bool TryKeepBackupAside(SaveFileRead backup, [NotNullWhen(false)] out ReadOnlyStart? readOnly)
     {
-        problem = string.Empty;
+        readOnly = null;
         var aside = FreeAsidePath(_backupPath);
         log.Error($"the backup {_backupPath} was {backup.Describe()}; it is kept as {Path.GetFileName(aside)} and the game goes on from the whole save file");
         try
@@ -225,7 +273,9 @@ internal sealed class SaveRecovery(string directory, IEngineLog log, TimeProvide
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            problem = $"the damaged backup {_backupPath} cannot be moved aside ({ex.Message})";
+            readOnly = new ReadOnlyStart(
+                $"the damaged {FileKeyValueStore.BackupFileName} cannot be moved aside",
+                $"the damaged backup {_backupPath} cannot be moved aside ({ex.Message}); playing from the whole save file: progress made now is not saved");
             return false;
         }
     }
