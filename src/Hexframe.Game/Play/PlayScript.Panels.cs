@@ -27,8 +27,9 @@ public sealed partial class PlayScript
     internal UiText? TimeText;
     internal UiText? BestText;
 
-    /// <summary>Engine time at which the run started; held at the current time until it starts.</summary>
-    internal float StartRunTime;
+    /// <summary>Engine time at which the run started; held at the current time until it starts.
+    /// Kept as the engine's exact reading, so the clock is right after any length of play.</summary>
+    internal double StartRunTime;
 
     /// <summary>Seconds the run has lasted; the solve time that is stored.</summary>
     internal float CurrentRunTime;
@@ -41,8 +42,6 @@ public sealed partial class PlayScript
     private string _bestLabel = "";
     private float _bestLabelTime = float.NaN;
 
-    /// <summary>The engine's time since start, as the clock reads it; the clock reads it here only.</summary>
-    private float EngineTimeNow => Engine.Time.TimeSinceStart;
 
     internal void InitMenuPanel()
     {
@@ -97,12 +96,18 @@ public sealed partial class PlayScript
             return;
         }
 
+        RefreshPanel();
+    }
+
+    /// <summary>Runs the clock and brings the panel's texts and the hint button up to date.</summary>
+    private void RefreshPanel()
+    {
         if (!StartRunFlag)
-            StartRunTime = EngineTimeNow;
+            StartRunTime = Engine.Time.TimeSinceStart;
 
         if (GameOverType == 0)
         {
-            float elapsed = EngineTimeNow - StartRunTime;
+            float elapsed = Engine.Time.SecondsSince(StartRunTime);
             if (elapsed < MaxRunTime)
                 CurrentRunTime = elapsed;
             FinalTimeFormatted = FormatClock(CurrentRunTime);

@@ -47,5 +47,8 @@ public sealed partial class PlayScript
 
         MeasureBoardExtent();
         KeepBoardInView();
+
+        // The first frame of the scene is drawn before any GUI event has filled the panel.
+        RefreshPanel();
     }
 }

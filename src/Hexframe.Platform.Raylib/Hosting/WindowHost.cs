@@ -74,7 +74,7 @@ public sealed class WindowHost
 
     private RunReport Loop(TextureCache textures, GameFont font, DrawListRenderer renderer, RunLimits limits)
     {
-        var input = new RaylibInput();
+        var input = new RaylibInput(_engine.Log);
         var clear = Colors.ToRaylib(_settings.ClearColor);
         var screenshotWritten = false;
         DateTime? firstPresented = null;
@@ -96,7 +96,8 @@ public sealed class WindowHost
                 allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             }
 
-            if (IsKeyPressed(KeyboardKey.F11))
+            input.ReadKeys();
+            if (input.FullscreenKeyPressed)
             {
                 GameWindow.ToggleFullscreen();
             }

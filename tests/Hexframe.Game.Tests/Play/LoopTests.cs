@@ -261,15 +261,33 @@ public sealed class LoopTests
     }
 
     [Fact]
-    public void TheFrameDrawnAfterTheSceneStartShowsTheLevelReadyWithNoDialog()
+    public void TheFirstFrameDrawnOfTheNextLevelShowsItReadyWithoutADialog()
     {
-        var session = new PlaySession(2, 10);
+        var session = new PlaySession(2, 9);
+        session.WaitForPlay();
+        session.SolveBySolution();
+        session.WaitForDialog();
+
+        session.Host.PressButton(PlayScript.FinalPanelPath + "/Canvas/PbNext");
+
+        // Drawn in the frame that loaded the scene: the panel filled in, no dialog, the camera
+        // fitted, and every piece still off to the right for its fly-in.
         var play = session.Script;
-        Assert.Equal(14f, play.LayoutOrthoSize);
+        Assert.Equal(10, play.SelLevel);
+        var texts = new List<string>();
         foreach (var item in session.Host.DrawList.Items)
+        {
             Assert.False(item.Sprite?.Path is "ui/dialog" or "ui/dialog_last", "a finish dialog is drawn");
+            if (item.Text is { Length: > 0 } text)
+                texts.Add(text);
+        }
+
+        Assert.Contains("H:11", texts);
+        Assert.Contains("00:00", texts);
+        Assert.Contains("1", texts);
+        Assert.True(session.Host.Engine.MainCamera.OrthographicSize >= play.LayoutOrthoSize);
+        Assert.Equal(14f, play.LayoutOrthoSize);
         for (int piece = 0; piece < play.MastCubeMax; piece++)
-            Assert.True(session.Group(piece).Position.X > play.MastCubeGroupExtPos[piece].X + 19f);
-        Assert.Equal(0.5f - session.Host.FrameTime, play.KeyBusyTime, 5);
+            Assert.True(session.Group(piece).Position.X > play.MastCubeGroupExtPos[piece].X + 20f);
     }
 }

@@ -45,6 +45,12 @@ internal sealed class PlaySession
         Host.Frame();
     }
 
+    /// <summary>Drives the play scene of a host that is already running one, among other scenes.</summary>
+    public PlaySession(HeadlessHost host)
+    {
+        Host = host;
+    }
+
     public HeadlessHost Host { get; }
 
     /// <summary>The controller of the play scene shown now; null once another scene is shown.</summary>
