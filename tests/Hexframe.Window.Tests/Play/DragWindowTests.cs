@@ -5,8 +5,8 @@ using Hexframe.Window.Tests.Support;
 namespace Hexframe.Window.Tests.Play;
 
 /// <summary>
-/// A piece dragged into the frame with real X pointer events (xdotool) in the real window, and
-/// still there when the picture is taken.
+/// A piece dragged into the frame with real X pointer events in the real window, and still there
+/// when the picture is taken.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class DragWindowTests(WindowSession session)
@@ -29,26 +29,26 @@ public sealed class DragWindowTests(WindowSession session)
     {
         var path = WindowSession.ScreenshotPath("play-drag");
         File.Delete(path);
-        using var game = Launch(path);
+        using var game = RunningGame.Start(
+            session.Display,
+            "--scene", "MainGame", "--window", "540x960", "--no-ads", "--frames", "420", "--screenshot", path);
 
         // The level is built; a first tap on empty space closes the help overlay of a new player.
-        Assert.True(game.Saw("InitMenuPanel ", Wait), game.ToString());
-        var window = Xdotool("search", "--sync", "--name", "Hexframe").Split('\n')[0].Trim();
-        Press(window, 500, 900);
-        Release();
-        Assert.True(game.Saw("Start", Wait), game.ToString());
+        WaitUntil(game, () => game.CountErrorLines("InitMenuPanel ") > 0, "the level was not built");
+        var window = Xdotool.Run(session.Display, "search", "--sync", "--onlyvisible", "--name", "^Hexframe$").Split('\n')[0].Trim();
+        Xdotool.Run(session.Display, "mousemove", "--window", window, "500", "900", "sleep", "0.1", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+        WaitUntil(game, () => game.CountErrorLines("Start") > 0, "the clock did not start");
 
-        Press(window, HomeX, HomeY);
+        List<string> drag = ["mousemove", "--window", window, Number(HomeX), Number(HomeY), "sleep", "0.1", "mousedown", "1", "sleep", "0.15"];
         for (int step = 1; step <= 8; step++)
-        {
-            Move(window, HomeX + (CarryX - HomeX) * step / 8, HomeY + (CarryY - HomeY) * step / 8);
-        }
+            drag.AddRange(["mousemove", "--window", window, Number(HomeX + (CarryX - HomeX) * step / 8), Number(HomeY + (CarryY - HomeY) * step / 8), "sleep", "0.06"]);
+        drag.AddRange(["sleep", "0.15", "mouseup", "1"]);
+        Xdotool.Run(session.Display, [.. drag]);
 
-        Release();
-        Assert.True(game.Exit(Wait), game.ToString());
-        Assert.True(File.Exists(path), game.ToString());
-        Assert.DoesNotContain("error:", game.Errors, StringComparison.Ordinal);
-        Assert.Contains("Physics cube_0", game.Errors, StringComparison.Ordinal);
+        WaitUntil(game, () => game.HasExited, "the game did not finish its frames");
+        Assert.True(File.Exists(path), game.ErrorText());
+        Assert.DoesNotContain("error:", game.ErrorText(), StringComparison.Ordinal);
+        Assert.Equal(1, game.CountErrorLines("Physics cube_0"));
 
         var picture = Picture.Load(path);
         var cell = picture[CellX, CellY];
@@ -56,152 +56,16 @@ public sealed class DragWindowTests(WindowSession session)
         Assert.True(picture.Luminance(OtherCellX, OtherCellY) < 90, "frame cell (9, 5) is not empty");
     }
 
-    private LaunchedGame Launch(string screenshot)
+    private static void WaitUntil(RunningGame game, Func<bool> condition, string failure)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var clock = Stopwatch.StartNew();
+        while (!condition())
         {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-            WorkingDirectory = TestPaths.Output,
-        };
-        string[] arguments =
-        [
-            TestPaths.Executable, "--scene", "MainGame", "--window", "540x960", "--no-ads",
-            "--frames", "420", "--screenshot", screenshot,
-            "--data-dir", Path.Combine(TestPaths.Output, "data-" + Guid.NewGuid().ToString("N")),
-        ];
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
+            Assert.True(clock.Elapsed < Wait, $"{failure}\n{game.ErrorText()}");
+            Assert.False(game.HasExited && !condition(), $"{failure}: the game exited\n{game.ErrorText()}");
+            Thread.Sleep(50);
         }
-
-        start.Environment["DISPLAY"] = session.Display;
-        start.Environment["LP_NUM_THREADS"] = "1";
-        return new LaunchedGame(Process.Start(start) ?? throw new InvalidOperationException("the executable did not start"));
-    }
-
-    private void Press(string window, int x, int y)
-    {
-        Xdotool("mousemove", "--window", window, Number(x), Number(y));
-        Thread.Sleep(100);
-        Xdotool("mousedown", "1");
-        Thread.Sleep(150);
-    }
-
-    private void Move(string window, int x, int y)
-    {
-        Xdotool("mousemove", "--window", window, Number(x), Number(y));
-        Thread.Sleep(60);
-    }
-
-    private void Release()
-    {
-        Thread.Sleep(150);
-        Xdotool("mouseup", "1");
-        Thread.Sleep(150);
-    }
-
-    private string Xdotool(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        start.Environment["DISPLAY"] = session.Display;
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start (install xdotool)");
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed");
-        return output;
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The running executable and the lines it has written to standard error so far.</summary>
-    private sealed class LaunchedGame : IDisposable
-    {
-        private readonly Process _process;
-        private readonly List<string> _lines = [];
-        private readonly Lock _lock = new();
-
-        public LaunchedGame(Process process)
-        {
-            _process = process;
-            _process.ErrorDataReceived += (_, e) =>
-            {
-                if (e.Data is { } line)
-                {
-                    lock (_lock)
-                    {
-                        _lines.Add(line);
-                    }
-                }
-            };
-            _process.OutputDataReceived += static (_, _) => { };
-            _process.BeginErrorReadLine();
-            _process.BeginOutputReadLine();
-        }
-
-        public string Errors
-        {
-            get
-            {
-                lock (_lock)
-                {
-                    return string.Join('\n', _lines);
-                }
-            }
-        }
-
-        /// <summary>Waits until a line equal to this one has been written.</summary>
-        public bool Saw(string line, TimeSpan timeout)
-        {
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < timeout)
-            {
-                lock (_lock)
-                {
-                    if (_lines.Contains(line))
-                    {
-                        return true;
-                    }
-                }
-
-                if (_process.HasExited)
-                {
-                    return false;
-                }
-
-                Thread.Sleep(50);
-            }
-
-            return false;
-        }
-
-        public bool Exit(TimeSpan timeout)
-        {
-            if (!_process.WaitForExit(timeout))
-            {
-                return false;
-            }
-
-            _process.WaitForExit();
-            return _process.ExitCode == 0;
-        }
-
-        public override string ToString() => $"stderr so far:\n{Errors}";
-
-        public void Dispose()
-        {
-            if (!_process.HasExited)
-            {
-                _process.Kill(entireProcessTree: true);
-            }
-
-            _process.Dispose();
-        }
-    }
 }
