@@ -125,21 +125,30 @@ public sealed class PlacementTests
         Assert.False(play.MastCubeIsUp[0] || play.MastCubeFixedFlag[0]);
     }
 
-    [Fact]
-    public void AnyArrangementThatCoversTheFrameSolvesTheLevel()
+    public static TheoryData<string, int, int, int, int> OtherArrangements => new()
     {
-        // Two pieces of the same shape: each may take the other's place.
-        using var level = new AuthoringLevel(["l0,04,02", "l1,14,02"], "...0.0.0.1.1.1....");
+        // Two pieces of the same shape, each in the other's place.
+        { "...0.0.0.1.1.1....", 0, 9, 1, 3 },
+        // A single cell and a row of three, the other way round.
+        { "...0.1.1.1........", 1, 3, 0, 9 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherArrangements))]
+    public void AnyArrangementThatCoversTheFrameSolvesTheLevel(string row, int first, int firstX, int second, int secondX)
+    {
+        using var level = new AuthoringLevel(["l0,04,02", "l1,14,02"], row);
         var session = new PlaySession(0, -1);
         session.WaitForPlay();
-        int row = AuthoringLevel.RowOf(0);
+        int y = AuthoringLevel.RowOf(0);
 
-        session.DragTo(0, 9, row);
+        session.DragTo(first, firstX, y);
+        Assert.True(session.Script.MastCubeIsUp[first]);
         Assert.False(session.Script.FinalFlag);
-        session.DragTo(1, 3, row);
+        session.DragTo(second, secondX, y);
 
         Assert.True(session.Script.FinalFlag);
-        Assert.Contains("==CheckFinal = 3 ry=9", session.Host.Log.Lines);
+        Assert.Contains(session.Host.Log.Lines, line => line.StartsWith("==CheckFinal = ", StringComparison.Ordinal));
     }
 
     [Fact]
