@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexframe.Game.Levels;
 using Hexframe.Platform.Input;
 using Hexframe.Platform.Physics;
 using Hexframe.Platform.Scene;
@@ -181,5 +182,5 @@ public sealed partial class PlayScript
 
     /// <summary>Whether a number names a piece built for this level (one with cells).</summary>
     private bool IsPieceOfLevel(int index) =>
-        (uint)index < (uint)Math.Min(MastCubeMax, Levels.LevelFormat.MaxPieces) && MastCubeGroupObj[index] is { ChildCount: > 0 };
+        (uint)index < (uint)Math.Min(MastCubeMax, LevelFormat.MaxPieces) && MastCubeGroupObj[index] is { ChildCount: > 0 };
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hexframe.Game.Play;
 using Hexframe.Game.Scenes.MainGame;
 using Hexframe.Game.Tests.Support;
@@ -40,7 +41,7 @@ public sealed class SceneContentTests
         foreach (var name in new[] { PlayScript.FrameGroupName, PlayScript.MastCubesGroupName, PlayScript.FrameExtGroupName })
         {
             var container = host.Find(name)!;
-            Assert.Equal((default, System.Numerics.Vector3.One, 0f), (container.Position, container.LossyScale, container.Rotation));
+            Assert.Equal((Vector3.Zero, Vector3.One, 0f), (container.Position, container.LossyScale, container.Rotation));
         }
 
         Assert.Equal(20, host.Find(PlayScript.MastCubesGroupName)!.ChildCount);

@@ -3,6 +3,7 @@ using Hexframe.Game.Play;
 using Hexframe.Game.Tests.Support;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Rendering;
+using Hexframe.Platform.Scene;
 
 namespace Hexframe.Game.Tests.Play;
 
@@ -11,7 +12,7 @@ namespace Hexframe.Game.Tests.Play;
 [Collection(CrossSceneCollection.Name)]
 public sealed class VariantTests
 {
-    private static string Sprite(Hexframe.Platform.Scene.Node node) => node.GetComponent<SpriteRenderer>()!.Sprite!.Path;
+    private static string Sprite(Node node) => node.GetComponent<SpriteRenderer>()!.Sprite!.Path;
 
     [Fact]
     public void TheSquareGameBuildsSquareCellsSolvesAndFinishesItsOwnWay()
