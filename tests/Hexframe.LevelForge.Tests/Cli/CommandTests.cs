@@ -6,6 +6,7 @@ namespace Hexframe.LevelForge.Tests.Cli;
 public sealed class CommandTests : IDisposable
 {
     private readonly StringWriter output = new();
+    private readonly StringWriter errors = new();
     private readonly IAnsiConsole console;
     private readonly string folder = Directory.CreateTempSubdirectory("forge-tests-").FullName;
 
@@ -24,10 +25,11 @@ public sealed class CommandTests : IDisposable
     public void Dispose()
     {
         output.Dispose();
+        errors.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 
-    private int Run(params string[] args) => Program.Build(console).Parse(args).Invoke();
+    private int Run(params string[] args) => Program.Run(args, console, errors);
 
     [Fact]
     public void Validate_accepts_a_good_level_and_names_the_fault_of_a_bad_one()
@@ -55,9 +57,9 @@ public sealed class CommandTests : IDisposable
     [Fact]
     public void Validate_refuses_an_unknown_table_or_difficulty()
     {
-        Assert.Equal(1, Run("validate", FixedLevels.EasyFirst, "--table", "D0"));
-        Assert.Equal(1, Run("validate", FixedLevels.EasyFirst, "--difficulty", "extreme"));
-        Assert.Contains("Unknown difficulty 'extreme'", output.ToString(), StringComparison.Ordinal);
+        Assert.Equal(2, Run("validate", FixedLevels.EasyFirst, "--table", "D0"));
+        Assert.Equal(2, Run("validate", FixedLevels.EasyFirst, "--difficulty", "extreme"));
+        Assert.Contains("Unknown difficulty \"extreme\"", output.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -68,7 +70,7 @@ public sealed class CommandTests : IDisposable
 
         Assert.Contains("Solution 2:", text, StringComparison.Ordinal);
         Assert.DoesNotContain("Solution 3:", text, StringComparison.Ordinal);
-        Assert.Contains("2 solution(s);", text, StringComparison.Ordinal);
+        Assert.Contains("2 solutions;", text, StringComparison.Ordinal);
         Assert.Contains(".0.0.0.7.4.4.6.6.6", text, StringComparison.Ordinal);
     }
 

@@ -33,7 +33,7 @@ public static class StatsCommand
         if (maxParallel < 1)
         {
             console.MarkupLine("[red]--max-parallel must be at least 1.[/]");
-            return 1;
+            return ExitCodes.BadUsage;
         }
 
         // One level checked beforehand, so that the timings below do not include compiling the checker.
@@ -82,7 +82,7 @@ public static class StatsCommand
             console.MarkupLineInterpolated($"[red]{fault}[/]");
         }
 
-        console.WriteLine(report.IsValid ? "All levels are valid." : $"{report.Faults.Count} fault(s).");
+        console.WriteLine(report.IsValid ? "All levels are valid." : $"{Plural.Of(report.Faults.Count, "fault")}.");
         return report.IsValid ? 0 : 1;
     }
 

@@ -47,6 +47,13 @@ public sealed class LevelDocument
 
     public int PieceCount => Ids.Count;
 
+    /// <summary>
+    /// Whether the frame lies within the board's rows and columns. Only such a frame is searched:
+    /// placements grow with the square of the frame, and the game builds nothing larger anyway.
+    /// </summary>
+    public bool FitsTheBoard => Height <= Hexframe.Game.Levels.LevelFormat.MaxFrameSize
+        && FrameCells.All(c => c.X < Hexframe.Game.Levels.LevelFormat.MaxFrameSize);
+
     /// <summary>The position token of a piece id, or null when the level has none for it.</summary>
     public PiecePosition? PositionOf(char id) => Positions.FirstOrDefault(p => p.Id == id);
 

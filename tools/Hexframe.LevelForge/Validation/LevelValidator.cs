@@ -15,13 +15,20 @@ namespace Hexframe.LevelForge.Validation;
 /// </summary>
 public static class LevelValidator
 {
-    public static LevelReport Check(string text, CheckOptions options)
+    /// <summary>
+    /// Checks a level; when it was read from an authoring file, <paramref name="origin"/> lets
+    /// each fault of the string name the file's line and column.
+    /// </summary>
+    public static LevelReport Check(string text, CheckOptions options, AuthoringText? origin = null)
     {
         var parsed = LevelParser.Parse(text);
-        var faults = parsed.Faults.Select(f => f.Message).ToList();
+        var faults = parsed.Faults.Select(f => f.Describe(origin)).ToList();
         var notes = new List<string>();
         var doc = parsed.Document;
-        if (LevelContentCheck.Find(text, LevelSource.BuiltInTable) is { } refused)
+
+        // The parser names every cause the game refuses a level for; the game's own words are
+        // the last word only where the parser found nothing, so one cause is never told twice.
+        if (faults.Count == 0 && LevelContentCheck.Find(text, LevelSource.BuiltInTable) is { } refused)
         {
             faults.Add($"The game refuses the level: {refused.Describe()}.");
         }
@@ -59,10 +66,20 @@ public static class LevelValidator
 
         faults.AddRange(PieceFaults(doc));
         SolveResult? solution = null;
-        if (options.Solve && doc.PieceCount > 0)
+        long? effort = null;
+        if (options.Solve && doc.PieceCount > 0 && !doc.FitsTheBoard)
         {
-            solution = new ExactCoverCounter(doc.FrameCells, doc.Shapes).Count(2, keep: 2);
-            if (solution.Solutions == 0)
+            notes.Add($"The solutions are not counted: the frame is larger than the board's {LevelFormat.MaxFrameSize} columns and {LevelFormat.MaxFrameSize} rows.");
+        }
+        else if (options.Solve && doc.PieceCount > 0)
+        {
+            var counter = new ExactCoverCounter(doc.FrameCells, doc.Shapes);
+            solution = counter.Count(2, keep: 2, options.MaxNodes, SearchOrder.CellsAndPieces, options.Progress);
+            if (solution.GaveUp)
+            {
+                faults.Add(GaveUp(solution));
+            }
+            else if (solution.Solutions == 0)
             {
                 faults.Add("The pieces cannot cover the frame at all.");
             }
@@ -73,6 +90,20 @@ public static class LevelValidator
                 faults.Add("The level has more than one solution; another one is:" + Environment.NewLine +
                     string.Join(Environment.NewLine, picture.Where(r => r.Any(c => c != '.')).Select(r => "    " + r)));
             }
+
+            if (!solution.GaveUp)
+            {
+                // The difficulty figure is the cell-by-cell count, which the tables are ranked by.
+                var measure = counter.Count(2, maxNodes: options.MaxNodes, progress: options.Progress);
+                if (measure.GaveUp)
+                {
+                    notes.Add($"The difficulty figure is above {options.MaxNodes} search nodes.");
+                }
+                else
+                {
+                    effort = measure.Nodes;
+                }
+            }
         }
 
         if (options.Layout && readsCleanly)
@@ -80,8 +111,12 @@ public static class LevelValidator
             faults.AddRange(LayoutFaults(doc, options.Difficulty));
         }
 
-        return new LevelReport(doc, faults, notes, solution);
+        return new LevelReport(doc, faults, notes, solution, effort);
     }
+
+    /// <summary>The answer when a count ran out of search nodes: never a count, always the budget.</summary>
+    public static string GaveUp(SolveResult result) =>
+        $"Gave up counting the solutions after {result.Nodes} search nodes (the budget; raise it with --max-nodes), having found {Plural.Of(result.Solutions, "solution")}; the level is not known to have exactly one.";
 
     /// <summary>The ways a level departs from the ranges of a table.</summary>
     public static IEnumerable<string> RuleFaults(LevelDocument doc, TableRules table)
