@@ -51,6 +51,7 @@ public static class Program
             ValidateCommand.Create(console, errors),
             SolveCommand.Create(console, errors),
             StatsCommand.Create(console),
+            FuzzCommand.Create(console, errors),
         };
         return root;
     }

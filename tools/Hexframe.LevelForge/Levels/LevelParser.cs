@@ -201,7 +201,7 @@ public static class LevelParser
 
         foreach (var p in positions.Where(p => !ids.Contains(p.Id)))
         {
-            notes.Add($"Token {p.Token} places piece '{p.Id}', which has no cells; the game builds nothing for it.");
+            notes.Add($"Token {p.Token} places piece {LevelText.Char(p.Id)}, which has no cells; the game builds nothing for it.");
         }
 
         var pieceCells = cellsById.Values.Select(l => (IReadOnlyList<HexCell>)[.. l.Order()]).ToList();
@@ -226,6 +226,7 @@ public static class LevelParser
         // The id counts for order and presence even when the rest of the token is malformed, so one
         // bad token gives one fault.
         var id = token.Length > 1 ? token[1] : '\0';
+        var keepsSlot = false;
         if (!LevelAlphabet.Ids.Contains(id, StringComparison.Ordinal))
         {
             faults.Add(new LevelProblem(token.Length > 1
@@ -251,6 +252,7 @@ public static class LevelParser
             }
 
             named.Add(id);
+            keepsSlot = true;
         }
 
         if (token.Length != 8)
@@ -277,7 +279,7 @@ public static class LevelParser
             }
         }
 
-        if (faults.Count == before && positions.All(p => p.Id != id))
+        if (keepsSlot && faults.Count == before)
         {
             positions.Add(new PiecePosition(id, ((token[3] - '0') * 10) + (token[4] - '0'), ((token[6] - '0') * 10) + (token[7] - '0'), number));
         }
