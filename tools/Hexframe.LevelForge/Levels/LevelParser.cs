@@ -7,9 +7,10 @@ namespace Hexframe.LevelForge.Levels;
 public sealed record ParsedLevel(LevelDocument? Document, IReadOnlyList<LevelProblem> Faults, IReadOnlyList<string> Notes)
 {
     /// <summary>
-    /// Whether any fault damages the grid itself (stray characters, rows of unequal width, cells
-    /// on the wrong columns, missing ids), so that its solutions would mean nothing; a grid merely
-    /// of another size than the built-in one, or faults of the position tokens, leave it sound.
+    /// Whether any fault damages the grid itself (stray characters, rows of unequal width, missing
+    /// ids, no cells at all), so that its pieces and solutions would mean nothing; a grid merely of
+    /// another size than the built-in one, cells on odd columns, or faults of the position tokens
+    /// leave it sound.
     /// </summary>
     public bool GridFaulty { get; init; }
 }
@@ -161,11 +162,16 @@ public static class LevelParser
         }
 
         var misplaced = rows.Count == LevelAlphabet.GridHeight || parity[0].Count <= parity[1].Count ? parity[0] : parity[1];
+        // Cells on odd columns are drawn between the lattice's places, but the pieces keep their
+        // shapes, so they are faults that leave the grid sound.
+        var parityFaults = faults.Count;
         faults.AddRange(misplaced.Take(MaxParityFaults));
         if (misplaced.Count > MaxParityFaults)
         {
             faults.Add(new LevelProblem($"{Plural.Of(misplaced.Count - MaxParityFaults, "more cell")} sit where x + y is odd."));
         }
+
+        parityFaults = faults.Count - parityFaults;
 
         var ids = cellsById.Keys.Select(n => LevelAlphabet.Ids[n]).ToList();
         if (ids.Count == 0)
@@ -188,7 +194,7 @@ public static class LevelParser
             faults.Add(new LevelProblem($"The grid has {ids.Count} pieces; the board builds at most {LevelAlphabet.MaxPieces}."));
         }
 
-        var gridFaulty = faults.Count > gridFaultsFrom;
+        var gridFaulty = faults.Count - parityFaults > gridFaultsFrom;
         var unplaced = ids.Where(id => !named.Contains(id)).ToList();
         if (unplaced.Count == 1)
         {

@@ -64,6 +64,13 @@ public static class LevelValidator
             faults.AddRange(RuleFaults(doc, table));
         }
 
+        // Pieces and solutions of a damaged grid are those of another level than the one written:
+        // the grid's own fault is the one cause to name.
+        if (parsed.GridFaulty)
+        {
+            return new LevelReport(doc, faults, notes, null);
+        }
+
         faults.AddRange(PieceFaults(doc));
         SolveResult? solution = null;
         long? effort = null;
@@ -91,9 +98,11 @@ public static class LevelValidator
                     string.Join(Environment.NewLine, picture.Where(r => r.Any(c => c != '.')).Select(r => "    " + r)));
             }
 
-            if (!solution.GaveUp)
+            // The difficulty figure is the cell-by-cell count, which the tables are ranked by. It
+            // can take far longer than the count, so it is measured only for a level that could
+            // stand in a table: one with a single solution, or one checked for a table.
+            if (!solution.GaveUp && (solution.Solutions == 1 || options.Table is not null))
             {
-                // The difficulty figure is the cell-by-cell count, which the tables are ranked by.
                 var measure = counter.Count(2, maxNodes: options.MaxNodes, progress: options.Progress);
                 if (measure.GaveUp)
                 {
@@ -166,7 +175,7 @@ public static class LevelValidator
         }
     }
 
-    /// <summary>Pieces in several parts, and pieces of the same shape.</summary>
+    /// <summary>Pieces in several parts, and pieces of the same shape (each group of alike pieces once).</summary>
     public static IEnumerable<string> PieceFaults(LevelDocument doc)
     {
         for (var n = 0; n < doc.PieceCount; n++)
@@ -176,13 +185,29 @@ public static class LevelValidator
                 var (token, character) = doc.WhereIs(doc.PieceCells[n][0]);
                 yield return $"Piece '{doc.Ids[n]}' (first cell at token {token}, character {character}) falls apart into separate parts; a piece's cells must touch.";
             }
+        }
 
-            for (var m = 0; m < n; m++)
+        var reported = new bool[doc.PieceCount];
+        for (var n = 0; n < doc.PieceCount; n++)
+        {
+            if (reported[n])
             {
-                if (doc.Shapes[m].Equals(doc.Shapes[n]))
-                {
-                    yield return $"Pieces '{doc.Ids[m]}' and '{doc.Ids[n]}' have the same shape; every piece of a level must differ.";
-                }
+                continue;
+            }
+
+            var alike = Enumerable.Range(n, doc.PieceCount - n).Where(m => doc.Shapes[m].Equals(doc.Shapes[n])).ToList();
+            foreach (var m in alike)
+            {
+                reported[m] = true;
+            }
+
+            if (alike.Count == 2)
+            {
+                yield return $"Pieces '{doc.Ids[alike[0]]}' and '{doc.Ids[alike[1]]}' have the same shape; every piece of a level must differ.";
+            }
+            else if (alike.Count > 2)
+            {
+                yield return $"Pieces {string.Join(", ", alike.Select(m => $"'{doc.Ids[m]}'"))} have the same shape; every piece of a level must differ.";
             }
         }
     }
