@@ -29,6 +29,9 @@ public static class LevelDepartures
         int end = LevelFormat.FindTerminator(tokens);
         var placedAt = new int?[LevelFormat.PieceIds.Length];
         var hasCells = new bool[LevelFormat.PieceIds.Length];
+
+        // Ids that some position token names, well formed or not: a malformed one is its own departure.
+        var named = new bool[LevelFormat.PieceIds.Length];
         int width = -1;
         int rowNumber = 0;
         for (int i = 0; i < end; i++)
@@ -43,6 +46,8 @@ public static class LevelDepartures
                 }
 
                 int id = token.Length > 1 ? LevelFormat.PieceIds.IndexOf(token[1]) : -1;
+                if (id >= 0)
+                    named[id] = true;
                 if (id < 0 || token.Length < LevelFormat.PositionTokenLength)
                     continue;
                 if (placedAt[id] is int first)
@@ -76,7 +81,8 @@ public static class LevelDepartures
         }
 
         int pieces = 0;
-        for (int id = 0; id < hasCells.Length; id++)
+        bool consecutive = true;
+        for (int id = 0; id < hasCells.Length && consecutive; id++)
         {
             if (!hasCells[id])
                 continue;
@@ -84,15 +90,16 @@ public static class LevelDepartures
             {
                 found.Add(Invariant(
                     $"the piece ids are not consecutive from '0': '{LevelFormat.PieceIds[pieces]}' is missing, yet '{LevelFormat.PieceIds[id]}' is used, so start slots go to the wrong pieces"));
-                break;
+                consecutive = false;
             }
 
             pieces++;
         }
 
-        for (int id = 0; id < hasCells.Length; id++)
+        // Pieces read their slots by number; with a gap in the ids, which slot a piece gets is already said.
+        for (int id = 0; id < hasCells.Length && consecutive; id++)
         {
-            if (hasCells[id] && placedAt[id] is null)
+            if (hasCells[id] && !named[id])
                 found.Add(Invariant($"piece '{LevelFormat.PieceIds[id]}' has no position token, so it waits on slot (0, 0)"));
         }
 
