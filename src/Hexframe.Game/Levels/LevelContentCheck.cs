@@ -19,6 +19,33 @@ public static class LevelContentCheck
             ? Find(tabDef.Split(LevelFormat.TokenSeparator), source)
             : new LevelFault(0, "", LevelFormat.TooLong(tabDef.Length));
 
+    /// <summary>
+    /// Why a level cannot be played, in a sentence for the screen in place of an empty board, or
+    /// null when the board gets a frame and at least one piece from it.
+    /// </summary>
+    public static string? WhyUnplayable(string tabDef, LevelSource source)
+    {
+        if (tabDef.Length == 0)
+            return "This level cannot be played: there is no level text.";
+        if (Find(tabDef, source) is { } fault)
+            return "This level cannot be played: " + fault.Describe() + ".";
+
+        string[] tokens = tabDef.Split(LevelFormat.TokenSeparator);
+        int end = LevelFormat.FindTerminator(tokens);
+        for (int i = 0; i < end; i++)
+        {
+            if (LevelFormat.IsPositionToken(tokens[i]))
+                continue;
+            foreach (char c in tokens[i])
+            {
+                if (LevelFormat.IsCellChar(c))
+                    return null;
+            }
+        }
+
+        return "This level cannot be played: its grid holds no piece cells.";
+    }
+
     /// <summary>The first fault of a level string already split into its tokens.</summary>
     public static LevelFault? Find(string[] tokens, LevelSource source)
     {

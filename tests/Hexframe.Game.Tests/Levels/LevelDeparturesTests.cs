@@ -40,4 +40,14 @@ public sealed class LevelDeparturesTests
         Assert.Equal(["line 2, column 2 (token 2): position token \"l1,04,0\" has 7 characters, not 8; it is ignored"],
             LevelDepartures.Find(text.Text, text));
     }
+
+    [Theory]
+    [InlineData("", "This level cannot be played: there is no level text.")]
+    [InlineData("l0,02,00-......-......-", "This level cannot be played: its grid holds no piece cells.")]
+    [InlineData("l0,1x,07-..0.-z", "This level cannot be played: token 1 \"l0,1x,07\" (character 5): 'x' in the slot column is not a digit.")]
+    [InlineData(ExampleLevels.EasyZero, null)]
+    public void ALevelThatCannotBePlayedIsSaidSoInASentence(string tabDef, string? expected)
+    {
+        Assert.Equal(expected, LevelContentCheck.WhyUnplayable(tabDef, LevelSource.AuthoringFile));
+    }
 }
