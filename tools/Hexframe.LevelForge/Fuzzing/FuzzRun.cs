@@ -44,6 +44,9 @@ public sealed class FuzzRun
     /// <summary>Failures kept to show; the rest are only counted.</summary>
     public const int KeptFailures = 10;
 
+    /// <summary>Uncounted inputs run before the timed ones.</summary>
+    public const int WarmUpInputs = 200;
+
     private readonly int seed;
     private readonly long maxNodes;
     private readonly TimeSpan budget;
@@ -58,6 +61,13 @@ public sealed class FuzzRun
     /// <summary>Runs inputs <paramref name="from"/> to <paramref name="from"/> + <paramref name="count"/> − 1 on up to <paramref name="maxParallel"/> cores.</summary>
     public FuzzFigures Run(long from, long count, int maxParallel, Action<long>? progress = null)
     {
+        // Inputs of another stream first, uncounted, so that the slowest time is an input's own
+        // and not the compiling of the code it runs through.
+        for (var i = 0; i < WarmUpInputs; i++)
+        {
+            One(FuzzInputs.Make(~seed, i), new Tally());
+        }
+
         var clock = Stopwatch.StartNew();
         var total = new Tally();
         long done = 0;
