@@ -11,6 +11,9 @@ public static class FuzzCommand
     /// <summary>Search nodes each count of a fuzz input may take: enough for every built-in level many times over.</summary>
     public const long DefaultMaxNodes = 200_000;
 
+    /// <summary>Inputs of a run at most that are printed whole.</summary>
+    public const int MaxShown = 10;
+
     public static Command Create(IAnsiConsole console, TextWriter errors)
     {
         var count = new Option<long>("--count") { Description = "Inputs to run (default: 1 000 000).", DefaultValueFactory = _ => 1_000_000 };
@@ -45,13 +48,19 @@ public static class FuzzCommand
         });
 
         var kinds = string.Join(", ", figures.ByKind.OrderBy(k => k.Key).Select(k => $"{k.Value} {KindName(k.Key)}"));
-        console.WriteLine($"Fuzzed {Plural.Of(figures.Inputs, "input")} (seed {seed}, from {from}: {kinds}) on {maxParallel} core(s) in {figures.Elapsed.TotalSeconds:F1} s, {figures.Inputs / Math.Max(figures.Elapsed.TotalSeconds, 1e-9):F0} inputs/s.");
+        console.WriteLine($"Fuzzed {Plural.Of(figures.Inputs, "input")} (seed {seed}, from {from}: {kinds}) on {Plural.Of(maxParallel, "core")} in {figures.Elapsed.TotalSeconds:F1} s, {figures.Inputs / Math.Max(figures.Elapsed.TotalSeconds, 1e-9):F0} inputs/s.");
         console.WriteLine($"{Plural.Of(figures.Exceptions, "exception")}, {Plural.Of(figures.Hangs, "hang")} (over {budgetMs} ms), {Plural.Of(figures.BoardOverruns, "board overrun")}, {Plural.Of(figures.RawControlCharacters, "message")} with raw control characters.");
         console.WriteLine($"{Plural.Of(figures.Refused, "input")} refused by the game's content check; {Plural.Of(figures.GaveUp, "count")} gave up at {maxNodes:N0} search nodes.");
         console.WriteLine($"Slowest input: {figures.SlowestMilliseconds:F1} ms (input {figures.SlowestIndex}, {Plural.Of(figures.SlowestLength, "character")}); peak working set {figures.PeakWorkingSet / (1024.0 * 1024.0):F0} MB.");
         foreach (var failure in figures.Failures)
         {
             console.MarkupLineInterpolated($"[red]input {failure.Index} ({failure.Kind}): {failure.What}[/]: {failure.Input}");
+        }
+
+        // A replay of a few inputs shows them whole, escaped.
+        for (var i = from; count <= MaxShown && i < from + count; i++)
+        {
+            console.WriteLine($"input {i}: \"{Hexframe.Game.Levels.LevelText.Escape(FuzzInputs.Make(seed, i).Text)}\"");
         }
 
         console.WriteLine(figures.Clean ? "Clean." : $"Not clean: replay an input with --seed {seed} --from INDEX --count 1.");

@@ -54,7 +54,7 @@ public static class GenerateCommand
             .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())
             .Start(ctx =>
             {
-                var task = ctx.AddTask($"Forging 300 levels on {maxParallel} core(s)", maxValue: 3 * GenerationPlan.LevelsPerDifficulty);
+                var task = ctx.AddTask($"Forging 300 levels on {Plural.Of(maxParallel, "core")}", maxValue: 3 * GenerationPlan.LevelsPerDifficulty);
                 levels = Forge.MakeAll(seed, maxParallel, () => task.Increment(1));
             });
         var made = clock.Elapsed;

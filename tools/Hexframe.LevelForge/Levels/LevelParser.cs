@@ -58,7 +58,7 @@ public static class LevelParser
         else if (end < tokens.Length - 1 && tokens.Skip(end + 1).Any(t => t.Length > 0))
         {
             faults.Add(new LevelProblem(
-                $"Token {end + 1} {LevelText.Quote(tokens[end])} is shorter than 3 characters, so it ends the level: the {tokens.Length - end - 1} token(s) after it are ignored.",
+                $"Token {end + 1} {LevelText.Quote(tokens[end])} is shorter than 3 characters, so it ends the level: {AfterIt(tokens.Length - end - 1)}.",
                 starts[end]));
         }
 
@@ -214,6 +214,9 @@ public static class LevelParser
         var document = new LevelDocument(text, positions, [.. rows.Select(r => r.Text)], [.. rows.Select(r => r.Token)], ids, pieceCells);
         return new ParsedLevel(document, faults, notes) { GridFaulty = gridFaulty };
     }
+
+    private static string AfterIt(int count) =>
+        count == 1 ? "the token after it is ignored" : $"the {count} tokens after it are ignored";
 
     private static string BeyondTheBoard(int size) =>
         size > LevelFormat.MaxFrameSize ? $", and the board holds at most {LevelFormat.MaxFrameSize}, so the game refuses the level" : "";

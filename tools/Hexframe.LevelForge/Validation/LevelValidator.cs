@@ -133,12 +133,12 @@ public static class LevelValidator
         var label = $"table {table.Name}";
         if (!table.Pieces.Contains(doc.PieceCount))
         {
-            yield return $"The level has {doc.PieceCount} pieces; {label} holds levels of {table.Pieces} pieces.";
+            yield return $"The level has {Plural.Of(doc.PieceCount, "piece")}; {label} holds levels of {table.Pieces} pieces.";
         }
 
         if (!table.Cells.Contains(doc.FrameCells.Count))
         {
-            yield return $"The frame has {doc.FrameCells.Count} cells; {label} holds frames of {table.Cells} cells.";
+            yield return $"The frame has {Plural.Of(doc.FrameCells.Count, "cell")}; {label} holds frames of {table.Cells} cells.";
         }
 
         for (var n = 0; n < doc.PieceCount; n++)
@@ -146,7 +146,7 @@ public static class LevelValidator
             var size = doc.PieceCells[n].Count;
             if (!table.PieceSize.Contains(size))
             {
-                yield return $"Piece '{doc.Ids[n]}' has {size} cells; pieces of {label} have {table.PieceSize} cells.";
+                yield return $"Piece '{doc.Ids[n]}' has {Plural.Of(size, "cell")}; pieces of {label} have {table.PieceSize} cells.";
             }
 
             if (LevelAlphabet.NumberOf(doc.Ids[n]) > LevelAlphabet.NumberOf(table.LastId))
