@@ -85,6 +85,18 @@ public class LevelFaultReportingTests
     }
 
     [Fact]
+    public void Layout_faults_of_an_authoring_file_name_its_line_and_column_too()
+    {
+        var tokens = Good.Split('-', StringSplitOptions.RemoveEmptyEntries);
+        tokens[0] = "l0,26,08";
+        var joined = LevelCatalogue.AssembleAuthoring(["", .. tokens.Select(t => $"  \"{t}-\" +"), "z"]);
+
+        var report = LevelValidator.Check(joined.Text, CheckOptions.ForTable(TableRules.A0), joined);
+
+        Assert.Contains(report.Faults, f => f.StartsWith("The home of piece '0' (token 1 \"l0,26,08\", line 2, column 4) reaches past the right edge", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_level_string_past_the_size_limit_is_refused_at_once()
     {
         var huge = string.Concat(Enumerable.Repeat(Good, 1000));

@@ -26,7 +26,8 @@ public static class LevelParser
     /// <summary>Cells on odd columns named one by one; the rest are counted, since they mostly share one cause.</summary>
     public const int MaxParityFaults = 3;
 
-    public static ParsedLevel Parse(string text)
+    /// <summary>Parses a level string; <paramref name="origin"/> is the authoring file it was joined from, if any.</summary>
+    public static ParsedLevel Parse(string text, AuthoringText? origin = null)
     {
         var faults = new List<LevelProblem>();
         var notes = new List<string>();
@@ -211,7 +212,7 @@ public static class LevelParser
         }
 
         var pieceCells = cellsById.Values.Select(l => (IReadOnlyList<HexCell>)[.. l.Order()]).ToList();
-        var document = new LevelDocument(text, positions, [.. rows.Select(r => r.Text)], [.. rows.Select(r => r.Token)], ids, pieceCells);
+        var document = new LevelDocument(text, positions, [.. rows.Select(r => r.Text)], [.. rows.Select(r => r.Token)], ids, pieceCells, origin);
         return new ParsedLevel(document, faults, notes) { GridFaulty = gridFaulty };
     }
 

@@ -21,7 +21,7 @@ public static class LevelValidator
     /// </summary>
     public static LevelReport Check(string text, CheckOptions options, AuthoringText? origin = null)
     {
-        var parsed = LevelParser.Parse(text);
+        var parsed = LevelParser.Parse(text, origin);
         var faults = parsed.Faults.Select(f => f.Describe(origin)).ToList();
         var notes = new List<string>();
         var doc = parsed.Document;
@@ -157,7 +157,7 @@ public static class LevelValidator
 
         foreach (var p in doc.Positions)
         {
-            var token = $"token {p.Token} \"l{p.Id},{p.X:D2},{p.Y:D2}\"";
+            var token = $"token {p.Token} \"l{p.Id},{p.X:D2},{p.Y:D2}\"{doc.InFile(p.Token)}";
             if (!table.SlotX.Contains(p.X))
             {
                 yield return $"Characters 4-5 of {token}: slot column {p.X} is outside {table.SlotX}, the range of {label}.";
@@ -183,7 +183,7 @@ public static class LevelValidator
             if (!CellSets.IsConnected(doc.PieceCells[n]))
             {
                 var (token, character) = doc.WhereIs(doc.PieceCells[n][0]);
-                yield return $"Piece '{doc.Ids[n]}' (first cell at token {token}, character {character}) falls apart into separate parts; a piece's cells must touch.";
+                yield return $"Piece '{doc.Ids[n]}' (first cell at {doc.Place(token, character)}) falls apart into separate parts; a piece's cells must touch.";
             }
         }
 
@@ -224,7 +224,7 @@ public static class LevelValidator
                 if (field.FrameCellMisfit(cell.X, cell.Y) is { } why)
                 {
                     var (token, character) = doc.WhereIs(cell);
-                    var line = $"Frame cell at column {cell.X}, row {cell.Y} (token {token}, character {character}) {why}.";
+                    var line = $"Frame cell at column {cell.X}, row {cell.Y} ({doc.Place(token, character)}) {why}.";
                     if (reported.Add($"cell {cell}"))
                     {
                         yield return line;
@@ -239,7 +239,7 @@ public static class LevelValidator
                 field.HomeCells(n, cells);
                 homes.Add(cells);
                 var at = doc.PositionOf(doc.Ids[n]);
-                var token = at is null ? "no position token" : $"token {at.Token} \"l{at.Id},{at.X:D2},{at.Y:D2}\"";
+                var token = at is null ? "no position token" : $"token {at.Token} \"l{at.Id},{at.X:D2},{at.Y:D2}\"{doc.InFile(at.Token)}";
                 foreach (var p in cells)
                 {
                     if (field.HomeCellMisfit(p) is { } why && reported.Add($"home {n}"))
