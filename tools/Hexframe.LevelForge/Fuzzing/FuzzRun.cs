@@ -19,7 +19,9 @@ public sealed record FuzzFigures(
     long Hangs,
     long BoardOverruns,
     long RawControlCharacters,
+    long WrongCounts,
     long Refused,
+    long Counted,
     long GaveUp,
     double SlowestMilliseconds,
     long SlowestIndex,
@@ -28,7 +30,7 @@ public sealed record FuzzFigures(
     long PeakWorkingSet,
     IReadOnlyList<FuzzFailure> Failures)
 {
-    public bool Clean => Exceptions == 0 && Hangs == 0 && BoardOverruns == 0 && RawControlCharacters == 0;
+    public bool Clean => Exceptions == 0 && Hangs == 0 && BoardOverruns == 0 && RawControlCharacters == 0 && WrongCounts == 0;
 }
 
 /// <summary>
@@ -36,8 +38,8 @@ public sealed record FuzzFigures(
 /// content check, departures and board decoder (the play scene's own <c>CopyDataToBuffers</c>
 /// and <c>GetBufferMastCubes</c>), and the forge's parser, validator and solver (the cores of
 /// <c>validate</c> and <c>solve</c>). An input fails when anything throws, when it takes longer
-/// than the per-input budget, when the decoded board reaches past the grids, or when a message or
-/// log line carries a control character raw.
+/// than the per-input budget, when the decoded board reaches past the grids, when a message or
+/// log line carries a control character raw, or when the two search orders count differently.
 /// </summary>
 public sealed class FuzzRun
 {
@@ -91,7 +93,7 @@ public sealed class FuzzRun
 
         using var process = Process.GetCurrentProcess();
         process.Refresh();
-        return new FuzzFigures(count, total.ByKind, total.Exceptions, total.Hangs, total.BoardOverruns, total.RawControl, total.Refused, total.GaveUp,
+        return new FuzzFigures(count, total.ByKind, total.Exceptions, total.Hangs, total.BoardOverruns, total.RawControl, total.WrongCounts, total.Refused, total.Counted, total.GaveUp,
             total.Slowest, total.SlowestIndex, total.SlowestLength, clock.Elapsed, process.PeakWorkingSet64, [.. total.Failures.OrderBy(f => f.Index)]);
     }
 
@@ -185,10 +187,21 @@ public sealed class FuzzRun
 
         if (!parsed.GridFaulty && parsed.Document is { PieceCount: > 0, FitsTheBoard: true } doc)
         {
-            var solved = new ExactCoverCounter(doc.FrameCells, doc.Shapes).Count(10, keep: 10, maxNodes, SearchOrder.CellsAndPieces);
+            tally.Counted++;
+            var counter = new ExactCoverCounter(doc.FrameCells, doc.Shapes);
+            var solved = counter.Count(10, keep: 10, maxNodes, SearchOrder.CellsAndPieces);
             if (solved.GaveUp)
             {
                 tally.GaveUp++;
+                return;
+            }
+
+            // The cell-by-cell search is the oracle: where both finish, they must agree.
+            var byCells = counter.Count(10, maxNodes: maxNodes);
+            if (!byCells.GaveUp && byCells.Solutions != solved.Solutions)
+            {
+                tally.WrongCounts++;
+                tally.Fail(input, $"{Plural.Of(solved.Solutions, "solution")} counted weighing pieces, {byCells.Solutions} cell by cell");
             }
         }
     }
@@ -226,7 +239,11 @@ public sealed class FuzzRun
 
         public long RawControl { get; set; }
 
+        public long WrongCounts { get; set; }
+
         public long Refused { get; set; }
+
+        public long Counted { get; set; }
 
         public long GaveUp { get; set; }
 
@@ -256,7 +273,9 @@ public sealed class FuzzRun
             Hangs += other.Hangs;
             BoardOverruns += other.BoardOverruns;
             RawControl += other.RawControl;
+            WrongCounts += other.WrongCounts;
             Refused += other.Refused;
+            Counted += other.Counted;
             GaveUp += other.GaveUp;
             if (other.Slowest > Slowest)
             {
