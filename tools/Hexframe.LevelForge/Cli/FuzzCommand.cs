@@ -57,10 +57,10 @@ public static class FuzzCommand
             console.MarkupLineInterpolated($"[red]input {failure.Index} ({failure.Kind}): {failure.What}[/]: {failure.Input}");
         }
 
-        // A replay of a few inputs shows them whole, escaped.
+        // A replay of a few inputs shows them whole, escaped, and unwrapped, to be copied.
         for (var i = from; count <= MaxShown && i < from + count; i++)
         {
-            console.WriteLine($"input {i}: \"{Hexframe.Game.Levels.LevelText.Escape(FuzzInputs.Make(seed, i).Text)}\"");
+            console.Profile.Out.Writer.WriteLine($"input {i}: \"{Hexframe.Game.Levels.LevelText.Escape(FuzzInputs.Make(seed, i).Text)}\"");
         }
 
         console.WriteLine(figures.Clean ? "Clean." : $"Not clean: replay an input with --seed {seed} --from INDEX --count 1.");
