@@ -103,7 +103,7 @@ public static class LevelDepartures
                 found.Add(Invariant($"piece '{LevelFormat.PieceIds[id]}' has no position token, so it waits on slot (0, 0)"));
         }
 
-        if (!hasCells.Contains(true))
+        if (Array.IndexOf(hasCells, true) < 0)
             found.Add("the grid holds no piece cells, so there is nothing to play");
         return found;
     }
