@@ -1,41 +1,55 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 
 namespace Hexframe.Game.Levels;
 
 /// <summary>
-/// Shows level text inside messages and log lines: control and format characters (terminal
-/// escapes, line breaks, bidirectional overrides) come out as escapes, so a hostile token can
-/// neither drive the terminal nor disguise a line; long text is cut short.
+/// Shows level text inside messages and log lines. A level string or an authoring file can hold
+/// anything: a terminal escape sequence, a carriage return that paints over the line, a
+/// bidirectional override that disguises it. Each character that does not print as itself is
+/// written as an escape (<c>\x1b</c>, <c>\u202e</c>), a backslash as <c>\\</c> so that an escape
+/// never reads as text, and a long quote is cut short with its length.
 /// </summary>
 public static class LevelText
 {
     /// <summary>Characters of a token or path shown in a quote at most; the rest is counted, not shown.</summary>
     public const int MaxQuoted = 64;
 
-    /// <summary>The text with every control or format character written as an escape (\t, \n, \r, \xHH, \uHHHH).</summary>
+    /// <summary>The text with every character that does not print as itself written as an escape.</summary>
     public static string Escape(string text)
     {
-        int first = 0;
-        while (first < text.Length && !NeedsEscape(text[first]))
-            first++;
-        if (first == text.Length)
-            return text;
+        var escaped = new StringBuilder(text.Length + 8);
+        var i = 0;
+        while (i < text.Length)
+        {
+            var status = Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out var used);
+            if (status != OperationStatus.Done)
+            {
+                // A lone surrogate is no character at all, so its code unit is shown.
+                AppendEscape(escaped, text[i]);
+            }
+            else if (rune.Value == '\\')
+            {
+                escaped.Append(@"\\");
+            }
+            else if (Prints(rune))
+            {
+                escaped.Append(text, i, used);
+            }
+            else
+            {
+                AppendEscape(escaped, rune.Value);
+            }
 
-        var escaped = new StringBuilder(text.Length + 16);
-        escaped.Append(text, 0, first);
-        for (int i = first; i < text.Length; i++)
-            AppendEscaped(escaped, text[i]);
+            i += used;
+        }
+
         return escaped.ToString();
     }
 
     /// <summary>A character between single quotes, escaped.</summary>
-    public static string Char(char c)
-    {
-        var quoted = new StringBuilder(8).Append('\'');
-        AppendEscaped(quoted, c);
-        return quoted.Append('\'').ToString();
-    }
+    public static string Char(char c) => "'" + Escape(c.ToString()) + "'";
 
     /// <summary>Text between double quotes, escaped and cut to <see cref="MaxQuoted"/> characters.</summary>
     public static string Quote(string text)
@@ -46,25 +60,16 @@ public static class LevelText
             $"\"{Escape(text[..MaxQuoted])}\"... ({text.Length} characters)");
     }
 
-    private static bool NeedsEscape(char c) =>
-        char.IsControl(c) || char.IsSurrogate(c) || CharUnicodeInfo.GetUnicodeCategory(c) is
-            UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
+    private static bool Prints(Rune rune) =>
+        Rune.GetUnicodeCategory(rune) is not (UnicodeCategory.Control or UnicodeCategory.Format
+            or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Surrogate
+            or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned);
 
-    private static void AppendEscaped(StringBuilder into, char c)
-    {
-        if (!NeedsEscape(c))
+    private static void AppendEscape(StringBuilder into, int codePoint) =>
+        into.Append(codePoint switch
         {
-            into.Append(c);
-            return;
-        }
-
-        into.Append(c switch
-        {
-            '\t' => "\\t",
-            '\n' => "\\n",
-            '\r' => "\\r",
-            <= '\u00FF' => string.Create(CultureInfo.InvariantCulture, $"\\x{(int)c:X2}"),
-            _ => string.Create(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}"),
+            <= 0xFF => string.Create(CultureInfo.InvariantCulture, $"\\x{codePoint:x2}"),
+            <= 0xFFFF => string.Create(CultureInfo.InvariantCulture, $"\\u{codePoint:x4}"),
+            _ => string.Create(CultureInfo.InvariantCulture, $"\\U{codePoint:x8}"),
         });
-    }
 }

@@ -147,6 +147,6 @@ public sealed class AuthoringFileTests : IDisposable
         play.CopyDataToBuffers(-1);
 
         Assert.All(_log.Lines.Concat(_log.Errors), line => Assert.DoesNotContain(line, char.IsControl));
-        Assert.Contains("\\x1B[2J", Assert.Single(_log.Errors));
+        Assert.Contains("\\x1b[2J", Assert.Single(_log.Errors));
     }
 }

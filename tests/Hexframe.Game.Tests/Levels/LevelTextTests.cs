@@ -7,13 +7,22 @@ public sealed class LevelTextTests
 {
     [Theory]
     [InlineData("l0,14,07", "l0,14,07")]
-    [InlineData("l0,\u001b[31m,07", "l0,\\x1B[31m,07")]
-    [InlineData("a\tb\r\nc\u0007\u007f", "a\\tb\\r\\nc\\x07\\x7F")]
-    [InlineData("\u202eevil\u200b", "\\u202Eevil\\u200B")]
-    [InlineData("caf\u00e9 \u00e0 la carte", "caf\u00e9 \u00e0 la carte")]
+    [InlineData("l0,\u001b[31m,07", "l0,\\x1b[31m,07")]
+    [InlineData("a\tb\r\nc\u0007\u007f", "a\\x09b\\x0d\\x0ac\\x07\\x7f")]
+    [InlineData("\u202eevil\u200b", "\\u202eevil\\u200b")]
+    [InlineData("C:\\levels\\mjdefv.txt", "C:\\\\levels\\\\mjdefv.txt")]
+    [InlineData("caf\u00e9 \ud83d\ude00", "caf\u00e9 \ud83d\ude00")]
     public void ControlAndFormatCharactersAreEscaped(string text, string expected)
     {
         Assert.Equal(expected, LevelText.Escape(text));
+    }
+
+    [Fact]
+    public void ALoneSurrogateIsShownAsItsCodeUnit()
+    {
+        // Built at run time: an attribute cannot carry a lone surrogate.
+        string text = "a" + (char)0xD83D + "b";
+        Assert.Equal("a\\ud83db", LevelText.Escape(text));
     }
 
     [Fact]
@@ -21,14 +30,14 @@ public sealed class LevelTextTests
     {
         string quoted = LevelText.Quote(new string('.', 5000));
         Assert.Equal("\"" + new string('.', LevelText.MaxQuoted) + "\"... (5000 characters)", quoted);
-        Assert.Equal("'\\x1B'", LevelText.Char('\u001b'));
+        Assert.Equal("'\\x1b'", LevelText.Char('\u001b'));
     }
 
     [Fact]
     public void AFaultQuotesItsTokenEscaped()
     {
         LevelFault fault = LevelContentCheck.Find("l0,1\u001b,07-..0.-", LevelSource.AuthoringFile)!;
-        Assert.Equal("token 1 \"l0,1\\x1B,07\" (character 5): '\\x1B' in the slot column is not a digit", fault.Describe());
+        Assert.Equal("token 1 \"l0,1\\x1b,07\" (character 5): '\\x1b' in the slot column is not a digit", fault.Describe());
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public class LevelFaultReportingTests
         var report = LevelValidator.Check(level, Easy);
 
         Assert.All(report.Faults, f => Assert.DoesNotContain(f, c => char.IsControl(c)));
-        Assert.Contains(report.Faults, f => f.Contains("\"l1,0\\x1B[2J8\"", StringComparison.Ordinal));
+        Assert.Contains(report.Faults, f => f.Contains("\"l1,0\\x1b[2J8\"", StringComparison.Ordinal));
     }
 
     [Fact]
