@@ -5,8 +5,8 @@ namespace Hexframe.Game.Levels;
 /// <summary>
 /// The ways a hand-written level departs from the format that the board still builds something
 /// from: piece ids not consecutive from '0', a piece without a position token, a piece placed
-/// twice, a position token of the wrong length, no terminator, grid rows of unequal width, no
-/// pieces at all. Each is one message, placed by token or, for an authoring file, by the file's
+/// twice, a position token of the wrong length, no terminator, a grid row narrower than the
+/// first, no pieces at all. Each is one message, placed by token or, for an authoring file, by the file's
 /// own line and column; quoted text is escaped.
 /// </summary>
 public static class LevelDepartures
@@ -68,9 +68,10 @@ public static class LevelDepartures
                     hasCells[LevelFormat.PieceIds.IndexOf(c)] = true;
             }
 
+            // A row wider than the first is refused whole by the content check, which says so.
             if (width < 0)
                 width = columns;
-            else if (columns != width)
+            else if (columns < width)
                 found.Add(Invariant($"{Where(i)}: grid row {rowNumber} from the top is {columns} columns wide, the first row {width}"));
         }
 

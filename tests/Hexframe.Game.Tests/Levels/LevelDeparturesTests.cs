@@ -25,6 +25,14 @@ public sealed class LevelDeparturesTests
         Assert.Contains(expected, Assert.Single(LevelDepartures.Find(tabDef)));
     }
 
+    [Fact]
+    public void ARowWiderThanTheFirstIsLeftToTheRefusal()
+    {
+        const string Wide = "l0,02,00-l1,04,00-..0.1.-..0.1..-";
+        Assert.Empty(LevelDepartures.Find(Wide));
+        Assert.NotNull(LevelContentCheck.Find(Wide, LevelSource.AuthoringFile));
+    }
+
     [Theory]
     [InlineData(ExampleLevels.EasyZero)]
     [InlineData(ExampleLevels.HardNinetyNine)]
