@@ -1,15 +1,12 @@
-using System.Buffers;
-using System.Globalization;
 using System.Text;
+using Hexframe.Platform.Logging;
 
 namespace Hexframe.Platform.Storage;
 
 /// <summary>
 /// Quotes text read from a file in a log line. A damaged or foreign file can hold anything: a
-/// terminal escape sequence, a carriage return that paints over the line, a bidirectional override
-/// that disguises it, megabytes without a line break. Each character that does not print as
-/// itself is shown as an escape (<c>\x1b</c>, <c>\u202e</c>), a backslash as <c>\\</c> so that an
-/// escape never reads as text, and a long line is cut with an ellipsis.
+/// terminal escape sequence, megabytes without a line break. Characters are written as
+/// <see cref="PrintableText"/> prints them, and a long line is cut with an ellipsis.
 /// </summary>
 internal static class QuotedText
 {
@@ -25,26 +22,7 @@ internal static class QuotedText
         var i = 0;
         while (i < text.Length)
         {
-            var status = Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out var used);
-            if (status != OperationStatus.Done)
-            {
-                // A lone surrogate: no character at all, so its code unit is shown.
-                AppendEscape(quoted, text[i]);
-            }
-            else if (rune.Value == '\\')
-            {
-                quoted.Append(@"\\");
-            }
-            else if (Prints(rune))
-            {
-                quoted.Append(text, i, used);
-            }
-            else
-            {
-                AppendEscape(quoted, rune.Value);
-            }
-
-            i += used;
+            PrintableText.AppendNext(quoted, text, ref i);
             var shown = quoted.Length - 1;
             if (shown > MaxShown)
             {
@@ -64,21 +42,5 @@ internal static class QuotedText
         }
 
         return quoted.Append('\'').ToString();
-    }
-
-    private static bool Prints(Rune rune) =>
-        Rune.GetUnicodeCategory(rune) is not (UnicodeCategory.Control or UnicodeCategory.Format
-            or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Surrogate
-            or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned);
-
-    private static void AppendEscape(StringBuilder quoted, int codePoint)
-    {
-        var escape = codePoint switch
-        {
-            <= 0xFF => string.Create(CultureInfo.InvariantCulture, $"\\x{codePoint:x2}"),
-            <= 0xFFFF => string.Create(CultureInfo.InvariantCulture, $"\\u{codePoint:x4}"),
-            _ => string.Create(CultureInfo.InvariantCulture, $"\\U{codePoint:x8}"),
-        };
-        quoted.Append(escape);
     }
 }
