@@ -23,5 +23,6 @@ public static class GameContent
         LaunchScene.Register(engine, advertising);
         MenuScene.Register(engine);
         LevelScene.Register(engine);
+        MainGame.MainGameScene.Register(engine);
     }
 }
