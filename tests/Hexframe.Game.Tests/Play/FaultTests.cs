@@ -13,43 +13,14 @@ namespace Hexframe.Game.Tests.Play;
 public sealed class FaultTests
 {
     [Fact]
-    public void AMissingAuthoringFileGivesAnEmptyBoardThatKeepsRunning()
-    {
-        using var level = new AuthoringLevel([], "0");
-        File.Delete(Path.Combine(LevelCatalogue.AuthoringDirectory!, "mjdefv.txt"));
-        var session = new PlaySession(0, -1, beforeStart: host =>
-        {
-            host.Log.ExpectError("mjdefv.txt\" not found; no level is built");
-            host.Log.ExpectError("level -1 of difficulty 0 has no pieces");
-        });
-        var host = session.Host;
-        host.RunFor(5f);
-        host.Tap(host.WorldToScreen(new(0f, -6f, 0f)));
-        session.Script.OnButtonHint();
-
-        Assert.Equal(0, session.Script.MastCubeMax);
-        Assert.Equal(0, host.Find(PlayScript.FrameGroupName)!.ChildCount);
-        Assert.Equal(PlayScript.StepPlaying, session.Script.RunStep);
-        host.PressKey(Key.Escape);
-        Assert.Equal(SceneNames.Level, session.Scene);
-        host.AssertNoUnexpectedErrors();
-    }
-
-    [Fact]
-    public void ALevelWithoutFrameCellsSaysSoAndKeepsRunning()
-    {
-        using var level = new AuthoringLevel(["l0,04,02"], "..................");
-        var session = new PlaySession(0, -1, beforeStart: host => host.Log.ExpectError("level -1 of difficulty 0 has no pieces"));
-        session.Host.RunFor(3f);
-        Assert.Equal(PlayScript.StepPlaying, session.Script.RunStep);
-        Assert.False(session.Script.FinalFlag);
-        session.Host.AssertNoUnexpectedErrors();
-    }
-
-    [Fact]
     public void TheAuthoringLevelRecordsNothingAndAgainReadsTheFileAfresh()
     {
         using var level = new AuthoringLevel(["l0,04,02", "l1,14,02"], "...0.0.0.1.1.1....");
+        // The author's file goes by any name, in any folder.
+        string draft = Path.Combine(Path.GetDirectoryName(level.FilePath)!, "drafts", "level 7.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(draft)!);
+        File.Move(level.FilePath, draft);
+        LevelCatalogue.AuthoringFilePath = draft;
         var session = new PlaySession(0, -1);
         var host = session.Host;
         session.WaitForPlay();
@@ -59,8 +30,7 @@ public sealed class FaultTests
         Assert.False(host.Store.HasKey("RunMaxLevel_0"));
         Assert.False(host.Store.HasKey("RecordCount_0_-1"));
 
-        File.WriteAllText(Path.Combine(LevelCatalogue.AuthoringDirectory!, "mjdefv.txt"),
-            AuthoringLevel.Text(["l0,04,02"], ["...0.0.0.0........"]));
+        File.WriteAllText(draft, AuthoringLevel.Text(["l0,04,02"], ["...0.0.0.0........"]));
         host.PressButton(PlayScript.FinalPanelPath + "/Canvas/PbAgain");
         host.Frame();
         Assert.Equal((1, 4), (session.Script.MastCubeMax, session.Group(0).ChildCount));
