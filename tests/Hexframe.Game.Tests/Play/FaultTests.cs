@@ -3,6 +3,7 @@ using Hexframe.Game.Menus;
 using Hexframe.Game.Play;
 using Hexframe.Game.State;
 using Hexframe.Game.Tests.Support;
+using Hexframe.Platform.Components;
 using Hexframe.Platform.Input;
 
 namespace Hexframe.Game.Tests.Play;
@@ -64,5 +65,28 @@ public sealed class FaultTests
         session.Host.PressButton(panel + "/Canvas/PbNext");
         Assert.Equal(afterNext, session.Scene);
         session.Host.AssertNoUnexpectedErrors();
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(7000f)]
+    public void AStoredBestTimeThatNoPlayCouldGiveCountsAsNoneAndTheNextSolveReplacesIt(float stored)
+    {
+        var session = new PlaySession(0, 2, beforeStart: host => host.Store.SetFloat("RecordTime_0_2", stored));
+        var host = session.Host;
+        session.WaitForPlay();
+        Assert.Equal("", host.Find(PlayScript.MenuPanelPath + "/BestText")!.GetComponent<UiText>()!.Text);
+        Assert.Contains(host.Log.Lines, line => line.StartsWith("The best time stored under RecordTime_0_2 (", StringComparison.Ordinal));
+
+        host.RunFor(3f);
+        session.SolveBySolution();
+        session.WaitForDialog();
+
+        float solve = session.Script.CurrentRunTime;
+        Assert.InRange(solve, 3f, 10f);
+        Assert.Equal(solve, host.Store.GetFloat("RecordTime_0_2"));
+        Assert.Equal(PlayScript.FormatTime(solve), host.Find(PlayScript.FinalPanelPath + "/Canvas/BestText")!.GetComponent<UiText>()!.Text);
+        host.AssertNoUnexpectedErrors();
     }
 }
