@@ -35,6 +35,18 @@ public sealed class FaultTests
         host.PressButton(PlayScript.FinalPanelPath + "/Canvas/PbAgain");
         host.Frame();
         Assert.Equal((1, 4), (session.Script.MastCubeMax, session.Group(0).ChildCount));
+
+        // An edit that spoils the level shows as soon as the author plays it again.
+        session.WaitForPlay();
+        session.SolveBySolution();
+        session.WaitForDialog();
+        File.WriteAllText(draft, "l0,04,02-..0.-...0.-z");
+        host.Log.ExpectError("Level from level 7.txt refused, token 3 \"...0.\" (row 0, column 4): the row is wider");
+        host.PressButton(PlayScript.FinalPanelPath + "/Canvas/PbAgain");
+        host.Frame();
+        Assert.True(session.Script.MessagePanelObject!.ActiveInHierarchy);
+        Assert.StartsWith("Token 3", session.Script.MessageText!.Text);
+        host.AssertNoUnexpectedErrors();
     }
 
     [Fact]
