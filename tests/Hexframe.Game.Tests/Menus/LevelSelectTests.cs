@@ -73,6 +73,25 @@ public sealed class LevelSelectTests
         Assert.False(_game.IsShown(LevelScript.MediumHeadingPath) || _game.IsShown(LevelScript.HardHeadingPath));
     }
 
+    [Fact]
+    public void TheFirstFrameDrawnShowsOneLookACellAndTheFirstFrameStepRefillsThenSettlesForATenthOfASecond()
+    {
+        _game.Engine.Store.SetInt("RunMaxLevel_0", 2);
+        _game.ToMenu();
+        _game.Host.PressButton(GameHarness.DifficultyButton(0));
+        var cellSprites = _game.Host.DrawList.Items.ToArray().Count(i => i.Sprite?.Path.StartsWith("level/cell_", StringComparison.Ordinal) == true);
+        Assert.Equal((LevelScript.CellMax, LevelScript.StepRefill), (cellSprites, _game.LevelSelect.State));
+
+        _game.Host.FrameTime = 0.03f;
+        _game.Host.Frame();
+        Assert.Equal(LevelScript.StepSettle, _game.LevelSelect.State);
+        _game.Host.Frames(3);
+        Assert.Equal(LevelScript.StepSettle, _game.LevelSelect.State);
+        _game.Host.Frame();
+        Assert.Equal(LevelScript.StepIdle, _game.LevelSelect.State);
+        Assert.Equal(Expected(2, 1, 17), Looks());
+    }
+
     [Theory]
     [InlineData(23, 1, 3, 1, 16)]
     [InlineData(100, 4, 20, 0, 0)]
