@@ -119,6 +119,18 @@ public sealed partial class LevelScript : Behaviour
         {
             KeyBusyTime -= Engine.Time.DeltaTime;
         }
+
+        // Desktop habit: the mouse wheel turns pages like the page buttons, after the busy time
+        // has counted down as a button press finds it; down (towards the player) is the next page.
+        var wheel = Engine.Input.WheelDelta;
+        if (wheel < 0f)
+        {
+            OnButtonRight();
+        }
+        else if (wheel > 0f)
+        {
+            OnButtonLeft();
+        }
     }
 
     public override void OnGuiEvent()

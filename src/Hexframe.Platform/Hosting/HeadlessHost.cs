@@ -128,6 +128,14 @@ public sealed class HeadlessHost
         TouchEnd(point);
     }
 
+    /// <summary>Turns the mouse wheel where the pointer is, for one frame: positive up (away
+    /// from the player), negative down, in notches.</summary>
+    public void Wheel(float delta)
+    {
+        Engine.Input.ScrollWheel(delta);
+        Frame();
+    }
+
     public void PressKey(Key key)
     {
         Engine.Input.PressKey(key);

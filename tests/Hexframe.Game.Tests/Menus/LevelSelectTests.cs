@@ -236,6 +236,35 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
+    public void TheMouseWheelTurnsPagesLikeThePageButtonsDownForTheNext()
+    {
+        Open(runMaxLevel: 100, page: 1);
+        _game.Host.RunFor(0.2f);
+
+        _game.Host.Wheel(-1f);
+        Assert.Equal((2, 2, LevelScript.StepRefill), (_game.LevelSelect.ShownPage, MenuScript.SelPage, _game.LevelSelect.State));
+        _game.Host.Frame();
+        Assert.Equal(("41", "3 / 5"), (Number(0), _game.Text(LevelScript.PageTextPath)));
+
+        // A turn within the page buttons' busy time does nothing; a small touchpad turn counts.
+        _game.Host.Wheel(-3f);
+        Assert.Equal(2, _game.LevelSelect.ShownPage);
+        _game.Host.RunFor(0.1f);
+        _game.Host.Wheel(0.25f);
+        _game.Host.Frame();
+        Assert.Equal(("21", 1), (Number(0), MenuScript.SelPage));
+
+        _game.Host.RunFor(0.1f);
+        _game.Host.Wheel(1f);
+        _game.Host.RunFor(0.1f);
+        _game.Host.Wheel(1f);
+        Assert.Equal((0, LevelScript.StepRefill), (_game.LevelSelect.ShownPage, _game.LevelSelect.State));
+        _game.Host.RunFor(0.2f);
+        Assert.Equal((0, LevelScript.StepIdle), (_game.LevelSelect.ShownPage, _game.LevelSelect.State));
+        _game.Host.AssertNoUnexpectedErrors();
+    }
+
+    [Fact]
     public void TheRecordsAreReadAgainAtEveryStart()
     {
         Open(runMaxLevel: 2);
