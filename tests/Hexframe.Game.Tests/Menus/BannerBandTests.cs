@@ -10,7 +10,7 @@ using Hexframe.Platform.Threading;
 namespace Hexframe.Game.Tests.Menus;
 
 /// <summary>The band at the bottom that the banner may cover, as the advertising layer reports
-/// it: no button, cell or text of the menu or the level select reaches into it, and nothing
+/// it: no button, cell or text of the splash, the menu or the level select reaches into it, and nothing
 /// leaves the window, at phone and desktop shapes, in both languages.</summary>
 [Collection(CrossSceneCollection.Name)]
 public sealed class BannerBandTests
@@ -47,14 +47,17 @@ public sealed class BannerBandTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void NothingOfTheMenuOrTheLevelSelectLiesInTheBannerBand(int width, int height, string language)
+    public void NothingOfTheSplashTheMenuOrTheLevelSelectLiesInTheBannerBand(int width, int height, string language)
     {
         var band = BannerBand(width, height);
         Assert.True(band > 0f);
         var game = new GameHarness(language, width, height, new MemoryKeyValueStore { ReadOnlyReason = "another Hexframe is running with the same saves" });
         game.Engine.Store.SetInt("RunMaxLevel_0", 3);
         game.Engine.Store.SetFloat("RecordTime_0_1", 754f);
-        game.ToMenu();
+        game.Launch();
+        AssertClearOfTheBand(game, "splash", band);
+        game.RunUntilScene(SceneNames.Menu);
+        game.Host.Frame();
         Assert.True(game.IsShown(SaveNotice.Path));
         AssertClearOfTheBand(game, "menu", band);
 
