@@ -5,6 +5,7 @@ using Hexframe.Game.Tests.Flow;
 using Hexframe.Game.Tests.Support;
 using Hexframe.Platform.Hosting;
 using Hexframe.Platform.Input;
+using Hexframe.Platform.Storage;
 
 namespace Hexframe.Game.Tests.Menus;
 
@@ -37,6 +38,37 @@ public sealed class SaveNoticeTests
         game.Host.Frame();
         Assert.Equal((SceneNames.Menu, shown), (game.Scene, game.Text(SaveNotice.Path)));
         game.Host.AssertNoUnexpectedErrors();
+    }
+
+    /// <summary>The reasons as the file store gives them, so a change of its words that the
+    /// menu no longer knows shows here.</summary>
+    [Theory]
+    [InlineData("second copy", "Progress is not saved: another Hexframe is running.")]
+    [InlineData("newer saves", "Progress is not saved: the saves are from a newer Hexframe.")]
+    public void TheFileStoresReasonsAreTheOnesTheMenuKnows(string situation, string shown)
+    {
+        var folder = Directory.CreateTempSubdirectory("hexframe-notice-");
+        try
+        {
+            if (situation == "newer saves")
+            {
+                File.WriteAllText(Path.Combine(folder.FullName, FileKeyValueStore.FileName), "hexframe-saves 3\nint RecordAllCount 4\nend\n");
+            }
+
+            using var first = FileKeyValueStore.Open(folder.FullName, new CapturedLog());
+            using var second = situation == "second copy" ? FileKeyValueStore.Open(folder.FullName, new CapturedLog()) : null;
+            var store = second ?? first;
+            Assert.NotNull(store.ReadOnlyReason);
+
+            var game = new GameHarness(store: store);
+            game.ToMenu();
+
+            Assert.Equal(shown, game.Text(SaveNotice.Path));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     [Fact]
