@@ -34,7 +34,8 @@ internal sealed class DepthOrder<T>
         Count++;
     }
 
-    public void Sort() => Array.Sort(_keys, 0, Count);
+    // A span sort: under ahead-of-time compilation the array overload allocates on every call.
+    public void Sort() => _keys.AsSpan(0, Count).Sort();
 
     /// <summary>The item at a place in drawing order, once sorted.</summary>
     public T ItemInOrder(int index) => _items[(int)(uint)_keys[index]];
