@@ -35,6 +35,8 @@ public static partial class ProcessMemory
         }
     }
 
-    [LibraryImport("libc", EntryPoint = "mallopt")]
+    // glibc by its run-time name: "libc" alone finds the linker script libc.so first where the C
+    // development files are installed.
+    [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
     private static partial int SetAllocatorParameter(int parameter, int value);
 }
