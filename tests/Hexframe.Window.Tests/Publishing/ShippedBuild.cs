@@ -6,7 +6,9 @@ namespace Hexframe.Window.Tests.Publishing;
 /// <summary>
 /// The players' build, made the way the README tells players to make it (<c>dotnet publish
 /// src/Hexframe -c Release</c>), into a folder of this test run. MSBuild's own incremental build
-/// is the cache: after the first time, a publish with no change compiles nothing again.
+/// is the cache: after the first time, a publish with no change compiles nothing again. It is
+/// made once per test run, by whichever test asks first; the test that needs no display asks at
+/// the start of the run, so the publish overlaps the window tests.
 /// </summary>
 internal static class ShippedBuild
 {
@@ -17,8 +19,14 @@ internal static class ShippedBuild
 
     public static string Folder { get; } = Path.Combine(TestPaths.Output, "shipped");
 
-    /// <summary>Publishes and returns what the publish printed.</summary>
-    public static string Publish()
+    private static readonly Lazy<string> Published = new(Publish);
+
+    /// <summary>What the publish printed; it fails the test when the publish failed.</summary>
+    public static string PublishOutput => Published.Value;
+
+    public static string Executable => Path.Combine(Folder, "Hexframe");
+
+    private static string Publish()
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -37,22 +45,16 @@ internal static class ShippedBuild
         return output + errors;
     }
 
-    /// <summary>Runs a program of either build on a display with a data folder of its own.</summary>
-    public static (int ExitCode, string Output, string Errors) Start(string display, string program, params string[] arguments)
+    /// <summary>Runs the published executable on a display with a data folder of its own.</summary>
+    public static (int ExitCode, string Output, string Errors) Start(string display, params string[] arguments)
     {
-        var native = !program.EndsWith(".dll", StringComparison.Ordinal);
-        var start = new ProcessStartInfo(native ? program : "dotnet")
+        var start = new ProcessStartInfo(Executable)
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
             WorkingDirectory = TestPaths.Output,
         };
-        if (!native)
-        {
-            start.ArgumentList.Add(program);
-        }
-
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
