@@ -5,7 +5,7 @@
 #             the same textures and font and draws the game's own first-frame draw list (and,
 #             for reference, a bare window that draws nothing)
 #   memory    peak resident set (GNU time) of the steady runs: the game vs the raw program
-#             drawing the game's draw list for as many frames
+#             drawing the game's draw list for as many frames (and the bare window's one frame)
 #   cpu       processor time of the whole process per steady frame: the same two runs
 #   alloc     managed bytes allocated by the game's main thread over its steady frames
 # The JIT build is `dotnet build -c Release`; the shipped build is `dotnet publish -c Release`
@@ -89,13 +89,13 @@ for i in $(seq "$runs"); do
         raw=$(program "$mode" bench/Hexframe.Bench.RawDraw Hexframe.Bench.RawDraw)
         fonts=$(content "$mode")/Fonts
         o=$out/$mode.$i
-        $bare "$width" "$height" >"$o.bare"
+        /usr/bin/time -v $bare "$width" "$height" >"$o.bare" 2>"$o.bare.time"
         $raw "$out/first.$mode.tsv" "$fonts/HexframeSans.ttf" "$fonts/HexframeSans.chars.txt" 1 >"$o.rawstart"
         $game "${game_args[@]}" --frames 1 --report >"$o.start" 2>/dev/null
         /usr/bin/time -v $raw "$out/steady.$mode.tsv" "$fonts/HexframeSans.ttf" "$fonts/HexframeSans.chars.txt" "$frames" >"$o.raw" 2>"$o.raw.time"
         /usr/bin/time -v $game "${game_args[@]}" --frames "$frames" --uncapped --report >"$o.steady" 2>"$o.steady.time"
         echo "$(field first-frame-ms "$o.bare") $(field first-frame-ms "$o.rawstart") $(field first-frame-ms "$o.start")" >>"$out/startup.$mode"
-        echo "$(rss "$o.raw.time") $(rss "$o.steady.time")" >>"$out/memory.$mode"
+        echo "$(rss "$o.raw.time") $(rss "$o.steady.time") $(rss "$o.bare.time")" >>"$out/memory.$mode"
         echo "$(field cpu-ms-per-frame "$o.raw") $(field cpu-ms-per-frame "$o.steady")" >>"$out/cpu.$mode"
         field steady-allocated-bytes "$o.steady" >>"$out/alloc.$mode"
     done
@@ -110,11 +110,11 @@ printf 'window %s, %s runs, %s frames, LP_NUM_THREADS=%s, game options: %s (medi
 printf '%-5s %-30s %10s %10s %10s %7s %7s\n' mode measure bare raw hexframe ratio target
 for mode in "${modes[@]}"; do
     bare_start=$(column "$out/startup.$mode" 1); raw_start=$(column "$out/startup.$mode" 2); game_start=$(column "$out/startup.$mode" 3)
-    raw_rss=$(column "$out/memory.$mode" 1); game_rss=$(column "$out/memory.$mode" 2)
+    raw_rss=$(column "$out/memory.$mode" 1); game_rss=$(column "$out/memory.$mode" 2); bare_rss=$(column "$out/memory.$mode" 3)
     raw_cpu=$(column "$out/cpu.$mode" 1); game_cpu=$(column "$out/cpu.$mode" 2)
     alloc=$(median <"$out/alloc.$mode")
     printf '%-5s %-30s %10s %10s %10s %7s %7s\n' "$mode" "start to first frame (ms)" "$bare_start" "$raw_start" "$game_start" "$(ratio "$raw_start" "$game_start")" "<= 1.2"
-    printf '%-5s %-30s %10s %10s %10s %7s %7s\n' "$mode" "peak resident memory (KiB)" - "$raw_rss" "$game_rss" "$(ratio "$raw_rss" "$game_rss")" "<= 1.2"
+    printf '%-5s %-30s %10s %10s %10s %7s %7s\n' "$mode" "peak resident memory (KiB)" "$bare_rss" "$raw_rss" "$game_rss" "$(ratio "$raw_rss" "$game_rss")" "<= 1.2"
     printf '%-5s %-30s %10s %10s %10s %7s %7s\n' "$mode" "cpu per steady frame (ms)" - "$raw_cpu" "$game_cpu" "$(ratio "$raw_cpu" "$game_cpu")" "<= 1.1"
     printf '%-5s %-30s %10s %10s %10s %7s %7s\n' "$mode" "managed bytes, steady frames" - - "$alloc" - "0"
 done
