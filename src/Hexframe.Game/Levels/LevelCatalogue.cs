@@ -55,7 +55,9 @@ public static class LevelCatalogue
 
     /// <summary>
     /// Reads the level-authoring file of a cell shape and joins its lines into one level string.
-    /// A missing or unreadable file gives an empty string and one log line; it never throws.
+    /// A missing, unreadable or oversized file gives an empty string and one error line; each way
+    /// the level departs from the format is logged on a line of its own, naming the file's line
+    /// and column, and the level is still built as far as it can be. It never throws.
     /// </summary>
     public static string ReadAuthoringFile(int shapeType, IEngineLog log)
     {
@@ -68,42 +70,114 @@ public static class LevelCatalogue
         }
 
         string path = AuthoringDirectory is null ? name : Path.Combine(AuthoringDirectory, name);
+        string shown = LevelText.Quote(FullPath(path));
         try
         {
-            string tabDef = AssembleAuthoringLines(File.ReadLines(path));
-            if (tabDef.Length == 0)
-                log.Error($"Level-authoring file \"{Path.GetFullPath(path)}\" holds no level text; no level is built");
-            return tabDef;
+            if (Directory.Exists(path))
+            {
+                log.Error($"Level-authoring file {shown} is a folder; no level is built");
+                return "";
+            }
+
+            if (ReadAuthoringLines(path) is not { } lines)
+            {
+                log.Error(string.Create(CultureInfo.InvariantCulture,
+                    $"Level-authoring file {shown} is longer than {LevelFormat.MaxAuthoringFileLength} characters; no level is built"));
+                return "";
+            }
+
+            AuthoringText text = AssembleAuthoring(lines);
+            if (text.Text.Length == 0)
+            {
+                log.Error($"Level-authoring file {shown} holds no level text; no level is built");
+                return "";
+            }
+
+            if (!LevelFormat.IsWithinSizeLimit(text.Text))
+            {
+                log.Error($"Level-authoring file {shown}: {LevelFormat.TooLong(text.Text.Length)}; no level is built");
+                return "";
+            }
+
+            foreach (string departure in LevelDepartures.Find(text.Text, text))
+                log.Write($"Level-authoring file {name}, {departure}");
+            return text.Text;
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
-            log.Error($"Level-authoring file \"{Path.GetFullPath(path)}\" not found; no level is built");
+            log.Error($"Level-authoring file {shown} not found; no level is built");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Error($"Level-authoring file \"{path}\" cannot be read ({ex.Message}); no level is built");
+            log.Error($"Level-authoring file {shown} cannot be read ({LevelText.Escape(ex.Message)}); no level is built");
         }
 
         return "";
     }
 
     /// <summary>
+    /// The lines of an authoring file, or null when it holds more than
+    /// <see cref="LevelFormat.MaxAuthoringFileLength"/> characters: no more than that is ever read,
+    /// so a huge file (or an endless device) costs nothing. Throws the file system's exceptions.
+    /// </summary>
+    public static IReadOnlyList<string>? ReadAuthoringLines(string path)
+    {
+        var buffer = new char[LevelFormat.MaxAuthoringFileLength + 1];
+        int total = 0;
+        using (var reader = new StreamReader(path, Encoding.UTF8, detectEncodingFromByteOrderMarks: true))
+        {
+            int read;
+            while (total < buffer.Length && (read = reader.Read(buffer, total, buffer.Length - total)) > 0)
+                total += read;
+        }
+
+        if (total > LevelFormat.MaxAuthoringFileLength)
+            return null;
+        var lines = new List<string>();
+        using var text = new StringReader(new string(buffer, 0, total));
+        while (text.ReadLine() is { } line)
+            lines.Add(line);
+        return lines;
+    }
+
+    /// <summary>
     /// Joins the lines of an authoring file without separators, each trimmed of quotes, blanks,
     /// commas and '+' signs; empty lines are skipped, and a line starting with 'z' is the last.
+    /// The result remembers the file line and column of each of its characters.
     /// </summary>
-    internal static string AssembleAuthoringLines(IEnumerable<string> lines)
+    public static AuthoringText AssembleAuthoring(IEnumerable<string> lines)
     {
         var tabDef = new StringBuilder();
+        var starts = new List<int>();
+        var lineNumbers = new List<int>();
+        var columns = new List<int>();
+        int lineNumber = 0;
         foreach (string line in lines)
         {
+            lineNumber++;
             string piece = line.Trim(AuthoringTrim);
             if (piece.Length == 0)
                 continue;
+            starts.Add(tabDef.Length);
+            lineNumbers.Add(lineNumber);
+            columns.Add(line.Length - line.TrimStart(AuthoringTrim).Length + 1);
             tabDef.Append(piece);
-            if (piece[0] == 'z')
+            if (piece[0] == 'z' || tabDef.Length > LevelFormat.MaxLevelLength)
                 break;
         }
 
-        return tabDef.ToString();
+        return new AuthoringText(tabDef.ToString(), [.. starts], [.. lineNumbers], [.. columns]);
+    }
+
+    private static string FullPath(string path)
+    {
+        try
+        {
+            return Path.GetFullPath(path);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return path;
+        }
     }
 }

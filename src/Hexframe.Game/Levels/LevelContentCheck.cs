@@ -10,13 +10,51 @@ namespace Hexframe.Game.Levels;
 /// </summary>
 public static class LevelContentCheck
 {
-    /// <summary>The first fault of a level string, or null when the board model holds it.</summary>
+    /// <summary>
+    /// The first fault of a level string, or null when the board model holds it. A string beyond
+    /// <see cref="LevelFormat.MaxLevelLength"/> is refused before it is split.
+    /// </summary>
     public static LevelFault? Find(string tabDef, LevelSource source) =>
-        Find(tabDef.Split(LevelFormat.TokenSeparator), source);
+        LevelFormat.IsWithinSizeLimit(tabDef)
+            ? Find(tabDef.Split(LevelFormat.TokenSeparator), source)
+            : new LevelFault(0, "", LevelFormat.TooLong(tabDef.Length));
+
+    /// <summary>
+    /// Why a level cannot be played, in a sentence for the screen in place of an empty board, or
+    /// null when the board gets a frame and at least one piece from it.
+    /// </summary>
+    public static string? WhyUnplayable(string tabDef, LevelSource source)
+    {
+        if (tabDef.Length == 0)
+            return "This level cannot be played: there is no level text.";
+        if (Find(tabDef, source) is { } fault)
+            return "This level cannot be played: " + fault.Describe() + ".";
+
+        string[] tokens = tabDef.Split(LevelFormat.TokenSeparator);
+        int end = LevelFormat.FindTerminator(tokens);
+        for (int i = 0; i < end; i++)
+        {
+            if (LevelFormat.IsPositionToken(tokens[i]))
+                continue;
+            foreach (char c in tokens[i])
+            {
+                if (LevelFormat.IsCellChar(c))
+                    return null;
+            }
+        }
+
+        return "This level cannot be played: its grid holds no piece cells.";
+    }
 
     /// <summary>The first fault of a level string already split into its tokens.</summary>
     public static LevelFault? Find(string[] tokens, LevelSource source)
     {
+        long length = tokens.Length - 1;
+        foreach (string token in tokens)
+            length += token.Length;
+        if (length > LevelFormat.MaxLevelLength)
+            return new LevelFault(0, "", LevelFormat.TooLong((int)Math.Min(length, int.MaxValue)));
+
         int end = LevelFormat.FindTerminator(tokens);
         int rowCount = 0;
         int width = 0;
@@ -85,7 +123,7 @@ public static class LevelContentCheck
         if (LevelFormat.PieceIds.IndexOf(token[1]) >= LevelFormat.GridSize)
         {
             return new LevelFault(index + 1, token, Invariant(
-                $"a start slot for piece '{token[1]}' cannot be kept; slots exist for the first {LevelFormat.GridSize} ids, '0' to '{LevelFormat.PieceIds[LevelFormat.GridSize - 1]}'"),
+                $"a start slot for piece {LevelText.Char(token[1])} cannot be kept; slots exist for the first {LevelFormat.GridSize} ids, '0' to '{LevelFormat.PieceIds[LevelFormat.GridSize - 1]}'"),
                 Character: 2);
         }
 
@@ -97,7 +135,7 @@ public static class LevelContentCheck
             if (!char.IsAsciiDigit(token[at]))
             {
                 string part = at < LevelFormat.SlotYTens ? "slot column" : "slot row";
-                return new LevelFault(index + 1, token, Invariant($"'{token[at]}' in the {part} is not a digit"), Character: at + 1);
+                return new LevelFault(index + 1, token, Invariant($"{LevelText.Char(token[at])} in the {part} is not a digit"), Character: at + 1);
             }
         }
 

@@ -32,6 +32,23 @@ public static class LevelFormat
     /// <summary>Pieces that take part in play; construction builds piece numbers 0 to 14.</summary>
     public const int MaxPieces = 15;
 
+    /// <summary>
+    /// Longest level string read at all. The largest level the board holds, every position token
+    /// and 19 rows of 19 with a stray character or two, stays far below it; anything longer is
+    /// refused at once, before it is split, so a runaway file costs neither time nor memory.
+    /// </summary>
+    public const int MaxLevelLength = 4096;
+
+    /// <summary>Longest level-authoring file read, in characters: room for quotes, '+' signs and indentation around a level.</summary>
+    public const int MaxAuthoringFileLength = 65536;
+
+    /// <summary>Whether a level string is short enough to be read at all.</summary>
+    public static bool IsWithinSizeLimit(string tabDef) => tabDef.Length <= MaxLevelLength;
+
+    /// <summary>The message for a level string beyond <see cref="MaxLevelLength"/>.</summary>
+    public static string TooLong(int length) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"the level text is {length} characters long; a level has at most {MaxLevelLength}");
+
     /// <summary>Characters at which a position token holds its slot column and row digits.</summary>
     public const int SlotXTens = 3, SlotXOnes = 4, SlotYTens = 6, SlotYOnes = 7;
 

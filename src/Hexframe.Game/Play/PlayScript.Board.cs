@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexframe.Game.Levels;
+using Hexframe.Platform.Scene;
 
 namespace Hexframe.Game.Play;
 
@@ -42,6 +43,15 @@ public sealed partial class PlayScript
 
     /// <summary>Per-cell effect timers in seconds.</summary>
     internal readonly float[][] StatEffectTime = NewGrid(0f);
+
+    /// <summary>At a frame cell, its frame cell node.</summary>
+    internal readonly Node?[][] FrameObjects = NewGrid<Node?>(null);
+
+    /// <summary>At a frame cell, the piece cell node that belongs there in the solution.</summary>
+    internal readonly Node?[][] MastCubeObject = NewGrid<Node?>(null);
+
+    /// <summary>The group node of each piece number; groups without a piece of the level stay empty.</summary>
+    internal readonly Node?[] MastCubeGroupObj = new Node?[DefMastCubeMax];
 
     /// <summary>Start slot column of each piece.</summary>
     internal readonly int[] LocTabExtPosX = new int[DefMastCubeMax];

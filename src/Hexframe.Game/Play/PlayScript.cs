@@ -1,13 +1,17 @@
+using Hexframe.Platform.Camera;
+using Hexframe.Platform.Components;
 using Hexframe.Platform.Logging;
 
 namespace Hexframe.Game.Play;
 
 /// <summary>
 /// The play scene's controller. A fresh one is built for every start of the scene, so a level
-/// never inherits anything from the one before. Its concerns live in partial files: the board
-/// model, decoding a level into it, and the screen layout with its coordinate conversions.
+/// never inherits anything from the one before. Its concerns live in partial files: set-up, the
+/// board model and decoding a level into it, the screen layout with its coordinate conversions,
+/// construction, the play loop, dragging, placement, records, hints, panels, effects and keeping
+/// the board in view when the window changes shape.
 /// </summary>
-public sealed partial class PlayScript
+public sealed partial class PlayScript : Behaviour
 {
     private readonly IEngineLog _log;
 
@@ -17,8 +21,18 @@ public sealed partial class PlayScript
     /// <summary>Selected level, copied from the cross-scene selection at scene start.</summary>
     internal int SelLevel;
 
+    /// <summary>The camera that shows the board and through which touches are cast; the scene sets it.</summary>
+    internal OrthographicCamera? _camPlayer;
+
+    /// <param name="log">Where the controller writes its lines: the engine log of the scene's engine.</param>
     public PlayScript(IEngineLog log)
     {
         _log = log;
     }
+
+    public override void OnSceneStart() => StartScene();
+
+    public override void OnFrame() => RunFrameStep(Engine.Time.DeltaTime);
+
+    public override void OnGuiEvent() => HandleGuiEvent();
 }

@@ -1,3 +1,6 @@
+using Hexframe.Game.Scenes.Launch;
+using Hexframe.Game.Scenes.Level;
+using Hexframe.Game.Scenes.Menu;
 using Hexframe.Game.Scenes.Showcase;
 using Hexframe.Game.Scenes.Templates;
 using Hexframe.Platform;
@@ -17,5 +20,9 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(engine);
         ResourceTemplates.Register(engine.Templates);
         ShowcaseScene.Register(engine, advertising);
+        LaunchScene.Register(engine, advertising);
+        MenuScene.Register(engine);
+        LevelScene.Register(engine);
+        MainGame.MainGameScene.Register(engine);
     }
 }

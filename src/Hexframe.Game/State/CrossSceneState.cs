@@ -34,6 +34,7 @@ public static class CrossSceneState
         StartScript.InterstitialReloadFlag = false;
         StartScript.BannerViewReloadFlag = false;
         StartScript.BannerViewCloseFlag = false;
+        StartScript.LaunchLevel = null;
     }
 
     internal static int[] NewMaxSubLevel() => [LevelsPerDifficulty, LevelsPerDifficulty, LevelsPerDifficulty];

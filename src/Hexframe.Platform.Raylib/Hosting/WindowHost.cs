@@ -83,7 +83,7 @@ public sealed class WindowHost
 
     private RunReport Loop(Engine engine, TextureCache textures, GameFont font, DrawListRenderer renderer, RunLimits limits)
     {
-        var input = new RaylibInput();
+        var input = new RaylibInput(engine.Log);
         var clear = Colors.ToRaylib(_settings.ClearColor);
         var screenshotWritten = false;
         DateTime? firstPresented = null;
@@ -105,7 +105,8 @@ public sealed class WindowHost
                 allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             }
 
-            if (IsKeyPressed(KeyboardKey.F11))
+            input.ReadKeys();
+            if (input.FullscreenKeyPressed)
             {
                 GameWindow.ToggleFullscreen();
             }

@@ -1,19 +1,26 @@
 using System.Numerics;
 using Hexframe.Platform.Input;
+using Hexframe.Platform.Logging;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Hexframe.Platform.Raylib.Input;
 
 /// <summary>
-/// Reads the window's input once per frame and reports it to the engine: the mouse as the first
-/// touch, real touch points where the hardware has them, the game's keys and the loss of focus.
-/// Raylib's positions have their origin at the top-left; the engine's at the bottom-left, so y is
-/// flipped against the window height.
+/// Reads the window's input once per frame and reports it to the engine: every press and release
+/// of the mouse button in order (the mouse is the first touch), real touch points where the
+/// hardware has them, the game's keys in the order they went down and the loss of focus. Keys come
+/// from Raylib's queue of pressed keys and the mouse button from <see cref="MouseButtonEvents"/>,
+/// so a key or a click shorter than a frame is not lost between two polls. Raylib's positions have
+/// their origin at the top-left; the engine's at the bottom-left, so y is flipped against the
+/// window height.
 /// </summary>
 public sealed class RaylibInput
 {
     private const int MaxTouches = 10;
+
+    /// <summary>Raylib queues at most this many key presses a frame.</summary>
+    private const int MaxKeysPerFrame = 16;
 
     private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
     [
@@ -22,19 +29,63 @@ public sealed class RaylibInput
         (KeyboardKey.KpEnter, Key.Enter),
         (KeyboardKey.Space, Key.Space),
         (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
     ];
 
     private readonly TouchPoint[] _touches = new TouchPoint[MaxTouches];
+    private readonly Key[] _keys = new Key[MaxKeysPerFrame];
+    private int _keyCount;
     private bool _wasFocused;
 
-    public RaylibInput()
+    /// <summary>Call with the window open: the mouse button's events are taken from it.</summary>
+    public RaylibInput(IEngineLog log)
     {
+        ArgumentNullException.ThrowIfNull(log);
         _wasFocused = IsWindowFocused();
+        if (MouseButtonEvents.Install() is not { } problem)
+        {
+            return;
+        }
+
+        // The event hook reads the Linux build of the native library; elsewhere the per-frame
+        // reading is the expected way, not a fault.
+        var line = $"the mouse button is read once a frame, so clicks shorter than a frame are lost: {problem}";
+        if (OperatingSystem.IsLinux())
+        {
+            log.Error(line);
+        }
+        else
+        {
+            log.Write(line);
+        }
     }
+
+    /// <summary>Whether the full-screen key was among the keys of the last <see cref="ReadKeys"/>.</summary>
+    public bool FullscreenKeyPressed { get; private set; }
 
     /// <summary>Converts a Raylib window position to the engine's bottom-left origin.</summary>
     public static Vector2 ToScreen(Vector2 windowPosition, int windowHeight) =>
         new(windowPosition.X, windowHeight - windowPosition.Y);
+
+    /// <summary>Takes the keys pressed since the last frame from Raylib's queue, before the window
+    /// acts on the full-screen key; <see cref="Feed"/> reports them.</summary>
+    public void ReadKeys()
+    {
+        _keyCount = 0;
+        FullscreenKeyPressed = false;
+        for (var pressed = GetKeyPressed(); pressed != 0; pressed = GetKeyPressed())
+        {
+            for (var i = 0; i < Keys.Length; i++)
+            {
+                if ((int)Keys[i].Raylib == pressed && _keyCount < _keys.Length)
+                {
+                    _keys[_keyCount++] = Keys[i].Game;
+                    FullscreenKeyPressed |= Keys[i].Game == Key.F11;
+                }
+            }
+        }
+    }
 
     public void Feed(IInputSink sink, int windowHeight)
     {
@@ -47,18 +98,31 @@ public sealed class RaylibInput
 
         _wasFocused = focused;
 
+        for (var i = 0; i < MouseButtonEvents.Count; i++)
+        {
+            var change = MouseButtonEvents.Get(i);
+            if (change.Pressed)
+            {
+                sink.PressPointer(ToScreen(change.Position, windowHeight));
+            }
+            else
+            {
+                sink.ReleasePointer(ToScreen(change.Position, windowHeight));
+            }
+        }
+
+        MouseButtonEvents.Clear();
         var mouse = GetMousePosition();
         var held = IsMouseButtonDown(MouseButton.Left);
         sink.SetPointer(ToScreen(mouse, windowHeight), held);
         sink.SetTouches(ReadTouches(mouse, held, windowHeight));
 
-        for (var i = 0; i < Keys.Length; i++)
+        for (var i = 0; i < _keyCount; i++)
         {
-            if (IsKeyPressed(Keys[i].Raylib))
-            {
-                sink.PressKey(Keys[i].Game);
-            }
+            sink.PressKey(_keys[i]);
         }
+
+        _keyCount = 0;
     }
 
     private ReadOnlySpan<TouchPoint> ReadTouches(Vector2 mouse, bool mouseHeld, int windowHeight)

@@ -11,6 +11,20 @@ public interface IAdvertising
     /// option; kept so the launch sequence is the same everywhere).</summary>
     void SetAppPauseOnBackground(bool pause);
 
+    /// <summary>The language of the adverts' own texts: "Chinese", or any other language name
+    /// for English (see <see cref="AdvertLanguage"/>). Settable at any time; it is not part of an
+    /// advert request, so it is not a recorded SDK call.</summary>
+    void SetLanguage(string language);
+
+    /// <summary>
+    /// The height in window pixels of the band at the bottom of a screen of this size that a
+    /// banner may cover; 0 when no banner can ever show. It does not depend on whether a banner
+    /// is loaded or shown now, so scenes keep their buttons, cells and texts above it and their
+    /// layout does not jump when a banner appears. Scenes call it with the screen's current size
+    /// whenever they lay out.
+    /// </summary>
+    float BannerHeightPixels(int screenWidth, int screenHeight);
+
     /// <summary>Settings every later request is made with.</summary>
     void SetRequestConfiguration(RequestConfiguration configuration);
 

@@ -1,7 +1,8 @@
 namespace Hexframe.Platform.Ads;
 
 /// <summary>A banner: shown at its position once loaded, until destroyed. Events may arrive on
-/// any thread; none arrive after <see cref="Destroy"/>.</summary>
+/// any thread, and a listener may call any advert operation from there; none arrive after
+/// <see cref="Destroy"/> has returned (a listener already running finishes).</summary>
 public interface IBannerAd
 {
     event EventHandler<EventArgs>? Loaded;

@@ -1,7 +1,8 @@
 namespace Hexframe.Platform.Ads;
 
 /// <summary>A full-screen advert shown on demand once loaded; one load serves one show. Events may
-/// arrive on any thread; none arrive after <see cref="Destroy"/>.</summary>
+/// arrive on any thread, and a listener may call any advert operation from there; none arrive
+/// after <see cref="Destroy"/> has returned (a listener already running finishes).</summary>
 public interface IInterstitialAd
 {
     event EventHandler<EventArgs>? Loaded;

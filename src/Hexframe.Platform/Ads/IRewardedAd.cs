@@ -1,6 +1,7 @@
 namespace Hexframe.Platform.Ads;
 
-/// <summary>A full-screen advert that grants a reward when watched. Events may arrive on any thread.</summary>
+/// <summary>A full-screen advert that grants a reward when watched. Events may arrive on any
+/// thread, and a listener may call any advert operation from there.</summary>
 public interface IRewardedAd
 {
     event EventHandler<EventArgs>? Loaded;

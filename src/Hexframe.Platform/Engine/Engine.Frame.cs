@@ -24,8 +24,9 @@ public sealed partial class Engine
     /// <summary>
     /// Runs one frame: read input; creation, then scene-start hooks of new behaviours; frame
     /// steps (then particles); GUI events, one per input event and a repaint; button presses; the
-    /// scene load requested during the frame; the main-thread queue; the draw list. Nodes
-    /// destroyed in a step are removed before the next step.
+    /// scene load requested during the frame, with the new scene's creation and scene-start
+    /// hooks; the main-thread queue; the draw list. Nodes destroyed in a step are removed before
+    /// the next step.
     /// </summary>
     public void Step(float deltaTime)
     {
@@ -47,9 +48,14 @@ public sealed partial class Engine
         _buttons.Update(Input, SceneGraph.Roots);
         RemoveDestroyed();
 
+        // A scene built here also starts here, so the first frame drawn of it already shows what
+        // its scene-start hooks hide, recolour or move; its frame steps begin next frame. A load
+        // its own hooks request waits for the next frame's load point.
         if (Scenes.TakePending(out var sceneName) is { } builder)
         {
             BuildScene(sceneName!, builder);
+            RunSceneStarts();
+            RemoveDestroyed();
         }
 
         DrainMainThread();
@@ -159,7 +165,7 @@ public sealed partial class Engine
 
     private void RunFrameSteps()
     {
-        // Behaviours added during the frame steps wait for their scene start in the next frame.
+        // Behaviours added during the frame steps get no frame step before their scene start.
         var count = _behaviours.Count;
         for (var i = 0; i < count; i++)
         {

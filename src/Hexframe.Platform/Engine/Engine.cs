@@ -174,7 +174,10 @@ public sealed partial class Engine
         return root;
     }
 
-    /// <summary>Builds the first scene; its scene-start hooks run in the first <see cref="Step"/>.</summary>
+    /// <summary>Builds the first scene and runs its creation hooks; its scene-start hooks run at
+    /// the start of the first <see cref="Step"/>, before that frame draws. They wait for it because
+    /// the window may build the scene on a worker thread before it has opened and reported its
+    /// size, and scene-start hooks read the screen and belong to the main thread.</summary>
     public void Start(string firstScene)
     {
         if (IsStarted)

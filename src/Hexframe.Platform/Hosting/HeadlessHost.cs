@@ -83,7 +83,7 @@ public sealed class HeadlessHost
     public void RunFor(float seconds)
     {
         var end = Engine.Time.TimeSinceStart + seconds;
-        while (Engine.Time.TimeSinceStart < end - 1e-5f)
+        while (Engine.Time.TimeSinceStart < end - 1e-5)
         {
             Frame();
         }

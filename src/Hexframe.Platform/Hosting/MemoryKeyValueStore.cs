@@ -9,6 +9,10 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
 
+    /// <summary>Null unless a test sets it, to stand in for a file store that started read-only
+    /// (which keeps its sets in memory just as this one does) and see what the player is told.</summary>
+    public string? ReadOnlyReason { get; init; }
+
     public IReadOnlyDictionary<string, int> Ints => _ints;
 
     public IReadOnlyDictionary<string, float> Floats => _floats;

@@ -11,7 +11,12 @@ namespace Hexframe.Platform.Input;
 /// while held is Cancelled (a contact held through a focus loss is ignored until it is released).
 /// A contact that begins on a point an overlay covers belongs to the overlay for its whole life:
 /// the game sees no touch, no press and no GUI event for it, and its release is handed to the
-/// overlay. Every read stays the same for the whole frame.
+/// overlay. A key an overlay takes is not seen by the game either. Every read stays the same for
+/// the whole frame.
+/// <para>The mouse button's presses and releases are played out one per frame, in the order they
+/// happened: a click shorter than a frame begins in one frame and ends in the next, so a game that
+/// reads the first touch once a frame sees both, a button is pressed and clicked, and each change
+/// raises its own GUI event. Changes still waiting hold the mouse where they happened.</para>
 /// </summary>
 public sealed class InputState : IInputSink
 {
@@ -20,12 +25,21 @@ public sealed class InputState : IInputSink
 
     private const int MaxContacts = 10;
 
+    /// <summary>Presses and releases not yet played out: a burst of sixteen clicks in one frame.</summary>
+    private const int MaxPendingButtonChanges = 32;
+
     private readonly TouchPoint[] _reportedTouches = new TouchPoint[MaxContacts];
     private readonly List<Key> _reportedKeys = new(16);
     private Vector2 _reportedPointer;
     private bool _reportedPointerHeld;
     private int _reportedTouchCount;
     private bool _reportedFocusLoss;
+
+    private readonly ButtonChange[] _pendingButtonChanges = new ButtonChange[MaxPendingButtonChanges];
+    private int _pendingButtonStart;
+    private int _pendingButtonCount;
+    private bool _mouseHeld;
+    private Vector2 _mousePosition;
 
     private readonly Contact[] _contacts = new Contact[MaxContacts];
     private readonly int[] _ignoredIds = new int[MaxContacts];
@@ -73,6 +87,10 @@ public sealed class InputState : IInputSink
         touches[.._reportedTouchCount].CopyTo(_reportedTouches);
     }
 
+    public void PressPointer(Vector2 position) => QueueButtonChange(position, held: true);
+
+    public void ReleasePointer(Vector2 position) => QueueButtonChange(position, held: false);
+
     public void PressKey(Key key) => _reportedKeys.Add(key);
 
     public void LoseFocus() => _reportedFocusLoss = true;
@@ -80,31 +98,86 @@ public sealed class InputState : IInputSink
     /// <summary>Turns this frame's reports into touches, key presses and GUI events.</summary>
     internal void BeginFrame(IReadOnlyList<IScreenOverlay> overlays, int screenWidth, int screenHeight)
     {
+        // Keys before contacts, as the GUI events have them: an Escape that closes an overlay in
+        // the frame in which a release also closes it is still the overlay's.
+        _keys.Clear();
+        for (var i = 0; i < _reportedKeys.Count; i++)
+        {
+            if (!OverlayTakesKey(overlays, _reportedKeys[i]))
+            {
+                _keys.Add(_reportedKeys[i]);
+            }
+        }
+
+        _reportedKeys.Clear();
+
         DropFinishedContacts();
 
         if (_reportedFocusLoss)
         {
             _reportedFocusLoss = false;
+            ForgetPendingButtonChanges();
             CancelAllContacts();
         }
         else
         {
+            PlayNextButtonChange();
             FollowContacts(overlays, screenWidth, screenHeight);
         }
-
-        _keys.Clear();
-        _keys.AddRange(_reportedKeys);
-        _reportedKeys.Clear();
 
         CollectVisibleTouches();
         CollectGuiEvents();
         PointerPosition = _visibleCount > 0 ? _visible[0].Position : _reportedPointer;
     }
 
-    private int ReportedContactCount => _reportedTouchCount > 0 ? _reportedTouchCount : _reportedPointerHeld ? 1 : 0;
+    private int ReportedContactCount => _reportedTouchCount > 0 ? _reportedTouchCount : _mouseHeld ? 1 : 0;
 
     private TouchPoint ReportedContact(int index) =>
-        _reportedTouchCount > 0 ? _reportedTouches[index] : new TouchPoint(MouseFingerId, _reportedPointer);
+        _reportedTouchCount > 0 ? _reportedTouches[index] : new TouchPoint(MouseFingerId, _mousePosition);
+
+    /// <summary>The held state the mouse button is in once every waiting change is played out.</summary>
+    private bool HeldAfterPendingChanges =>
+        _pendingButtonCount > 0 ? _pendingButtonChanges[(_pendingButtonStart + _pendingButtonCount - 1) % MaxPendingButtonChanges].Held : _mouseHeld;
+
+    private void QueueButtonChange(Vector2 position, bool held)
+    {
+        // A change to the state already reached repeats one counted before. A full queue drops the
+        // change, and the change that undoes it then repeats too, so presses and releases stay paired.
+        if (held == HeldAfterPendingChanges || _pendingButtonCount == MaxPendingButtonChanges)
+        {
+            return;
+        }
+
+        _pendingButtonChanges[(_pendingButtonStart + _pendingButtonCount) % MaxPendingButtonChanges] = new ButtonChange(position, held);
+        _pendingButtonCount++;
+    }
+
+    private void PlayNextButtonChange()
+    {
+        // A window that reports only the held state, or missed a change, is followed by that state.
+        QueueButtonChange(_reportedPointer, _reportedPointerHeld);
+        if (_pendingButtonCount == 0)
+        {
+            _mousePosition = _reportedPointer;
+            return;
+        }
+
+        var change = _pendingButtonChanges[_pendingButtonStart];
+        _pendingButtonStart = (_pendingButtonStart + 1) % MaxPendingButtonChanges;
+        _pendingButtonCount--;
+        _mouseHeld = change.Held;
+        _mousePosition = change.Position;
+    }
+
+    /// <summary>On a focus loss the changes still waiting are dropped: the mouse is where the
+    /// window reports it, and a button held through the loss is ignored until it is released.</summary>
+    private void ForgetPendingButtonChanges()
+    {
+        _pendingButtonStart = 0;
+        _pendingButtonCount = 0;
+        _mouseHeld = _reportedPointerHeld;
+        _mousePosition = _reportedPointer;
+    }
 
     private void DropFinishedContacts()
     {
@@ -150,8 +223,8 @@ public sealed class InputState : IInputSink
                 continue;
             }
 
-            // The mouse is released where the pointer is now; a lifted finger where it was last seen.
-            var end = contact.Id == MouseFingerId ? _reportedPointer : contact.Position;
+            // The mouse is released where its release happened; a lifted finger where it was last seen.
+            var end = contact.Id == MouseFingerId ? _mousePosition : contact.Position;
             contact.Delta = end - contact.Position;
             contact.Position = end;
             contact.Phase = TouchPhase.Ended;
@@ -291,8 +364,23 @@ public sealed class InputState : IInputSink
         return null;
     }
 
+    private static bool OverlayTakesKey(IReadOnlyList<IScreenOverlay> overlays, Key key)
+    {
+        for (var i = overlays.Count - 1; i >= 0; i--)
+        {
+            if (overlays[i].TakeKey(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static void PressOverlay(IReadOnlyList<IScreenOverlay> overlays, Vector2 point, int screenWidth, int screenHeight) =>
         CoveringOverlay(overlays, point, screenWidth, screenHeight)?.Press(point, screenWidth, screenHeight);
+
+    private readonly record struct ButtonChange(Vector2 Position, bool Held);
 
     private struct Contact
     {

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text;
+using Hexframe.Platform.Device;
 
 namespace Hexframe.Platform.Logging;
 
@@ -10,6 +12,11 @@ namespace Hexframe.Platform.Logging;
 /// more than about three times that. Safe to call from any thread (advert events log from the
 /// advertising threads). A log file that cannot be opened or written leaves standard error
 /// working, with one line that says why.
+/// <para>
+/// The file outlives runs, so there every line starts with the local time it was written and each
+/// run begins with a <see cref="RunSeparatorPrefix"/> line: an old line reads as old. Standard
+/// error carries the lines exactly as given.
+/// </para>
 /// </summary>
 public sealed class FileEngineLog : IEngineLog, IDisposable
 {
@@ -17,7 +24,13 @@ public sealed class FileEngineLog : IEngineLog, IDisposable
     public const long DefaultMaxFileBytes = 1024 * 1024;
     public const int DefaultKeptFiles = 2;
 
+    /// <summary>Starts the line that opens each run's part of the file.</summary>
+    public const string RunSeparatorPrefix = "---- Hexframe started ";
+
     private const string ErrorPrefix = "error: ";
+
+    /// <summary>Local time in front of each line of the file, sortable and the same in every culture.</summary>
+    private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff ";
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -25,17 +38,25 @@ public sealed class FileEngineLog : IEngineLog, IDisposable
     private readonly TextWriter? _console;
     private readonly long _maxFileBytes;
     private readonly int _keptFiles;
+    private readonly IPlatformClock _clock;
     private FileStream? _file;
     private byte[] _encoded = new byte[256];
     private bool _disposed;
 
     /// <param name="directory">The data directory, or null to log to standard error only.</param>
     /// <param name="console">Where console lines go; standard error by default, null for none.</param>
-    public FileEngineLog(string? directory, TextWriter? console, long maxFileBytes = DefaultMaxFileBytes, int keptFiles = DefaultKeptFiles)
+    /// <param name="clock">The clock whose local time stamps the file's lines; the machine's by default.</param>
+    public FileEngineLog(
+        string? directory,
+        TextWriter? console,
+        long maxFileBytes = DefaultMaxFileBytes,
+        int keptFiles = DefaultKeptFiles,
+        IPlatformClock? clock = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxFileBytes, 1);
         ArgumentOutOfRangeException.ThrowIfNegative(keptFiles);
         _console = console;
+        _clock = clock ?? new SystemClock();
         _maxFileBytes = maxFileBytes;
         _keptFiles = keptFiles;
         if (directory == null)
@@ -52,6 +73,8 @@ public sealed class FileEngineLog : IEngineLog, IDisposable
             {
                 Rotate();
             }
+
+            WriteFile($"{RunSeparatorPrefix}(process {Environment.ProcessId}) ----", isError: false);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -152,17 +175,20 @@ public sealed class FileEngineLog : IEngineLog, IDisposable
         }
     }
 
-    /// <summary>Encodes prefix, text and line break into the reused buffer; returns the byte count.</summary>
+    /// <summary>Encodes time stamp, prefix, text and line break into the reused buffer; returns the byte count.</summary>
     private int Encode(string text, bool isError)
     {
+        Span<char> stamp = stackalloc char[StampFormat.Length];
+        _clock.LocalNow.TryFormat(stamp, out var stampLength, StampFormat, CultureInfo.InvariantCulture);
         var prefixLength = isError ? ErrorPrefix.Length : 0;
-        var needed = Utf8.GetMaxByteCount(text.Length) + prefixLength + 1;
+        var needed = stampLength + Utf8.GetMaxByteCount(text.Length) + prefixLength + 1;
         if (_encoded.Length < needed)
         {
             _encoded = new byte[Math.Max(needed, _encoded.Length * 2)];
         }
 
-        var length = isError ? Utf8.GetBytes(ErrorPrefix, 0, prefixLength, _encoded, 0) : 0;
+        var length = Utf8.GetBytes(stamp[..stampLength], _encoded);
+        length += isError ? Utf8.GetBytes(ErrorPrefix, 0, prefixLength, _encoded, length) : 0;
         length += Utf8.GetBytes(text, 0, text.Length, _encoded, length);
         _encoded[length++] = (byte)'\n';
         return length;

@@ -6,8 +6,9 @@ namespace Hexframe.Platform.Scenes;
 /// Scenes by name. <see cref="Load"/> only records the request: the load runs at the frame's
 /// scene-load point, after the hook or handler that asked has returned (the rest of it still
 /// runs). Loading destroys the previous scene's nodes except persistent ones and builds the new
-/// scene; its behaviours' creation hooks run as it is built and their scene-start hooks on the
-/// next frame. The last request of a frame wins.
+/// scene; its behaviours' creation hooks run as it is built and their scene-start hooks right
+/// after, before the frame draws, so no frame shows the scene unstarted. The last request of a
+/// frame wins; one made by the new scene's own hooks is run at the next frame's load point.
 /// </summary>
 public sealed class SceneManager
 {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using Hexframe.Platform.Logging;
 
@@ -10,10 +11,18 @@ namespace Hexframe.Platform.Storage;
 /// the save file while the previous version becomes the backup, so after a crash the save file is
 /// the old or the new version, never a torn one.
 /// <para>
+/// A damaged save file is replaced the same way, once <see cref="SaveRecovery"/> has gathered what
+/// can be read: the first write renames the recovered file over it and keeps the damaged one under
+/// a timestamped name instead of making it the backup. Until that rename the damaged file stays in
+/// place, so a start cut off during recovery leaves the next start everything to recover from.
+/// </para>
+/// <para>
 /// One process at a time owns the folder: the store holds an OS lock on a lock file for its whole
 /// lifetime. A second instance on the same folder reads the saves but keeps its own changes in
 /// memory only, and says so in the log, so it can never overwrite the first instance's records with
-/// its older copy. The same read-only mode serves a folder that cannot be written at all.
+/// its older copy. The same read-only mode serves a folder that cannot be written at all, and one
+/// that holds a file this build must leave alone (a newer build's save file, a folder in a file's
+/// place). <see cref="ReadOnlyReason"/> says why, for the player.
 /// </para>
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
@@ -32,6 +41,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private readonly string _temporaryPath;
     private readonly string _backupPath;
     private FileStream? _lock;
+    private string? _damagedSaveAside;
+    private string? _damagedBackupAside;
     private bool _unsaved;
     private bool _writeFailing;
     private bool _disposed;
@@ -52,16 +63,16 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
     public string FilePath { get; }
 
-    /// <summary>Why changes stay in memory only (another instance owns the folder, or it cannot be
-    /// written); null while every set is saved.</summary>
+    /// <inheritdoc/>
     public string? ReadOnlyReason { get; }
 
     public bool IsReadOnly => ReadOnlyReason != null;
 
     /// <summary>
     /// Opens the store of a data directory. Never throws for the state of the folder or its files:
-    /// a damaged save file is kept aside and the last good copy used, a folder owned by another
-    /// instance or not writable gives a read-only store; each case writes one line to the log.
+    /// a damaged save file is kept aside and the last good copy used; a folder owned by another
+    /// instance, not writable, or holding a file this build must not write over gives a read-only
+    /// store. Each case writes one line to the log.
     /// </summary>
     public static FileKeyValueStore Open(string directory, IEngineLog log, TimeProvider? clock = null)
     {
@@ -70,23 +81,26 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         directory = Path.GetFullPath(directory);
         clock ??= TimeProvider.System;
 
-        var ownerLock = TryTakeLock(directory, out var lockProblem);
-        if (ownerLock == null)
+        if (!TryTakeLock(directory, out var ownerLock, out var lockProblem, out var lockDetail))
         {
             var copy = ReadBestCopy(directory, log);
-            log.Error($"{lockProblem}; playing from a read-only copy of the saves: progress made now is not saved");
+            log.Error($"{lockDetail}; {SaveRecovery.KeptInMemory(copy.Count)}");
             return new FileKeyValueStore(directory, log, copy, null, lockProblem);
         }
 
         var recovery = new SaveRecovery(directory, log, clock);
-        if (!recovery.Run(out var records, out var recoveryProblem))
+        if (!recovery.Run(out var records, out var readOnly))
         {
             ownerLock.Dispose();
-            log.Error($"{recoveryProblem}; playing from a read-only copy of the saves: progress made now is not saved");
-            return new FileKeyValueStore(directory, log, records, null, recoveryProblem);
+            log.Error(readOnly.LogLine);
+            return new FileKeyValueStore(directory, log, records, null, readOnly.Reason);
         }
 
-        var store = new FileKeyValueStore(directory, log, records, ownerLock, null);
+        var store = new FileKeyValueStore(directory, log, records, ownerLock, null)
+        {
+            _damagedSaveAside = recovery.DamagedSaveAside,
+            _damagedBackupAside = recovery.DamagedBackupAside,
+        };
         if (recovery.NeedsRewrite)
         {
             lock (store._sync)
@@ -198,6 +212,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
+    /// <summary>Puts the bytes in the save file in one rename. The file replaced becomes the backup,
+    /// or, when it is a damaged save file being recovered, is kept aside under its own name.</summary>
     private void WriteReplacing(byte[] bytes)
     {
         using (var stream = new FileStream(_temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
@@ -206,39 +222,81 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             stream.Flush(flushToDisk: true);
         }
 
-        if (File.Exists(FilePath))
+        var saveExists = File.Exists(FilePath);
+        if (saveExists && _damagedSaveAside == null)
         {
-            File.Replace(_temporaryPath, FilePath, _backupPath, ignoreMetadataErrors: true);
+            // A damaged backup still here (its move failed after the last write) goes before this
+            // write replaces it; the save file beside it is whole.
+            KeepDamagedBackupAside();
+        }
+
+        if (saveExists)
+        {
+            File.Replace(_temporaryPath, FilePath, _damagedSaveAside ?? _backupPath, ignoreMetadataErrors: true);
         }
         else
         {
             File.Move(_temporaryPath, FilePath);
         }
+
+        _damagedSaveAside = null;
+        KeepDamagedBackupAside();
     }
 
-    private static FileStream? TryTakeLock(string directory, out string problem)
+    /// <summary>Moves a damaged backup to the name recovery chose for it. Only once the save file
+    /// is whole: until then the backup's readable records may be the only copy of some.</summary>
+    private void KeepDamagedBackupAside()
     {
-        problem = string.Empty;
+        if (_damagedBackupAside == null)
+        {
+            return;
+        }
+
+        if (File.Exists(_backupPath))
+        {
+            File.Move(_backupPath, _damagedBackupAside);
+        }
+
+        _damagedBackupAside = null;
+    }
+
+    /// <summary>Takes the folder for this instance. When it cannot, <paramref name="reason"/> says
+    /// why in a few words and <paramref name="detail"/> in full, for the log.</summary>
+    private static bool TryTakeLock(
+        string directory,
+        [NotNullWhen(true)] out FileStream? ownerLock,
+        [NotNullWhen(false)] out string? reason,
+        [NotNullWhen(false)] out string? detail)
+    {
+        ownerLock = null;
         var lockPath = Path.Combine(directory, LockFileName);
         try
         {
             System.IO.Directory.CreateDirectory(directory);
-            return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
-        }
-        catch (UnauthorizedAccessException ex)
-        {
-            problem = $"the saves folder {directory} cannot be written ({ex.Message})";
+            if (System.IO.Directory.Exists(lockPath))
+            {
+                reason = $"{LockFileName} is a folder, not a file";
+                detail = $"{lockPath} is a folder, not a file, so this Hexframe cannot make sure that it is the only one using the saves; it is left as it is";
+                return false;
+            }
+
+            ownerLock = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
+            reason = null;
+            detail = null;
+            return true;
         }
         catch (IOException) when (File.Exists(lockPath))
         {
-            problem = $"another Hexframe is running with the saves in {directory}";
+            reason = "another Hexframe is running with the same saves";
+            detail = $"another Hexframe is running with the saves in {directory}";
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            problem = $"the saves folder {directory} cannot be written ({ex.Message})";
+            reason = "the saves folder cannot be written";
+            detail = $"the saves folder {directory} cannot be written ({ex.Message})";
         }
 
-        return null;
+        return false;
     }
 
     /// <summary>The records of a folder this store does not own: the save file when it is whole,
@@ -246,18 +304,10 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private static Dictionary<string, StoredValue> ReadBestCopy(string directory, IEngineLog log)
     {
         var main = SaveFileReader.Read(Path.Combine(directory, FileName));
-        if (main.Content is { IsWhole: true })
+        var records = SaveRecovery.ReadWithoutChanging(main, SaveFileReader.Read(Path.Combine(directory, BackupFileName)));
+        if (main.Exists && !main.IsWhole)
         {
-            return new Dictionary<string, StoredValue>(main.Content.Records, StringComparer.Ordinal);
-        }
-
-        var backup = SaveFileReader.Read(Path.Combine(directory, BackupFileName));
-        var records = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        SaveRecovery.MergeInto(records, backup.Content);
-        SaveRecovery.MergeInto(records, main.Content);
-        if (main.Exists)
-        {
-            log.Error($"the save file {Path.Combine(directory, FileName)} is {main.Describe()}; this instance reads what it can and leaves it to the instance that owns the folder");
+            log.Error($"the save file {main.Path} is {main.Describe()}; this instance reads what it can and leaves it to the instance that owns the folder");
         }
 
         return records;

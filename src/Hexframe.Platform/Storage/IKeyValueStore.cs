@@ -15,4 +15,9 @@ public interface IKeyValueStore
     void SetFloat(string key, float value);
 
     bool HasKey(string key);
+
+    /// <summary>Why sets are kept in memory only and not saved (another Hexframe owns the saves,
+    /// the folder cannot be written, the save file is a newer build's), in a few words that the
+    /// menus can show the player; null while every set is saved.</summary>
+    string? ReadOnlyReason { get; }
 }

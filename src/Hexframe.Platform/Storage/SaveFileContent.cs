@@ -1,11 +1,13 @@
 namespace Hexframe.Platform.Storage;
 
 /// <summary>What a save file held: every record that read cleanly, the lines that did not, and
-/// whether the file was whole (a readable header of this version and its end line).</summary>
+/// whether the file was whole (a readable header of this version and its end line).
+/// <see cref="NewerFormat"/> is the version named by the header of a later build's file.</summary>
 internal sealed record SaveFileContent(
     IReadOnlyDictionary<string, StoredValue> Records,
     IReadOnlyList<string> Problems,
     string? HeaderProblem,
+    int? NewerFormat,
     bool HasEnd)
 {
     /// <summary>Readable as this format at all: a file of another format or version is left

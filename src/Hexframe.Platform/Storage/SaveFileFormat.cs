@@ -68,6 +68,7 @@ internal static class SaveFileFormat
         var wholeLineCount = lines.Length - 1;
 
         string? versionProblem = null;
+        int? newerFormat = null;
         var sawHeader = false;
         var sawEnd = false;
         for (var i = 0; i < wholeLineCount; i++)
@@ -82,7 +83,7 @@ internal static class SaveFileFormat
                 }
 
                 sawHeader = true;
-                versionProblem = CheckHeader(line);
+                versionProblem = CheckHeader(line, out newerFormat);
                 if (versionProblem != null)
                 {
                     break;
@@ -98,7 +99,7 @@ internal static class SaveFileFormat
 
             if (sawEnd)
             {
-                problems.Add($"line {lineNumber}: text after the end line: '{Shorten(line)}'");
+                problems.Add($"line {lineNumber}: text after the end line: {QuotedText.Quote(line)}");
                 continue;
             }
 
@@ -114,7 +115,7 @@ internal static class SaveFileFormat
             }
             else
             {
-                problems.Add($"line {lineNumber}: unreadable record '{Shorten(line)}'");
+                problems.Add($"line {lineNumber}: unreadable record {QuotedText.Quote(line)}");
             }
         }
 
@@ -124,19 +125,27 @@ internal static class SaveFileFormat
         }
         else if (versionProblem == null && lines[^1].Length > 0)
         {
-            problems.Add($"line {lines.Length}: cut short: '{Shorten(lines[^1])}'");
+            problems.Add($"line {lines.Length}: cut short: {QuotedText.Quote(lines[^1])}");
         }
 
-        return new SaveFileContent(records, problems, versionProblem, sawEnd);
+        return new SaveFileContent(records, problems, versionProblem, newerFormat, sawEnd);
     }
 
-    private static string? CheckHeader(string line)
+    /// <summary>Null for a header of this version. A later version is named in
+    /// <paramref name="newerFormat"/>: that file is a newer build's, not a damaged one.</summary>
+    private static string? CheckHeader(string line, out int? newerFormat)
     {
+        newerFormat = null;
         var parts = line.Split(' ');
         if (parts.Length != 2 || parts[0] != Magic
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var version))
         {
-            return $"not a save file (first line '{Shorten(line)}')";
+            return $"not a save file (first line {QuotedText.Quote(line)})";
+        }
+
+        if (version > Version)
+        {
+            newerFormat = version;
         }
 
         return version == Version ? null : $"format version {version}, this build reads version {Version}";
@@ -187,7 +196,9 @@ internal static class SaveFileFormat
     private static bool TryUnescapeKey(string token, out string key)
     {
         key = string.Empty;
-        if (token.Length == 0)
+        // The writer escapes every character outside printable ASCII, so one in a key token is
+        // damage (invalid UTF-8 read as replacement characters, binary noise), not a key.
+        if (token.Length == 0 || token.AsSpan().ContainsAnyExceptInRange((char)0x21, (char)0x7E))
         {
             return false;
         }
@@ -204,11 +215,6 @@ internal static class SaveFileFormat
             var c = token[i];
             if (c != '%')
             {
-                if (c > 0x7F)
-                {
-                    return false;
-                }
-
                 bytes.Add((byte)c);
                 continue;
             }
@@ -233,6 +239,4 @@ internal static class SaveFileFormat
             return false;
         }
     }
-
-    private static string Shorten(string line) => line.Length <= 60 ? line : string.Concat(line.AsSpan(0, 57), "...");
 }

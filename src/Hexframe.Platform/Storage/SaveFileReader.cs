@@ -18,12 +18,21 @@ internal static class SaveFileReader
             var info = new FileInfo(path);
             if (!info.Exists)
             {
-                return new SaveFileRead(path, false, null, null);
+                return System.IO.Directory.Exists(path)
+                    ? new SaveFileRead(path, true, null, null, IsFolder: true)
+                    : new SaveFileRead(path, false, null, null);
             }
 
             if (info.Length > MaxFileBytes)
             {
                 return new SaveFileRead(path, true, null, $"{info.Length} bytes long, too large for a save file");
+            }
+
+            // Nothing to read, and not opened: a named pipe or a device also reports no length,
+            // and opening one would wait for a writer that never comes.
+            if (info.Length == 0)
+            {
+                return new SaveFileRead(path, true, SaveFileFormat.Parse(string.Empty), null);
             }
 
             // Invalid UTF-8 decodes to replacement characters, which no record line accepts: the
@@ -38,16 +47,23 @@ internal static class SaveFileReader
     }
 }
 
-/// <summary>The outcome of reading one save file: absent, unreadable (with why), or its content.</summary>
-internal sealed record SaveFileRead(string Path, bool Exists, SaveFileContent? Content, string? ReadError)
+/// <summary>The outcome of reading one save file: absent, a folder in its place, unreadable (with
+/// why), or its content.</summary>
+internal sealed record SaveFileRead(string Path, bool Exists, SaveFileContent? Content, string? ReadError, bool IsFolder = false)
 {
     public bool IsWhole => Content is { IsWhole: true };
+
+    /// <summary>A file that this build must leave as it is and never write over: a newer build's
+    /// save file, or a folder where the file belongs.</summary>
+    public bool IsForeign => IsFolder || Content is { NewerFormat: not null };
 
     public int RecordCount => Content?.Records.Count ?? 0;
 
     public string Describe() =>
         !Exists ? "missing"
+        : IsFolder ? "a folder, not a file"
         : ReadError != null ? $"unreadable ({ReadError})"
-        : Content!.IsWhole ? "whole"
+        : Content!.NewerFormat is { } newer ? $"written by a newer Hexframe (format {newer}; this one reads {SaveFileFormat.Version})"
+        : Content.IsWhole ? "whole"
         : $"damaged ({Content.Damage})";
 }

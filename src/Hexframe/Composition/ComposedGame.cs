@@ -1,5 +1,8 @@
 using Hexframe.Diagnostics;
 using Hexframe.Game.Scenes;
+using Hexframe.Game.Scenes.Launch;
+using Hexframe.Game.Scenes.Showcase;
+using Hexframe.Game.State;
 using Hexframe.Options;
 using Hexframe.Platform;
 using Hexframe.Platform.Device;
@@ -54,7 +57,7 @@ internal sealed class ComposedGame : IDisposable
             return name;
         }
 
-        foreach (var known in SceneNames())
+        foreach (var known in KnownScenes())
         {
             if (known.Equals(name, StringComparison.OrdinalIgnoreCase))
             {
@@ -65,10 +68,12 @@ internal sealed class ComposedGame : IDisposable
         return null;
     }
 
-    /// <summary>The scenes a player may name with --scene.</summary>
-    public IEnumerable<string> SceneNames()
+    /// <summary>The scenes a player may name with --scene: the game's, then the test pattern.
+    /// (The engine's scene list cannot be read back, so they are named here.)</summary>
+    public IEnumerable<string> KnownScenes()
     {
-        foreach (var name in new[] { GameContent.FirstScene, ProbeScene.Name })
+        string[] names = [LaunchScene.Name, SceneNames.Menu, SceneNames.Level, SceneNames.MainGame, ShowcaseScene.Name, ProbeScene.Name];
+        foreach (var name in names)
         {
             if (Engine.Scenes.IsRegistered(name))
             {

@@ -38,7 +38,7 @@ internal static class GameRun
             var game = composing.GetAwaiter().GetResult();
             if (game.FindScene(asked) is not { } found)
             {
-                Console.Error.WriteLine($"Hexframe: {OptionNames.Scene} {asked}: no scene of that name; the scenes are {string.Join(", ", game.SceneNames())}.");
+                Console.Error.WriteLine($"Hexframe: {OptionNames.Scene} {asked}: no scene of that name; the scenes are {string.Join(", ", game.KnownScenes())}.");
                 Console.Error.WriteLine(GameCommandLine.HelpHint);
                 return GameCommandLine.BadUsage;
             }

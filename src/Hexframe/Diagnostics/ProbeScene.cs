@@ -3,6 +3,7 @@ using Hexframe.Game.Scenes.Building;
 using Hexframe.Game.Scenes.Showcase;
 using Hexframe.Platform.Ads;
 using Hexframe.Platform;
+using Hexframe.Platform.Components;
 using Hexframe.Platform.Rendering;
 
 namespace Hexframe.Diagnostics;
@@ -23,12 +24,17 @@ internal static class ProbeScene
     public const string KnownGlyph = "框";
     public const string MissingGlyph = "龍";
 
+    /// <summary>Logged once per click of the probe's button, so that a window test can count the
+    /// clicks that reached the engine.</summary>
+    public const string ClickLine = "probe: button clicked";
+
     public static void Register(Engine engine, IAdvertising advertising) =>
         engine.Scenes.Register(Name, e => Build(e, advertising));
 
     private static void Build(Engine engine, IAdvertising advertising)
     {
         engine.Group("Banner").AddComponent(new ShowcaseBanner(advertising));
+        engine.Group("KeyLog").AddComponent(new ProbeKeyLog());
         engine.MainCamera.OrthographicSize = 5f;
         engine.MainCamera.BackgroundColor = new Rgba(0.1f, 0.1f, 0.1f, 1f);
 
@@ -53,6 +59,11 @@ internal static class ProbeScene
         var grey = new Rgba(0.8f, 0.8f, 0.8f, 1f);
         canvas.UiText("WrappedEn", "Drag every piece into the frame so that no cell is left empty.", 56f, new Vector2(520f, 300f), Anchors.Center, new Vector2(-260f, 150f), grey, TextAlignment.TopLeft, wrap: true);
         canvas.UiText("WrappedZh", "把每一块拖进框里，填满框的每一格。", 56f, new Vector2(400f, 300f), Anchors.Center, new Vector2(300f, 150f), grey, TextAlignment.TopRight, wrap: true);
+
+        // A button with nothing drawn, low in the empty band under the glyphs, so that the
+        // pattern's pictures stay as they are.
+        canvas.UiPanel("ClickTarget", new Vector2(400f, 200f), Anchors.Center, new Vector2(0f, -720f))
+            .AddComponent(new UiButton(() => engine.Log.Write(ClickLine)));
     }
 
     private static void Square(Engine engine, string name, Platform.Scene.Node parent, Vector3 position, Rgba color) =>

@@ -91,4 +91,62 @@ public sealed class AuthoringFileTests : IDisposable
         Assert.Contains("from mjdefv.txt refused", error);
         Assert.Contains("token 1 \"l0,1x,07\" (character 5)", error);
     }
+
+    [Fact]
+    public void EachDepartureOfTheFileIsLoggedOnItsOwnLineAndTheLevelStillBuilt()
+    {
+        File.WriteAllLines(Path.Combine(_folder, "mjdefv.txt"), ["l0,02,00-", "..0.1.-", "..0.1."]);
+        var play = new PlayScript(_log);
+
+        play.CopyDataToBuffers(-1);
+
+        Assert.Equal(["Level-authoring file mjdefv.txt, the level, at line 3, column 7, has no terminator (a token shorter than 3 characters, such as a 'z' line): it ends with its last token",
+            "Level-authoring file mjdefv.txt, piece '1' has no position token, so it waits on slot (0, 0)"], _log.Lines);
+        Assert.Empty(_log.Errors);
+        Assert.Equal((6, 2, 2), (play.LocFrameMaxX, play.LocFrameMaxY, play.GetBufferMastCubes()));
+    }
+
+    [Fact]
+    public void AnOversizedFileIsRefusedWithoutReadingItWhole()
+    {
+        string path = Path.Combine(_folder, "mjdefv.txt");
+        using (var writer = new StreamWriter(path))
+        {
+            for (int i = 0; i < 100_000; i++)
+                writer.WriteLine(ExampleLevels.EasyZero);
+        }
+
+        Assert.Equal("", LevelCatalogue.ReadAuthoringFile(1, _log));
+        Assert.Contains($"is longer than {LevelFormat.MaxAuthoringFileLength} characters; no level is built", Assert.Single(_log.Errors));
+    }
+
+    [Fact]
+    public void AJoinedLevelPastTheSizeLimitIsRefused()
+    {
+        File.WriteAllLines(Path.Combine(_folder, "mjdefv.txt"), Enumerable.Repeat(ExampleLevels.EasyZero, 20));
+
+        Assert.Equal("", LevelCatalogue.ReadAuthoringFile(1, _log));
+        Assert.Contains($"a level has at most {LevelFormat.MaxLevelLength}; no level is built", Assert.Single(_log.Errors));
+    }
+
+    [Fact]
+    public void AFolderInPlaceOfTheFileIsSaidToBeOne()
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, "mjdefv.txt"));
+
+        Assert.Equal("", LevelCatalogue.ReadAuthoringFile(1, _log));
+        Assert.EndsWith("mjdefv.txt\" is a folder; no level is built", Assert.Single(_log.Errors));
+    }
+
+    [Fact]
+    public void ARefusedTokenIsLoggedEscaped()
+    {
+        File.WriteAllLines(Path.Combine(_folder, "mjdefv.txt"), ["l0,1\u001b[2J,07-", "..0.-", "z"]);
+        var play = new PlayScript(_log);
+
+        play.CopyDataToBuffers(-1);
+
+        Assert.All(_log.Lines.Concat(_log.Errors), line => Assert.DoesNotContain(line, char.IsControl));
+        Assert.Contains("\\x1b[2J", Assert.Single(_log.Errors));
+    }
 }

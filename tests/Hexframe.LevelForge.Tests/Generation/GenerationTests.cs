@@ -40,7 +40,7 @@ public class GenerationTests
             var spare = GenerationPlan.SpareTokens.TryGetValue((level.Difficulty, level.PlannedLevel), out var id) ? id.ToString() : "";
             var report = LevelValidator.Check(level.Text, CheckOptions.ForTable(table) with { SpareIds = spare });
             Assert.Empty(report.Faults);
-            Assert.Equal(level.Effort, report.Solution!.Nodes);
+            Assert.Equal(level.Effort, report.Effort);
         });
     }
 

@@ -129,12 +129,12 @@ public class LevelValidatorTests
     }
 
     [Fact]
-    public void The_game_refusing_a_level_is_a_fault()
+    public void A_frame_the_game_refuses_is_one_fault_that_says_so()
     {
-        var level = "l0,02,00-" + new string('.', 16) + "0.0.0.-";
+        var level = "l0,02,00-" + new string('.', 15) + "0.0.0..-" + string.Concat(Enumerable.Repeat(new string('.', 22) + "-", 13));
         var report = LevelValidator.Check(level, new CheckOptions(0, Layout: false));
 
-        Assert.Contains(report.Faults, f => f.StartsWith("The game refuses the level: token 2", StringComparison.Ordinal));
+        Assert.Equal(["Token 2 (the top grid row) is 22 columns wide; rows are 18, and the board holds at most 19, so the game refuses the level."], report.Faults);
     }
 
     /// <summary>The level with its grid rows moved up by <paramref name="rows"/>.</summary>

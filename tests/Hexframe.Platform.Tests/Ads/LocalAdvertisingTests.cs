@@ -180,7 +180,7 @@ public sealed class LocalAdvertisingTests : IDisposable
         var items = Draw().ToArray();
         var dim = Array.FindIndex(items, i => i.Kind == DrawKind.Rectangle && i.Width == ScreenWidth && i.Height == ScreenHeight);
         Assert.True(dim > 0, "the full-screen advert is drawn above the banner");
-        var close = Array.FindLast(items, i => i.Kind == DrawKind.Text && i.Text == "X");
+        var close = Array.FindLast(items, i => i.Kind == DrawKind.Text && i.Text == "×");
         Assert.InRange(close.CenterX, ScreenWidth * 0.8f, ScreenWidth);
         Assert.InRange(close.CenterY, 0f, ScreenHeight * 0.2f);
 
@@ -233,7 +233,7 @@ public sealed class LocalAdvertisingTests : IDisposable
         rewarded.Show();
         _events.Next("opening");
 
-        var close = Array.FindLast(Draw().ToArray(), i => i.Text == "X");
+        var close = Array.FindLast(Draw().ToArray(), i => i.Text == "×");
         _ads.Press(ScreenPoint(close.CenterX, close.CenterY), ScreenWidth, ScreenHeight);
         _events.Next("reward hint 1");
         _events.Next("closed");

@@ -40,7 +40,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void A_load_requested_in_a_handler_lets_it_finish_and_starts_the_new_scene_next_frame()
+    public void A_load_requested_in_a_handler_lets_it_finish_and_starts_the_new_scene_before_the_frame_draws()
     {
         var host = new HeadlessHost();
         var loads = 0;
@@ -60,13 +60,13 @@ public class FrameOrderTests
         host.Start("A");
         var mark = host.Log.Lines.Count;
         host.Frame();
-        Assert.Equal(["a:SceneStart", "a:Frame", "a:after load", "a:Gui:Repaint", "b:Create"], Lines.Since(host.Log, mark));
+        Assert.Equal(["a:SceneStart", "a:Frame", "a:after load", "a:Gui:Repaint", "b:Create", "b:SceneStart"], Lines.Since(host.Log, mark));
         Assert.Equal("B", host.Engine.Scenes.CurrentScene);
         Assert.Null(host.Find("A"));
 
         mark = host.Log.Lines.Count;
         host.Frame();
-        Assert.Equal(["b:SceneStart", "b:Frame", "b:Gui:Repaint"], Lines.Since(host.Log, mark));
+        Assert.Equal(["b:Frame", "b:Gui:Repaint"], Lines.Since(host.Log, mark));
         host.AssertNoUnexpectedErrors();
     }
 

@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+using Hexframe.Platform.Hosting;
 using Hexframe.Platform.Logging;
 using Hexframe.Platform.Tests.Support;
 
@@ -11,24 +13,37 @@ public sealed class FileEngineLogTests : IDisposable
 
     private string LogPath => _folder.File(FileEngineLog.FileName);
 
+    /// <summary>The file's lines without their time stamps and without the lines that open runs.</summary>
+    private static string Entries(string path) =>
+        string.Concat(File.ReadAllLines(path)
+            .Select(line => Regex.Replace(line, "^[0-9]{4}-[0-9]{2}-[0-9]{2} [0-9]{2}:[0-9]{2}:[0-9]{2}\\.[0-9]{3} ", string.Empty))
+            .Where(line => !line.StartsWith(FileEngineLog.RunSeparatorPrefix, StringComparison.Ordinal))
+            .Select(line => line + "\n"));
+
     [Fact]
-    public void Lines_reach_the_console_and_the_file_as_given()
+    public void Lines_reach_the_console_as_given_and_the_file_with_the_time_they_were_written()
     {
         var console = new StringWriter();
-        using (var log = new FileEngineLog(_folder.Path, console))
+        var clock = new ManualClock(new DateTime(2026, 12, 24, 9, 5, 7, 250));
+        using (var log = new FileEngineLog(_folder.Path, console, clock: clock))
         {
             log.Write("Start  2026");
+            clock.LocalNow = clock.LocalNow.AddSeconds(1);
             log.Error("hook threw");
             log.Write("Reload  Interstitial ");
         }
 
-        const string expected = "Start  2026\nerror: hook threw\nReload  Interstitial \n";
-        Assert.Equal(expected, File.ReadAllText(LogPath));
-        Assert.Equal(expected, console.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal("Start  2026\nerror: hook threw\nReload  Interstitial \n", console.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal(
+            $"2026-12-24 09:05:07.250 {FileEngineLog.RunSeparatorPrefix}(process {Environment.ProcessId}) ----\n" +
+            "2026-12-24 09:05:07.250 Start  2026\n" +
+            "2026-12-24 09:05:08.250 error: hook threw\n" +
+            "2026-12-24 09:05:08.250 Reload  Interstitial \n",
+            File.ReadAllText(LogPath));
     }
 
     [Fact]
-    public void A_new_run_appends_to_the_file()
+    public void A_new_run_appends_to_the_file_behind_a_line_that_says_so()
     {
         using (var log = new FileEngineLog(_folder.Path, null))
         {
@@ -40,7 +55,11 @@ public sealed class FileEngineLogTests : IDisposable
             log.Write("second run");
         }
 
-        Assert.Equal("first run\nsecond run\n", File.ReadAllText(LogPath));
+        var lines = File.ReadAllLines(LogPath);
+        Assert.Equal(4, lines.Length);
+        Assert.Contains(FileEngineLog.RunSeparatorPrefix, lines[0], StringComparison.Ordinal);
+        Assert.Contains(FileEngineLog.RunSeparatorPrefix, lines[2], StringComparison.Ordinal);
+        Assert.Equal("first run\nsecond run\n", Entries(LogPath));
     }
 
     [Fact]
@@ -58,8 +77,8 @@ public sealed class FileEngineLogTests : IDisposable
         var files = Directory.GetFiles(_folder.Path).Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToArray();
         Assert.Equal(["Hexframe.log", "Hexframe.log.1", "Hexframe.log.2"], files);
         Assert.All(files, f => Assert.InRange(new FileInfo(_folder.File(f)).Length, 1, maxBytes));
-        Assert.EndsWith("line 099 of the log\n", File.ReadAllText(LogPath), StringComparison.Ordinal);
-        Assert.StartsWith("line ", File.ReadAllText(LogPath + ".2"), StringComparison.Ordinal);
+        Assert.EndsWith("line 099 of the log\n", Entries(LogPath), StringComparison.Ordinal);
+        Assert.StartsWith("line ", Entries(LogPath + ".2"), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -72,7 +91,7 @@ public sealed class FileEngineLogTests : IDisposable
             log.Write("fresh");
         }
 
-        Assert.Equal("fresh\n", File.ReadAllText(LogPath));
+        Assert.Equal("fresh\n", Entries(LogPath));
         Assert.Equal(301, new FileInfo(LogPath + ".1").Length);
     }
 
@@ -109,7 +128,7 @@ public sealed class FileEngineLogTests : IDisposable
             });
         }
 
-        var lines = File.ReadAllLines(LogPath);
+        var lines = Entries(LogPath).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(threads * perThread, lines.Length);
         Assert.Equal(threads * perThread, lines.Distinct().Count());
         Assert.All(lines, l => Assert.Matches("^thread [0-7] line [0-9]+$", l));

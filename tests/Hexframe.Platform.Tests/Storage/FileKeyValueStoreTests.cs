@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hexframe.Platform.Storage;
 using Hexframe.Platform.Tests.Support;
 
@@ -159,20 +160,42 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Contains(_log.Errors, l => l.Contains("line 3: unreadable record 'float B nonsense'", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_file_of_another_format_is_kept_and_never_written_over()
+    /// <summary>A damaged file can hold anything; the log quotes it with every character that does
+    /// not print as itself escaped, so the terminal that shows the log is never driven by it.</summary>
+    [Theory]
+    [InlineData("\u001b]0;owned\u0007\u001b[2J\r\n", "not a save file (first line '\\x1b]0;owned\\x07\\x1b[2J')")]
+    [InlineData("hexframe-saves 1\nint \u001b[31mRecordAllCount 9\nend\n", "line 2: unreadable record 'int \\x1b[31mRecordAllCount 9'")]
+    [InlineData("hexframe-saves 1\nint A\0\r 1\nend\n", "line 2: unreadable record 'int A\\x00\\x0d 1'")]
+    [InlineData("hexframe-saves 1\nint \u202eA 1\u2028\nend\n", "line 2: unreadable record 'int \\u202eA 1\\u2028'")]
+    [InlineData("hexframe-saves 1\nfloat A\\x1b zz\nend\n", "line 2: unreadable record 'float A\\\\x1b zz'")]
+    [InlineData("hexframe-saves 1\nend\n\u009b6n", "line 3: cut short: '\\x9b6n'")]
+    public void Quoted_file_content_is_escaped_in_the_log(string save, string quoted)
     {
-        const string future = "hexframe-saves 2\nsomething new\nend\n";
-        File.WriteAllText(SavePath, future);
+        File.WriteAllText(SavePath, save);
 
-        using (var store = Open())
+        using (Open())
         {
-            store.SetInt("RecordAllCount", 1);
         }
 
-        var aside = Assert.Single(Directory.GetFiles(_folder.Path, FileKeyValueStore.FileName + ".damaged-*"));
-        Assert.Equal(future, File.ReadAllText(aside));
-        Assert.Contains(_log.Errors, l => l.Contains("format version 2", StringComparison.Ordinal));
+        Assert.Contains(_log.Errors, l => l.Contains(quoted, StringComparison.Ordinal));
+        Assert.All(_log.Lines, l => Assert.DoesNotContain(l, c => char.IsControl(c) || char.GetUnicodeCategory(c) is UnicodeCategory.Format or UnicodeCategory.LineSeparator));
+    }
+
+    [Theory]
+    [InlineData("x", 200, "'xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx...'")]
+    [InlineData("\0", 100, "'\\x00\\x00\\x00\\x00\\x00\\x00\\x00\\x00\\x00\\x00\\x00\\x00\\x00\\x00...'")]
+    [InlineData("\uFFFD", 1_000_000, "'\uFFFD\uFFFD\uFFFD")]
+    public void A_long_line_is_cut_with_an_ellipsis(string character, int count, string quoted)
+    {
+        File.WriteAllText(SavePath, string.Concat(Enumerable.Repeat(character, count)) + "\nint A 1\nend\n");
+
+        using (Open())
+        {
+        }
+
+        var line = Assert.Single(_log.Errors, l => l.Contains("not a save file", StringComparison.Ordinal));
+        Assert.Contains(quoted, line, StringComparison.Ordinal);
+        Assert.True(line.Length < 500, line);
     }
 
     [Fact]
@@ -238,7 +261,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
         using (var second = Open())
         {
-            Assert.True(second.IsReadOnly);
+            Assert.Equal("another Hexframe is running with the same saves", second.ReadOnlyReason);
             Assert.Equal(10, second.GetInt("RunMaxLevel_0"));
             Assert.Contains(_log.Errors, l => l.Contains("another Hexframe is running", StringComparison.Ordinal) && l.Contains("not saved", StringComparison.Ordinal));
 
@@ -251,7 +274,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         first.Dispose();
 
         using var later = Open();
-        Assert.False(later.IsReadOnly);
+        Assert.Null(later.ReadOnlyReason);
         Assert.Equal(10, later.GetInt("RunMaxLevel_0"));
         Assert.Equal(11, later.GetInt("RecordAllCount"));
     }
@@ -265,9 +288,12 @@ public sealed class FileKeyValueStoreTests : IDisposable
         using var store = FileKeyValueStore.Open(Path.Combine(blocker, "Hexframe"), _log);
         store.SetInt("RecordAllCount", 1);
 
-        Assert.True(store.IsReadOnly);
+        Assert.Equal("the saves folder cannot be written", store.ReadOnlyReason);
         Assert.Equal(1, store.GetInt("RecordAllCount"));
-        Assert.Contains(_log.Errors, l => l.Contains("cannot be written", StringComparison.Ordinal));
+        // There is no copy of any saves to play from: the line does not claim one.
+        var line = Assert.Single(_log.Errors);
+        Assert.Contains("cannot be written", line, StringComparison.Ordinal);
+        Assert.EndsWith("progress made now is kept in memory only, not saved", line, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -14,6 +14,27 @@ public sealed record GameRun(int ExitCode, string Output, string Errors)
     /// <summary>Runs the executable with a data folder of its own, on a display if one is given.</summary>
     public static GameRun Start(string? display, params string[] arguments)
     {
+        using var process = Process.Start(StartInfo(display, arguments)) ?? throw new InvalidOperationException("the executable did not start");
+        var output = new StringBuilder();
+        var errors = new StringBuilder();
+        process.OutputDataReceived += (_, e) => Append(output, e.Data);
+        process.ErrorDataReceived += (_, e) => Append(errors, e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Hexframe {string.Join(' ', arguments)} did not exit within {Timeout.TotalSeconds} s");
+        }
+
+        process.WaitForExit();
+        return new GameRun(process.ExitCode, Read(output), Read(errors));
+    }
+
+    /// <summary>How the executable is started: with a data folder of its own, on a display if one is given.</summary>
+    public static ProcessStartInfo StartInfo(string? display, IReadOnlyList<string> arguments)
+    {
+        ArgumentNullException.ThrowIfNull(arguments);
         var dataDirectory = Path.Combine(TestPaths.Output, "data-" + Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo("dotnet")
         {
@@ -41,22 +62,7 @@ public sealed record GameRun(int ExitCode, string Output, string Errors)
 
         // One rasteriser thread keeps software GL light while test projects run side by side.
         start.Environment["LP_NUM_THREADS"] = "1";
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the executable did not start");
-        var output = new StringBuilder();
-        var errors = new StringBuilder();
-        process.OutputDataReceived += (_, e) => Append(output, e.Data);
-        process.ErrorDataReceived += (_, e) => Append(errors, e.Data);
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Hexframe {string.Join(' ', arguments)} did not exit within {Timeout.TotalSeconds} s");
-        }
-
-        process.WaitForExit();
-        return new GameRun(process.ExitCode, Read(output), Read(errors));
+        return start;
     }
 
     private static void Append(StringBuilder buffer, string? line)

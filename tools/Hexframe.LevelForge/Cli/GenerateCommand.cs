@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Hexframe.Game.Levels;
 using Hexframe.LevelForge.Generation;
 using Hexframe.LevelForge.Levels;
 using Hexframe.LevelForge.Validation;
@@ -31,13 +32,20 @@ public static class GenerateCommand
         if (folder is null)
         {
             console.MarkupLine("[red]Not inside the repository: give the table folder with --out.[/]");
-            return 1;
+            return ExitCodes.BadUsage;
         }
 
         if (maxParallel < 1)
         {
             console.MarkupLine("[red]--max-parallel must be at least 1.[/]");
-            return 1;
+            return ExitCodes.BadUsage;
+        }
+
+        // Making the levels takes a while: a folder that cannot take the files is found out first.
+        if (!check && WriteProblem(folder) is { } problem)
+        {
+            console.MarkupLineInterpolated($"[red]The table files cannot be written to {LevelText.Quote(folder)}: {problem}[/]");
+            return ExitCodes.BadUsage;
         }
 
         var clock = Stopwatch.StartNew();
@@ -46,7 +54,7 @@ public static class GenerateCommand
             .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())
             .Start(ctx =>
             {
-                var task = ctx.AddTask($"Forging 300 levels on {maxParallel} core(s)", maxValue: 3 * GenerationPlan.LevelsPerDifficulty);
+                var task = ctx.AddTask($"Forging 300 levels on {Plural.Of(maxParallel, "core")}", maxValue: 3 * GenerationPlan.LevelsPerDifficulty);
                 levels = Forge.MakeAll(seed, maxParallel, () => task.Increment(1));
             });
         var made = clock.Elapsed;
@@ -75,12 +83,34 @@ public static class GenerateCommand
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            console.MarkupLineInterpolated($"[red]The table files in {folder} cannot be {(check ? "read" : "written")}: {ex.Message}[/]");
+            console.MarkupLineInterpolated($"[red]The table files in {LevelText.Quote(folder)} cannot be {(check ? "read" : "written")}: {ex.Message}[/]");
             return 1;
         }
 
         console.WriteLine($"Wrote {files.Count} table files to {folder}.");
         return report.IsValid ? 0 : 1;
+    }
+
+    /// <summary>Why no file can be written into the folder (made if need be), or null when one can.</summary>
+    private static string? WriteProblem(string folder)
+    {
+        try
+        {
+            if (File.Exists(folder))
+            {
+                return "it is a file, not a folder.";
+            }
+
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, $".forge-write-test-{Environment.ProcessId}");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return LevelText.Escape(ex.Message);
+        }
     }
 
     private static bool Compare(IAnsiConsole console, string folder, IReadOnlyList<(TableRules Table, string Source)> files)

@@ -4,25 +4,56 @@ namespace Hexframe.LevelForge.Cli;
 
 /// <summary>
 /// A level given on the command line: the name of a level-authoring file (its lines joined the
-/// way the game joins them) or the level string itself.
+/// way the game joins them, each character remembering its line and column) or the level string
+/// itself. <see cref="Text"/> is null, with the reason in <see cref="Error"/>, when there is no
+/// level to read.
 /// </summary>
-public static class LevelInput
+public sealed record LevelInput(string? Text, string Source, AuthoringText? Origin, string? Error)
 {
-    /// <summary>The level text and where it came from; null text (with the reason in Source) when the file cannot be read.</summary>
-    public static (string? Text, string Source) Read(string argument)
+    /// <summary>
+    /// Reads the argument. It names a file when such a file or folder exists, or when it looks
+    /// like a path (a folder separator, or a ".txt" ending), which no level string has; a path
+    /// that names nothing is an error, never a level.
+    /// </summary>
+    public static LevelInput Read(string argument)
     {
+        var shown = LevelText.Quote(argument);
+        if (Directory.Exists(argument))
+        {
+            return Failed($"{shown} is a folder, not a level-authoring file.");
+        }
+
         if (!File.Exists(argument))
         {
-            return (argument.Trim(), "the level string given");
+            if (LooksLikePath(argument))
+            {
+                return Failed($"The file {shown} does not exist.");
+            }
+
+            var text = argument.Trim();
+            return LevelFormat.IsWithinSizeLimit(text)
+                ? new LevelInput(text, "the level string given", null, null)
+                : Failed($"The level string given is refused: {LevelFormat.TooLong(text.Length)}.");
         }
 
         try
         {
-            return (LevelCatalogue.AssembleAuthoringLines(File.ReadLines(argument)), $"file {argument}");
+            if (LevelCatalogue.ReadAuthoringLines(argument) is not { } lines)
+            {
+                return Failed($"The file {shown} is refused: it is longer than {LevelFormat.MaxAuthoringFileLength} characters, far more than a level.");
+            }
+
+            var joined = LevelCatalogue.AssembleAuthoring(lines);
+            if (!LevelFormat.IsWithinSizeLimit(joined.Text))
+            {
+                return Failed($"The file {shown} is refused: {LevelFormat.TooLong(joined.Text.Length)}.");
+            }
+
+            return new LevelInput(joined.Text, $"file {shown}", joined, null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return (null, $"File {argument} cannot be read: {ex.Message}");
+            return Failed($"The file {shown} cannot be read: {LevelText.Escape(ex.Message)}");
         }
     }
 
@@ -34,4 +65,10 @@ public static class LevelInput
         "2" or "HARD" => 2,
         _ => null,
     };
+
+    private static bool LooksLikePath(string argument) =>
+        argument.Contains('/', StringComparison.Ordinal) || argument.Contains('\\', StringComparison.Ordinal)
+        || argument.EndsWith(".txt", StringComparison.OrdinalIgnoreCase);
+
+    private static LevelInput Failed(string error) => new(null, "", null, error);
 }

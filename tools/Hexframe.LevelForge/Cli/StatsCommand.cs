@@ -33,7 +33,7 @@ public static class StatsCommand
         if (maxParallel < 1)
         {
             console.MarkupLine("[red]--max-parallel must be at least 1.[/]");
-            return 1;
+            return ExitCodes.BadUsage;
         }
 
         // One level checked beforehand, so that the timings below do not include compiling the checker.
@@ -68,7 +68,7 @@ public static class StatsCommand
         WriteCurves(console, report);
         var slowest = report.Entries.MaxBy(e => e.Milliseconds);
         var summed = report.Entries.Sum(e => e.Milliseconds);
-        console.WriteLine($"Checked {report.Entries.Count} levels on {maxParallel} core(s) in {elapsed.TotalMilliseconds:F0} ms; {summed:F0} ms summed over levels, slowest {slowest?.Table}[{slowest?.Index}] {slowest?.Milliseconds:F1} ms.");
+        console.WriteLine($"Checked {report.Entries.Count} levels on {Plural.Of(maxParallel, "core")} in {elapsed.TotalMilliseconds:F0} ms; {summed:F0} ms summed over levels, slowest {slowest?.Table}[{slowest?.Index}] {slowest?.Milliseconds:F1} ms.");
         foreach (var e in report.Entries.Where(e => e.Report.Notes.Count > 0))
         {
             foreach (var note in e.Report.Notes)
@@ -82,7 +82,7 @@ public static class StatsCommand
             console.MarkupLineInterpolated($"[red]{fault}[/]");
         }
 
-        console.WriteLine(report.IsValid ? "All levels are valid." : $"{report.Faults.Count} fault(s).");
+        console.WriteLine(report.IsValid ? "All levels are valid." : $"{Plural.Of(report.Faults.Count, "fault")}.");
         return report.IsValid ? 0 : 1;
     }
 

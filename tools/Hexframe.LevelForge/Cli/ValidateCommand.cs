@@ -5,10 +5,10 @@ using Spectre.Console;
 
 namespace Hexframe.LevelForge.Cli;
 
-/// <summary><c>validate FILE|STRING</c>: checks one level and names each fault by token and character.</summary>
+/// <summary><c>validate FILE|STRING</c>: checks one level and names each fault by token and character, or by line and column of a file.</summary>
 public static class ValidateCommand
 {
-    public static Command Create(IAnsiConsole console)
+    public static Command Create(IAnsiConsole console, TextWriter errors)
     {
         var level = new Argument<string>("level") { Description = "A level string, or the name of a level-authoring file (such as mjdefv.txt)." };
         var difficulty = new Option<string>("--difficulty")
@@ -17,36 +17,44 @@ public static class ValidateCommand
             DefaultValueFactory = _ => "hard",
         };
         var table = new Option<string?>("--table") { Description = "Also hold the level to a table's ranges: A0, A1, B0, B1, C0 or C1 (sets the difficulty)." };
-        var command = new Command("validate", "Check a level: format, ranges, pieces, a single solution and the layout. Exit code 0 when valid.") { level, difficulty, table };
-        command.SetAction(parse => Run(console, parse.GetValue(level)!, parse.GetValue(difficulty)!, parse.GetValue(table)));
+        var maxNodes = NodeBudget.Create();
+        var command = new Command("validate", "Check a level: format, ranges, pieces, a single solution and the layout. Exit code 0 when valid.") { level, difficulty, table, maxNodes };
+        command.SetAction(parse => Run(console, errors, parse.GetValue(level)!, parse.GetValue(difficulty)!, parse.GetValue(table), parse.GetValue(maxNodes)));
         return command;
     }
 
-    public static int Run(IAnsiConsole console, string level, string difficulty, string? tableName)
+    public static int Run(IAnsiConsole console, TextWriter errors, string level, string difficulty, string? tableName, long maxNodes = CheckOptions.DefaultMaxNodes)
     {
         TableRules? table = null;
         if (tableName is not null && (table = TableRules.Named(tableName)) is null)
         {
-            console.MarkupLineInterpolated($"[red]Unknown table '{tableName}': use A0, A1, B0, B1, C0 or C1.[/]");
-            return 1;
+            console.MarkupLineInterpolated($"[red]Unknown table {Hexframe.Game.Levels.LevelText.Quote(tableName)}: use A0, A1, B0, B1, C0 or C1.[/]");
+            return ExitCodes.BadUsage;
         }
 
         var d = table?.Difficulty ?? LevelInput.Difficulty(difficulty);
         if (d is null)
         {
-            console.MarkupLineInterpolated($"[red]Unknown difficulty '{difficulty}': use easy, medium or hard.[/]");
-            return 1;
+            console.MarkupLineInterpolated($"[red]Unknown difficulty {Hexframe.Game.Levels.LevelText.Quote(difficulty)}: use easy, medium or hard.[/]");
+            return ExitCodes.BadUsage;
         }
 
-        var (text, source) = LevelInput.Read(level);
-        if (text is null)
+        if (maxNodes < 1)
         {
-            console.MarkupLineInterpolated($"[red]{source}[/]");
-            return 1;
+            console.MarkupLine("[red]--max-nodes must be at least 1.[/]");
+            return ExitCodes.BadUsage;
         }
 
-        var report = LevelValidator.Check(text, new CheckOptions(d.Value, table));
-        console.WriteLine($"Level from {source}, {TableRules.DifficultyNames[d.Value]} layout{(table is null ? "" : $", table {table.Name}")}:");
+        var input = LevelInput.Read(level);
+        if (input.Text is null)
+        {
+            console.MarkupLineInterpolated($"[red]{input.Error}[/]");
+            return ExitCodes.BadUsage;
+        }
+
+        var progress = new SearchProgress(errors, maxNodes);
+        var report = LevelValidator.Check(input.Text, new CheckOptions(d.Value, table, MaxNodes: maxNodes, Progress: progress.Report), input.Origin);
+        console.WriteLine($"Level from {input.Source}, {TableRules.DifficultyNames[d.Value]} layout{(table is null ? "" : $", table {table.Name}")}:");
         foreach (var note in report.Notes)
         {
             console.MarkupLineInterpolated($"[yellow]note:[/] {note}");
@@ -59,11 +67,13 @@ public static class ValidateCommand
 
         if (report.Solution is { } solved && report.Document is { } doc)
         {
-            var count = solved.Solutions > 1 ? "at least 2 solutions" : $"{solved.Solutions} solution(s)";
-            console.WriteLine($"{doc.PieceCount} pieces, {doc.FrameCells.Count} frame cells, {count}, {solved.Nodes} search nodes.");
+            var count = solved.GaveUp ? "solutions not counted (gave up)"
+                : solved.Solutions > 1 ? "at least 2 solutions" : Plural.Of(solved.Solutions, "solution");
+            var effort = report.Effort is long e ? $", difficulty {Plural.Of(e, "search node")}" : "";
+            console.WriteLine($"{Plural.Of(doc.PieceCount, "piece")}, {Plural.Of(doc.FrameCells.Count, "frame cell")}, {count} ({Plural.Of(solved.Nodes, "search node")} to count){effort}.");
         }
 
-        console.WriteLine(report.IsValid ? "Valid." : $"Invalid: {report.Faults.Count} fault(s).");
-        return report.IsValid ? 0 : 1;
+        console.WriteLine(report.IsValid ? "Valid." : $"Invalid: {Plural.Of(report.Faults.Count, "fault")}.");
+        return report.IsValid ? ExitCodes.Success : ExitCodes.Failure;
     }
 }

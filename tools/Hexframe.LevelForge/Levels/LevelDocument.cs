@@ -1,3 +1,4 @@
+using Hexframe.Game.Levels;
 using Hexframe.LevelForge.Geometry;
 
 namespace Hexframe.LevelForge.Levels;
@@ -9,9 +10,19 @@ namespace Hexframe.LevelForge.Levels;
 /// </summary>
 public sealed class LevelDocument
 {
-    public LevelDocument(string text, IReadOnlyList<PiecePosition> positions, IReadOnlyList<string> rows, IReadOnlyList<int> rowTokens, IReadOnlyList<char> ids, IReadOnlyList<IReadOnlyList<HexCell>> pieceCells)
+    private readonly int[] tokenStarts;
+
+    public LevelDocument(string text, IReadOnlyList<PiecePosition> positions, IReadOnlyList<string> rows, IReadOnlyList<int> rowTokens, IReadOnlyList<char> ids, IReadOnlyList<IReadOnlyList<HexCell>> pieceCells, AuthoringText? origin = null)
     {
         Text = text;
+        Origin = origin;
+        var tokens = text.Split('-');
+        tokenStarts = new int[tokens.Length];
+        for (var t = 1; t < tokens.Length; t++)
+        {
+            tokenStarts[t] = tokenStarts[t - 1] + tokens[t - 1].Length + 1;
+        }
+
         Positions = positions;
         Rows = rows;
         RowTokens = rowTokens;
@@ -22,6 +33,9 @@ public sealed class LevelDocument
     }
 
     public string Text { get; }
+
+    /// <summary>The authoring file the level was joined from, or null for a level string.</summary>
+    public AuthoringText? Origin { get; }
 
     public IReadOnlyList<PiecePosition> Positions { get; }
 
@@ -47,8 +61,23 @@ public sealed class LevelDocument
 
     public int PieceCount => Ids.Count;
 
+    /// <summary>
+    /// Whether the frame lies within the board's rows and columns. Only such a frame is searched:
+    /// placements grow with the square of the frame, and the game builds nothing larger anyway.
+    /// </summary>
+    public bool FitsTheBoard => Height <= Hexframe.Game.Levels.LevelFormat.MaxFrameSize
+        && FrameCells.All(c => c.X < Hexframe.Game.Levels.LevelFormat.MaxFrameSize);
+
     /// <summary>The position token of a piece id, or null when the level has none for it.</summary>
     public PiecePosition? PositionOf(char id) => Positions.FirstOrDefault(p => p.Id == id);
+
+    /// <summary>"token T, character C", followed by the file line and column when the level comes from a file.</summary>
+    public string Place(int token, int character) =>
+        $"token {token}, character {character}{InFile(token, character)}";
+
+    /// <summary>", line L, column C" of a token's character in the authoring file; empty for a level string.</summary>
+    public string InFile(int token, int character = 1) =>
+        Origin is null || token < 1 || token > tokenStarts.Length ? "" : ", " + Origin.Describe(tokenStarts[token - 1] + character - 1);
 
     /// <summary>Where a cell is written: the token of its grid row and its character in that row, both from 1.</summary>
     public (int Token, int Character) WhereIs(HexCell cell)

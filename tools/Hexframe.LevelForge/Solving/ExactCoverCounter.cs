@@ -5,9 +5,12 @@ namespace Hexframe.LevelForge.Solving;
 
 /// <summary>
 /// Counts the ways to cover a frame exactly with all of a level's pieces, each moved but never
-/// turned. The search always branches on the most constrained free frame cell: the one with the
-/// fewest placements still possible (the first such cell in board order on a tie), and a cell
-/// without any ends the branch. The number of nodes it visits is the level's difficulty figure.
+/// turned. In <see cref="SearchOrder.Cells"/> the search always branches on the most constrained
+/// free frame cell: the one with the fewest placements still possible (the first such cell in
+/// board order on a tie), and a cell without any ends the branch; the number of nodes it visits
+/// is the level's difficulty figure. <see cref="SearchOrder.CellsAndPieces"/> also weighs every
+/// unused piece and branches on a piece when it has fewer placements left than any cell, which
+/// cuts the search short on levels whose pieces cannot all fit.
 /// </summary>
 /// <remarks>
 /// Placements are kept as bit sets: a placement is alive while its piece is unused and its cells
@@ -25,10 +28,16 @@ public sealed class ExactCoverCounter
     private readonly ulong[] placementCells;
     private readonly ulong[] cover;
     private readonly ulong[] conflict;
+    private readonly ulong[] pieceMask;
     private readonly bool sizesMatch;
 
     public ExactCoverCounter(IReadOnlyList<HexCell> frameCells, IReadOnlyList<PieceShape> pieces)
     {
+        if (pieces.Count > MaxPieces)
+        {
+            throw new ArgumentException($"At most {MaxPieces} pieces can be counted; {pieces.Count} were given.", nameof(pieces));
+        }
+
         frame = [.. frameCells];
         Array.Sort(frame);
         pieceCount = pieces.Count;
@@ -86,6 +95,12 @@ public sealed class ExactCoverCounter
             }
         }
 
+        pieceMask = new ulong[pieceCount * placementWords];
+        for (var i = 0; i < count; i++)
+        {
+            pieceMask[(placementPiece[i] * placementWords) + (i >> 6)] |= 1UL << (i & 63);
+        }
+
         conflict = new ulong[count * placementWords];
         for (var i = 0; i < count; i++)
         {
@@ -108,11 +123,19 @@ public sealed class ExactCoverCounter
     /// <summary>Number of placements of all pieces that lie wholly inside the frame.</summary>
     public int PlacementCount => placementPiece.Length;
 
+    /// <summary>Most pieces a count takes: the search keeps the placed ones in one 64-bit mask.</summary>
+    public const int MaxPieces = 64;
+
+    /// <summary>Search nodes between two calls of a count's progress callback.</summary>
+    public const long ProgressInterval = 1L << 20;
+
     /// <summary>
     /// Counts solutions up to <paramref name="limit"/>, keeping the first <paramref name="keep"/>
-    /// of them; gives up once <paramref name="maxNodes"/> nodes have been visited.
+    /// of them; gives up once <paramref name="maxNodes"/> nodes have been visited, so a count is
+    /// either exact or marked <see cref="SolveResult.GaveUp"/>. <paramref name="progress"/>, when
+    /// given, hears the nodes visited and solutions found every <see cref="ProgressInterval"/> nodes.
     /// </summary>
-    public SolveResult Count(int limit, int keep = 0, long maxNodes = long.MaxValue)
+    public SolveResult Count(int limit, int keep = 0, long maxNodes = long.MaxValue, SearchOrder order = SearchOrder.Cells, Action<long, int>? progress = null)
     {
         var kept = new List<IReadOnlyList<HexCell>>();
         if (!sizesMatch || limit <= 0)
@@ -120,7 +143,7 @@ public sealed class ExactCoverCounter
             return new SolveResult(0, 0, false, kept);
         }
 
-        var run = new Run(this, limit, keep, maxNodes, kept);
+        var run = new Run(this, limit, keep, maxNodes, kept, order == SearchOrder.CellsAndPieces, progress);
         var alive = run.Alive(0);
         alive.Fill(ulong.MaxValue);
         var tail = PlacementCount & 63;
@@ -145,7 +168,7 @@ public sealed class ExactCoverCounter
             free.Clear();
         }
 
-        run.Search(0);
+        run.Search(0, 0UL);
         return new SolveResult(run.Solutions, run.Nodes, run.GaveUp, kept);
     }
 
@@ -165,13 +188,17 @@ public sealed class ExactCoverCounter
         private readonly int keep;
         private readonly long maxNodes;
         private readonly List<IReadOnlyList<HexCell>> kept;
+        private readonly bool weighPieces;
+        private readonly Action<long, int>? progress;
         private readonly ulong[] aliveStack;
         private readonly ulong[] freeStack;
         private readonly ulong[] candidateStack;
         private readonly int[] chosen;
 
-        public Run(ExactCoverCounter owner, int limit, int keep, long maxNodes, List<IReadOnlyList<HexCell>> kept)
+        public Run(ExactCoverCounter owner, int limit, int keep, long maxNodes, List<IReadOnlyList<HexCell>> kept, bool weighPieces, Action<long, int>? progress)
         {
+            this.weighPieces = weighPieces;
+            this.progress = progress;
             this.owner = owner;
             this.limit = limit;
             this.keep = keep;
@@ -194,13 +221,21 @@ public sealed class ExactCoverCounter
 
         public Span<ulong> Free(int depth) => freeStack.AsSpan(depth * owner.cellWords, owner.cellWords);
 
-        public void Search(int depth)
+        /// <summary>One node: <paramref name="used"/> holds a bit for every piece already placed.</summary>
+        public void Search(int depth, ulong used)
         {
             Nodes++;
             if (Nodes > maxNodes)
             {
+                // The node over the budget is never visited.
+                Nodes = maxNodes;
                 GaveUp = true;
                 return;
+            }
+
+            if (progress is not null && Nodes % ProgressInterval == 0)
+            {
+                progress(Nodes, Solutions);
             }
 
             var free = Free(depth);
@@ -257,8 +292,37 @@ public sealed class ExactCoverCounter
                 return;
             }
 
-            var candidates = candidateStack.AsSpan(depth * pw, pw);
             var bestRow = owner.cover.AsSpan(best * pw, pw);
+            if (weighPieces)
+            {
+                for (var p = 0; p < owner.pieceCount && bestCount > 0; p++)
+                {
+                    if ((used & (1UL << p)) != 0)
+                    {
+                        continue;
+                    }
+
+                    var maskRow = owner.pieceMask.AsSpan(p * pw, pw);
+                    var n = 0;
+                    for (var i = 0; i < pw; i++)
+                    {
+                        n += BitOperations.PopCount(alive[i] & maskRow[i]);
+                    }
+
+                    if (n < bestCount)
+                    {
+                        bestCount = n;
+                        bestRow = maskRow;
+                    }
+                }
+
+                if (bestCount == 0)
+                {
+                    return;
+                }
+            }
+
+            var candidates = candidateStack.AsSpan(depth * pw, pw);
             for (var i = 0; i < pw; i++)
             {
                 candidates[i] = alive[i] & bestRow[i];
@@ -286,7 +350,7 @@ public sealed class ExactCoverCounter
                     }
 
                     chosen[depth] = placement;
-                    Search(depth + 1);
+                    Search(depth + 1, used | (1UL << owner.placementPiece[placement]));
                     if (Solutions >= limit || GaveUp)
                     {
                         return;

@@ -90,7 +90,7 @@ public static class CatalogueCheck
                 notes.AddRange(LevelValidator.LayoutFaults(loose.Document, table.Difficulty).Select(f => f + " (kept: fixed level)"));
             }
 
-            report = new LevelReport(loose.Document, faults, notes, loose.Solution);
+            report = new LevelReport(loose.Document, faults, notes, loose.Solution, loose.Effort);
         }
         else
         {

@@ -3,7 +3,7 @@ namespace Hexframe.LevelForge.Validation;
 /// <summary>The check of one level of the catalogue.</summary>
 public sealed record CatalogueEntry(int Difficulty, int Level, string Table, int Index, LevelReport Report, double Milliseconds)
 {
-    public long Effort => Report.Solution?.Nodes ?? 0;
+    public long Effort => Report.Effort ?? 0;
 }
 
 /// <summary>The outcome of checking all built-in levels: every fault, and the figures per difficulty.</summary>

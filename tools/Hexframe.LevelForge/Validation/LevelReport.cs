@@ -6,8 +6,9 @@ namespace Hexframe.LevelForge.Validation;
 /// <summary>The outcome of checking one level: its faults (any fault makes it invalid), notes, and the solution count.</summary>
 public sealed class LevelReport
 {
-    public LevelReport(LevelDocument? document, IReadOnlyList<string> faults, IReadOnlyList<string> notes, SolveResult? solution)
+    public LevelReport(LevelDocument? document, IReadOnlyList<string> faults, IReadOnlyList<string> notes, SolveResult? solution, long? effort = null)
     {
+        Effort = effort;
         Document = document;
         Faults = faults;
         Notes = notes;
@@ -20,8 +21,11 @@ public sealed class LevelReport
 
     public IReadOnlyList<string> Notes { get; }
 
-    /// <summary>The count of solutions up to two, and the search effort; null when not solved.</summary>
+    /// <summary>The count of solutions up to two; null when not solved. It may have given up at the node budget.</summary>
     public SolveResult? Solution { get; }
+
+    /// <summary>The difficulty figure (search nodes of the cell-by-cell count); null when not measured or beyond the budget.</summary>
+    public long? Effort { get; }
 
     public bool IsValid => Faults.Count == 0;
 }

@@ -15,13 +15,20 @@ namespace Hexframe.LevelForge.Validation;
 /// </summary>
 public static class LevelValidator
 {
-    public static LevelReport Check(string text, CheckOptions options)
+    /// <summary>
+    /// Checks a level; when it was read from an authoring file, <paramref name="origin"/> lets
+    /// each fault of the string name the file's line and column.
+    /// </summary>
+    public static LevelReport Check(string text, CheckOptions options, AuthoringText? origin = null)
     {
-        var parsed = LevelParser.Parse(text);
-        var faults = parsed.Faults.Select(f => f.Message).ToList();
+        var parsed = LevelParser.Parse(text, origin);
+        var faults = parsed.Faults.Select(f => f.Describe(origin)).ToList();
         var notes = new List<string>();
         var doc = parsed.Document;
-        if (LevelContentCheck.Find(text, LevelSource.BuiltInTable) is { } refused)
+
+        // The parser names every cause the game refuses a level for; the game's own words are
+        // the last word only where the parser found nothing, so one cause is never told twice.
+        if (faults.Count == 0 && LevelContentCheck.Find(text, LevelSource.BuiltInTable) is { } refused)
         {
             faults.Add($"The game refuses the level: {refused.Describe()}.");
         }
@@ -57,12 +64,29 @@ public static class LevelValidator
             faults.AddRange(RuleFaults(doc, table));
         }
 
+        // Pieces and solutions of a damaged grid are those of another level than the one written:
+        // the grid's own fault is the one cause to name.
+        if (parsed.GridFaulty)
+        {
+            return new LevelReport(doc, faults, notes, null);
+        }
+
         faults.AddRange(PieceFaults(doc));
         SolveResult? solution = null;
-        if (options.Solve && doc.PieceCount > 0)
+        long? effort = null;
+        if (options.Solve && doc.PieceCount > 0 && !doc.FitsTheBoard)
         {
-            solution = new ExactCoverCounter(doc.FrameCells, doc.Shapes).Count(2, keep: 2);
-            if (solution.Solutions == 0)
+            notes.Add($"The solutions are not counted: the frame is larger than the board's {LevelFormat.MaxFrameSize} columns and {LevelFormat.MaxFrameSize} rows.");
+        }
+        else if (options.Solve && doc.PieceCount > 0)
+        {
+            var counter = new ExactCoverCounter(doc.FrameCells, doc.Shapes);
+            solution = counter.Count(2, keep: 2, options.MaxNodes, SearchOrder.CellsAndPieces, options.Progress);
+            if (solution.GaveUp)
+            {
+                faults.Add(GaveUp(solution));
+            }
+            else if (solution.Solutions == 0)
             {
                 faults.Add("The pieces cannot cover the frame at all.");
             }
@@ -73,6 +97,22 @@ public static class LevelValidator
                 faults.Add("The level has more than one solution; another one is:" + Environment.NewLine +
                     string.Join(Environment.NewLine, picture.Where(r => r.Any(c => c != '.')).Select(r => "    " + r)));
             }
+
+            // The difficulty figure is the cell-by-cell count, which the tables are ranked by. It
+            // can take far longer than the count, so it is measured only for a level that could
+            // stand in a table: one with a single solution, or one checked for a table.
+            if (!solution.GaveUp && (solution.Solutions == 1 || options.Table is not null))
+            {
+                var measure = counter.Count(2, maxNodes: options.MaxNodes, progress: options.Progress);
+                if (measure.GaveUp)
+                {
+                    notes.Add($"The difficulty figure is above {options.MaxNodes} search nodes.");
+                }
+                else
+                {
+                    effort = measure.Nodes;
+                }
+            }
         }
 
         if (options.Layout && readsCleanly)
@@ -80,8 +120,12 @@ public static class LevelValidator
             faults.AddRange(LayoutFaults(doc, options.Difficulty));
         }
 
-        return new LevelReport(doc, faults, notes, solution);
+        return new LevelReport(doc, faults, notes, solution, effort);
     }
+
+    /// <summary>The answer when a count ran out of search nodes: never a count, always the budget.</summary>
+    public static string GaveUp(SolveResult result) =>
+        $"Gave up counting the solutions after {result.Nodes} search nodes (the budget; raise it with --max-nodes), having found {Plural.Of(result.Solutions, "solution")}; the level is not known to have exactly one.";
 
     /// <summary>The ways a level departs from the ranges of a table.</summary>
     public static IEnumerable<string> RuleFaults(LevelDocument doc, TableRules table)
@@ -89,12 +133,12 @@ public static class LevelValidator
         var label = $"table {table.Name}";
         if (!table.Pieces.Contains(doc.PieceCount))
         {
-            yield return $"The level has {doc.PieceCount} pieces; {label} holds levels of {table.Pieces} pieces.";
+            yield return $"The level has {Plural.Of(doc.PieceCount, "piece")}; {label} holds levels of {table.Pieces} pieces.";
         }
 
         if (!table.Cells.Contains(doc.FrameCells.Count))
         {
-            yield return $"The frame has {doc.FrameCells.Count} cells; {label} holds frames of {table.Cells} cells.";
+            yield return $"The frame has {Plural.Of(doc.FrameCells.Count, "cell")}; {label} holds frames of {table.Cells} cells.";
         }
 
         for (var n = 0; n < doc.PieceCount; n++)
@@ -102,7 +146,7 @@ public static class LevelValidator
             var size = doc.PieceCells[n].Count;
             if (!table.PieceSize.Contains(size))
             {
-                yield return $"Piece '{doc.Ids[n]}' has {size} cells; pieces of {label} have {table.PieceSize} cells.";
+                yield return $"Piece '{doc.Ids[n]}' has {Plural.Of(size, "cell")}; pieces of {label} have {table.PieceSize} cells.";
             }
 
             if (LevelAlphabet.NumberOf(doc.Ids[n]) > LevelAlphabet.NumberOf(table.LastId))
@@ -113,7 +157,7 @@ public static class LevelValidator
 
         foreach (var p in doc.Positions)
         {
-            var token = $"token {p.Token} \"l{p.Id},{p.X:D2},{p.Y:D2}\"";
+            var token = $"token {p.Token} \"l{p.Id},{p.X:D2},{p.Y:D2}\"{doc.InFile(p.Token)}";
             if (!table.SlotX.Contains(p.X))
             {
                 yield return $"Characters 4-5 of {token}: slot column {p.X} is outside {table.SlotX}, the range of {label}.";
@@ -131,7 +175,7 @@ public static class LevelValidator
         }
     }
 
-    /// <summary>Pieces in several parts, and pieces of the same shape.</summary>
+    /// <summary>Pieces in several parts, and pieces of the same shape (each group of alike pieces once).</summary>
     public static IEnumerable<string> PieceFaults(LevelDocument doc)
     {
         for (var n = 0; n < doc.PieceCount; n++)
@@ -139,15 +183,31 @@ public static class LevelValidator
             if (!CellSets.IsConnected(doc.PieceCells[n]))
             {
                 var (token, character) = doc.WhereIs(doc.PieceCells[n][0]);
-                yield return $"Piece '{doc.Ids[n]}' (first cell at token {token}, character {character}) falls apart into separate parts; a piece's cells must touch.";
+                yield return $"Piece '{doc.Ids[n]}' (first cell at {doc.Place(token, character)}) falls apart into separate parts; a piece's cells must touch.";
+            }
+        }
+
+        var reported = new bool[doc.PieceCount];
+        for (var n = 0; n < doc.PieceCount; n++)
+        {
+            if (reported[n])
+            {
+                continue;
             }
 
-            for (var m = 0; m < n; m++)
+            var alike = Enumerable.Range(n, doc.PieceCount - n).Where(m => doc.Shapes[m].Equals(doc.Shapes[n])).ToList();
+            foreach (var m in alike)
             {
-                if (doc.Shapes[m].Equals(doc.Shapes[n]))
-                {
-                    yield return $"Pieces '{doc.Ids[m]}' and '{doc.Ids[n]}' have the same shape; every piece of a level must differ.";
-                }
+                reported[m] = true;
+            }
+
+            if (alike.Count == 2)
+            {
+                yield return $"Pieces '{doc.Ids[alike[0]]}' and '{doc.Ids[alike[1]]}' have the same shape; every piece of a level must differ.";
+            }
+            else if (alike.Count > 2)
+            {
+                yield return $"Pieces {string.Join(", ", alike.Select(m => $"'{doc.Ids[m]}'"))} have the same shape; every piece of a level must differ.";
             }
         }
     }
@@ -164,7 +224,7 @@ public static class LevelValidator
                 if (field.FrameCellMisfit(cell.X, cell.Y) is { } why)
                 {
                     var (token, character) = doc.WhereIs(cell);
-                    var line = $"Frame cell at column {cell.X}, row {cell.Y} (token {token}, character {character}) {why}.";
+                    var line = $"Frame cell at column {cell.X}, row {cell.Y} ({doc.Place(token, character)}) {why}.";
                     if (reported.Add($"cell {cell}"))
                     {
                         yield return line;
@@ -179,7 +239,7 @@ public static class LevelValidator
                 field.HomeCells(n, cells);
                 homes.Add(cells);
                 var at = doc.PositionOf(doc.Ids[n]);
-                var token = at is null ? "no position token" : $"token {at.Token} \"l{at.Id},{at.X:D2},{at.Y:D2}\"";
+                var token = at is null ? "no position token" : $"token {at.Token} \"l{at.Id},{at.X:D2},{at.Y:D2}\"{doc.InFile(at.Token)}";
                 foreach (var p in cells)
                 {
                     if (field.HomeCellMisfit(p) is { } why && reported.Add($"home {n}"))

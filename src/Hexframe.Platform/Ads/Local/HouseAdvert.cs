@@ -1,17 +1,28 @@
 namespace Hexframe.Platform.Ads.Local;
 
-/// <summary>The words of one house advert: a headline, a line of body text and the button's label.</summary>
-internal sealed record HouseAdvert(string Headline, string Body, string Action)
+/// <summary>
+/// One house advert in both of the game's languages. The Chinese words use only characters the
+/// game's font holds (its subset lists them beside the font), so none of them is drawn as a gap.
+/// </summary>
+internal sealed record HouseAdvert(AdvertWords English, AdvertWords Chinese)
 {
-    /// <summary>The game's own modes, advertised in turn.</summary>
+    /// <summary>The game's three difficulties, advertised in turn.</summary>
     public static readonly HouseAdvert[] Rotation =
     [
-        new("Try the hard levels", "100 frames for the sharpest minds. How fast can you fill them?", "Play hard"),
-        new("Medium levels are waiting", "Bigger frames and trickier pieces, for when easy feels easy.", "Play medium"),
-        new("Beat your best time", "Every level keeps your best time. Replay a favourite and shave off seconds.", "Replay"),
-        new("Stuck on a level?", "Each level grants up to three hints: a blinking piece shows where it belongs.", "Use a hint"),
+        new(
+            new("Try the hard levels", "100 frames for the sharpest minds. Can you fill them all?", "Play hard"),
+            new("最难的100关", "100个框，每一个都不简单。你能全部填满？", "玩困难关卡")),
+        new(
+            new("Medium levels are waiting", "Bigger frames and trickier pieces, for when easy feels easy.", "Play medium"),
+            new("中等关卡等你来", "玩过了简单关卡？来中等关卡，用你的方法拼满每个框。", "玩中等关卡")),
+        new(
+            new("New here? Start easy", "Drag the hexagon pieces into the frame until every cell is covered.", "Play easy"),
+            new("来玩简单关卡", "把拼块拖进框里，填满每一格就过关！", "玩简单关卡")),
     ];
 
-    public static readonly HouseAdvert Rewarded =
-        new("Earn a hint", "Thanks for watching. Your hint is ready in the next level.", "Collect");
+    public static readonly HouseAdvert Rewarded = new(
+        new("Earn a hint", "Thanks for watching. Your hint is ready in the next level.", "Collect"),
+        new("你的提示", "下一关你能用一个提示。", "完成"));
+
+    public AdvertWords In(bool chinese) => chinese ? Chinese : English;
 }

@@ -2,9 +2,13 @@ namespace Hexframe.Platform.Ads.Local;
 
 /// <summary>
 /// What the three local advert kinds share: a simulated load and events delivered in order on a
-/// background thread, as a real SDK delivers them. Every state change and every event runs under
-/// the advert's own lock, so once <see cref="MarkDestroyed"/> has returned no event can follow.
-/// Lock order: an advert's lock before the advertising layer's overlay lock, never the reverse.
+/// background thread, as a real SDK delivers them. State changes run under the advert's own lock;
+/// listeners never do. A listener may call any advert operation (load, show, destroy, of this
+/// advert or another) from the thread it hears the event on, so two adverts whose listeners
+/// destroy each other cannot deadlock. Once <see cref="MarkDestroyed"/> has returned no event is
+/// delivered any more and no further listener hears the event in delivery; only a listener
+/// already running finishes. Lock order: an advert's lock before the advertising layer's overlay
+/// lock, never the reverse, and no lock is held while a listener runs.
 /// </summary>
 internal abstract class LocalAdvert
 {
@@ -12,6 +16,7 @@ internal abstract class LocalAdvert
     private CancellationTokenSource? _pendingLoad;
     private Task _eventChain = Task.CompletedTask;
     private int _loadGeneration;
+    private volatile bool _isDestroyed;
 
     protected LocalAdvert(LocalAdvertising owner, string adUnitId)
     {
@@ -26,7 +31,11 @@ internal abstract class LocalAdvert
 
     protected object Gate { get; } = new();
 
-    protected bool IsDestroyed { get; private set; }
+    /// <summary>Read without the lock between listeners, so the flag is volatile.</summary>
+    protected bool IsDestroyed => _isDestroyed;
+
+    /// <summary>Whether events may still be delivered: neither the advert nor the layer is gone.</summary>
+    internal bool IsLive => !_isDestroyed && !_lifetime.IsCancellationRequested;
 
     protected bool HasLoaded { get; set; }
 
@@ -84,8 +93,9 @@ internal abstract class LocalAdvert
         }, CancellationToken.None);
     }
 
-    /// <summary>Queues an event behind the advert's earlier events; it runs on a pool thread
-    /// under the advert's lock and is dropped if the advert has been destroyed by then.</summary>
+    /// <summary>Queues an event behind the advert's earlier events, so one advert's listeners
+    /// hear its events one at a time and in order. It runs on a pool thread outside every lock
+    /// and is dropped if the advert has been destroyed by then.</summary>
     protected void Raise(Action raise)
     {
         lock (Gate)
@@ -93,13 +103,8 @@ internal abstract class LocalAdvert
             _eventChain = _eventChain.ContinueWith(
                 _ =>
                 {
-                    lock (Gate)
+                    if (IsLive)
                     {
-                        if (IsDestroyed || _lifetime.IsCancellationRequested)
-                        {
-                            return;
-                        }
-
                         Owner.Guard(raise);
                     }
                 },
@@ -119,7 +124,7 @@ internal abstract class LocalAdvert
                 return false;
             }
 
-            IsDestroyed = true;
+            _isDestroyed = true;
             HasLoaded = false;
             _pendingLoad?.Cancel();
             _lifetime.Cancel();

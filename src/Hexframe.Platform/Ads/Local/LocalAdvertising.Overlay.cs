@@ -1,23 +1,31 @@
 using System.Numerics;
+using Hexframe.Platform.Input;
 using Hexframe.Platform.Rendering;
 
 namespace Hexframe.Platform.Ads.Local;
 
 /// <summary>
 /// The overlay half of the local advertising layer: the banner across the bottom (or top) of the
-/// screen, and a shown full-screen advert above everything with its close button in the top-right
-/// corner. Draw items are in window pixels (top-left origin); presses come in screen pixels
-/// (bottom-left origin). The draw path takes the overlay lock and allocates nothing.
+/// screen, and a shown full-screen advert over the whole window with its close button in the
+/// top-right corner. A shown full-screen advert is modal: it takes every press and every key, and
+/// its close button or Escape closes it, so the press or key that dismisses it never reaches the
+/// scene beneath. Every text is in the adverts' language. Draw items are in window pixels
+/// (top-left origin); presses come in screen pixels (bottom-left origin). The draw path takes the
+/// overlay lock and allocates nothing.
 /// </summary>
 public sealed partial class LocalAdvertising
 {
-    private const string AdBadge = "Ad";
     private const string Brand = "HEXFRAME";
-    private const string BannerTagline = "Hexframe: hexagon puzzles";
-    private const string CloseLabel = "X";
+    private const string CloseLabel = "×";
+
+    private static readonly OverlayLabels EnglishLabels = new("Ad", "Hexframe: hexagon puzzles");
+
+    // The font holds no characters for the Chinese word for an advert, so the badge keeps the
+    // Latin mark that Chinese apps also use.
+    private static readonly OverlayLabels ChineseLabels = new("AD", "Hexframe：六角拼块游戏");
 
     private static readonly Rgba HouseColour = new(0.16f, 0.20f, 0.38f, 1f);
-    private static readonly Rgba Dim = new(0.02f, 0.02f, 0.05f, 0.88f);
+    private static readonly Rgba Backdrop = new(0.04f, 0.04f, 0.08f, 1f);
     private static readonly Rgba Accent = new(1f, 0.80f, 0.26f, 1f);
     private static readonly Rgba Ink = new(0.10f, 0.09f, 0.14f, 1f);
     private static readonly Rgba Paper = new(0.98f, 0.97f, 0.95f, 1f);
@@ -34,6 +42,34 @@ public sealed partial class LocalAdvertising
                 return _fullScreen != null;
             }
         }
+    }
+
+    /// <summary>
+    /// The height in window pixels of the band at the bottom of a screen of this size that a
+    /// banner covers: the full-width adaptive banner the game requests, or a taller bottom banner
+    /// shown now; 0 when adverts are turned off. It does not depend on whether the banner has
+    /// loaded yet, so a layout that keeps clear of it does not jump when the banner appears.
+    /// </summary>
+    public float BannerHeightPixels(int screenWidth, int screenHeight)
+    {
+        if (Options.AdvertsDisabled || screenWidth <= 0 || screenHeight <= 0)
+        {
+            return 0f;
+        }
+
+        var height = AdSize.AnchoredAdaptive(AdSize.FullWidth).OnScreen(screenWidth, screenHeight).Height;
+        lock (_overlaySync)
+        {
+            for (var i = 0; i < _banners.Count; i++)
+            {
+                if (_banners[i].Banner.Position == AdPosition.Bottom)
+                {
+                    height = Math.Max(height, _banners[i].Banner.Size.OnScreen(screenWidth, screenHeight).Height);
+                }
+            }
+        }
+
+        return height;
     }
 
     public bool Covers(Vector2 screenPoint, int screenWidth, int screenHeight)
@@ -82,6 +118,29 @@ public sealed partial class LocalAdvertising
         closing?.CloseFromOverlay();
     }
 
+    /// <summary>A shown full-screen advert takes every key, and Escape closes it; otherwise
+    /// keys go to the game.</summary>
+    public bool TakeKey(Key key)
+    {
+        LocalFullScreenAd? shown;
+        lock (_overlaySync)
+        {
+            shown = _fullScreen?.Advert;
+        }
+
+        if (shown == null)
+        {
+            return false;
+        }
+
+        if (key == Key.Escape)
+        {
+            shown.CloseFromOverlay();
+        }
+
+        return true;
+    }
+
     public void AppendDrawItems(DrawList list, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(list);
@@ -90,16 +149,17 @@ public sealed partial class LocalAdvertising
             return;
         }
 
+        var chinese = AdvertLanguage.IsChinese(_language);
         lock (_overlaySync)
         {
             if (_banners.Count > 0)
             {
-                AppendBanner(list, _banners[^1], screenWidth, screenHeight);
+                AppendBanner(list, _banners[^1], chinese, screenWidth, screenHeight);
             }
 
             if (_fullScreen != null)
             {
-                AppendFullScreen(list, _fullScreen, screenWidth, screenHeight);
+                AppendFullScreen(list, _fullScreen, chinese, screenWidth, screenHeight);
             }
         }
     }
@@ -120,8 +180,10 @@ public sealed partial class LocalAdvertising
         return (screenWidth - margin - size / 2f, margin + size / 2f, size);
     }
 
-    private static void AppendBanner(DrawList list, BannerSlot slot, int screenWidth, int screenHeight)
+    private static void AppendBanner(DrawList list, BannerSlot slot, bool chinese, int screenWidth, int screenHeight)
     {
+        var labels = chinese ? ChineseLabels : EnglishLabels;
+        var words = slot.Content.In(chinese);
         var (left, top, width, height) = BannerRect(slot.Banner, screenWidth, screenHeight);
         var centerY = top + height / 2f;
         var pad = height * 0.18f;
@@ -136,23 +198,28 @@ public sealed partial class LocalAdvertising
         var badgeX = left + pad + badgeWidth / 2f;
         var badgeY = top + pad + badgeHeight / 2f;
         list.Add(Rectangle(badgeX, badgeY, badgeWidth, badgeHeight, Accent));
-        list.Add(Text(AdBadge, badgeX, badgeY, badgeWidth, badgeHeight, height * 0.2f, Ink, TextAlignment.Center));
+        list.Add(Text(labels.Badge, badgeX, badgeY, badgeWidth, badgeHeight, height * 0.2f, Ink, TextAlignment.Center));
 
         var buttonWidth = Math.Min(height * 1.9f, width * 0.3f);
         var buttonHeight = height * 0.48f;
         var buttonX = left + width - pad - buttonWidth / 2f;
         list.Add(Rectangle(buttonX, centerY, buttonWidth, buttonHeight, Accent));
-        list.Add(Text(slot.Content.Action, buttonX, centerY, buttonWidth, buttonHeight, height * 0.2f, Ink, TextAlignment.Center));
+        list.Add(Text(words.Action, buttonX, centerY, buttonWidth, buttonHeight, height * 0.2f, Ink, TextAlignment.Center));
 
         var textLeft = badgeX + badgeWidth / 2f + pad;
         var textWidth = Math.Max(1f, buttonX - buttonWidth / 2f - pad - textLeft);
-        list.Add(Text(slot.Content.Headline, textLeft + textWidth / 2f, top + height * 0.36f, textWidth, height * 0.42f, height * 0.3f, Paper, TextAlignment.Left));
-        list.Add(Text(BannerTagline, textLeft + textWidth / 2f, top + height * 0.74f, textWidth, height * 0.3f, height * 0.18f, SoftPaper, TextAlignment.Left));
+        list.Add(Text(words.Headline, textLeft + textWidth / 2f, top + height * 0.36f, textWidth, height * 0.42f, height * 0.3f, Paper, TextAlignment.Left));
+        list.Add(Text(labels.Tagline, textLeft + textWidth / 2f, top + height * 0.74f, textWidth, height * 0.3f, height * 0.18f, SoftPaper, TextAlignment.Left));
     }
 
-    private static void AppendFullScreen(DrawList list, FullScreenSlot slot, int screenWidth, int screenHeight)
+    private static void AppendFullScreen(DrawList list, FullScreenSlot slot, bool chinese, int screenWidth, int screenHeight)
     {
-        list.Add(Rectangle(screenWidth / 2f, screenHeight / 2f, screenWidth, screenHeight, Dim));
+        var labels = chinese ? ChineseLabels : EnglishLabels;
+        var words = slot.Content.In(chinese);
+
+        // Opaque over the whole window: nothing of the scene beneath shows through or looks
+        // pressable.
+        list.Add(Rectangle(screenWidth / 2f, screenHeight / 2f, screenWidth, screenHeight, Backdrop));
 
         var cardWidth = Math.Min(screenWidth * 0.86f, screenHeight * 0.62f);
         var cardHeight = Math.Min(screenHeight * 0.7f, cardWidth * 1.25f);
@@ -169,13 +236,13 @@ public sealed partial class LocalAdvertising
         var badgeX = centerX - cardWidth / 2f + badgeWidth * 0.8f;
         var badgeY = top + badgeHeight * 1.2f;
         list.Add(Rectangle(badgeX, badgeY, badgeWidth, badgeHeight, Accent));
-        list.Add(Text(AdBadge, badgeX, badgeY, badgeWidth, badgeHeight, badgeHeight * 0.62f, Ink, TextAlignment.Center));
+        list.Add(Text(labels.Badge, badgeX, badgeY, badgeWidth, badgeHeight, badgeHeight * 0.62f, Ink, TextAlignment.Center));
 
         // Text sizes follow the card's width, so the longest headline fits on one line in either
         // orientation.
         var innerWidth = cardWidth * 0.82f;
-        list.Add(Text(slot.Content.Headline, centerX, top + cardHeight * 0.42f, innerWidth, cardHeight * 0.1f, cardWidth * 0.05f, Ink, TextAlignment.Center));
-        var body = Text(slot.Content.Body, centerX, top + cardHeight * 0.6f, innerWidth, cardHeight * 0.2f, cardWidth * 0.036f, Ink, TextAlignment.Top);
+        list.Add(Text(words.Headline, centerX, top + cardHeight * 0.42f, innerWidth, cardHeight * 0.1f, cardWidth * 0.05f, Ink, TextAlignment.Center));
+        var body = Text(words.Body, centerX, top + cardHeight * 0.6f, innerWidth, cardHeight * 0.2f, cardWidth * 0.036f, Ink, TextAlignment.Top);
         body.Wrap = true;
         list.Add(body);
 
@@ -183,12 +250,15 @@ public sealed partial class LocalAdvertising
         var buttonHeight = cardHeight * 0.1f;
         var buttonY = top + cardHeight * 0.84f;
         list.Add(Rectangle(centerX, buttonY, buttonWidth, buttonHeight, Accent));
-        list.Add(Text(slot.Content.Action, centerX, buttonY, buttonWidth, buttonHeight, cardWidth * 0.04f, Ink, TextAlignment.Center));
+        list.Add(Text(words.Action, centerX, buttonY, buttonWidth, buttonHeight, cardWidth * 0.04f, Ink, TextAlignment.Center));
 
         var (closeX, closeY, closeSize) = CloseButton(screenWidth, screenHeight);
         list.Add(Rectangle(closeX, closeY, closeSize, closeSize, Paper));
         list.Add(Text(CloseLabel, closeX, closeY, closeSize, closeSize, closeSize * 0.55f, Ink, TextAlignment.Center));
     }
+
+    /// <summary>The fixed words around an advert's own: its badge and the banner's tagline.</summary>
+    private sealed record OverlayLabels(string Badge, string Tagline);
 
     private static DrawItem Rectangle(float centerX, float centerY, float width, float height, Rgba color) => new()
     {

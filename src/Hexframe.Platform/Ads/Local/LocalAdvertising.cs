@@ -8,7 +8,8 @@ namespace Hexframe.Platform.Ads.Local;
 
 /// <summary>
 /// The advertising layer of the desktop, where no advertising SDK exists: adverts "load" after a
-/// short simulated delay and are house adverts for the game's own modes. Initialisation and
+/// short simulated delay and are house adverts for the game's own difficulties, in the game's
+/// language (see <see cref="SetLanguage"/>). Initialisation and
 /// advert events arrive on background threads, as a real SDK delivers them, so the game's
 /// threading is exercised the same way. As a screen overlay it draws the current banner and a
 /// shown interstitial or rewarded advert, and takes the presses on them.
@@ -24,6 +25,7 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
     private readonly List<BannerSlot> _banners = [];
     private FullScreenSlot? _fullScreen;
     private int _houseAdvertCount;
+    private volatile string _language = AdvertLanguage.English;
 
     public LocalAdvertising(MainThreadQueue mainThread, IEngineLog log, LocalAdvertisingOptions? options = null)
     {
@@ -40,9 +42,20 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
 
     public RequestConfiguration? RequestConfiguration { get; private set; }
 
+    /// <summary>The language the adverts speak, as last set (English until then).</summary>
+    public string Language => _language;
+
     internal CancellationToken Lifetime => _lifetime.Token;
 
     public void SetAppPauseOnBackground(bool pause) => PausesAppOnBackground = pause;
+
+    /// <summary>Takes effect at once, also for adverts already loaded or shown: they are drawn
+    /// in the new language from the next frame on.</summary>
+    public void SetLanguage(string language)
+    {
+        ArgumentNullException.ThrowIfNull(language);
+        _language = language;
+    }
 
     public void SetRequestConfiguration(RequestConfiguration configuration)
     {
@@ -132,9 +145,10 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
         }
     }
 
-    /// <summary>Delivers an event to each listener in turn; one that throws is logged and the
-    /// others still hear the event.</summary>
-    internal void Deliver<T>(EventHandler<T>? handler, object sender, T args)
+    /// <summary>Delivers an advert's event to each listener in turn, outside every lock; one
+    /// that throws is logged and the others still hear the event. A listener that destroys the
+    /// advert (or the layer) stops the delivery: the listeners after it hear nothing.</summary>
+    internal void Deliver<T>(EventHandler<T>? handler, LocalAdvert sender, T args)
     {
         if (handler == null)
         {
@@ -143,6 +157,11 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
 
         foreach (var listener in handler.GetInvocationList())
         {
+            if (!sender.IsLive)
+            {
+                return;
+            }
+
             Guard(() => ((EventHandler<T>)listener)(sender, args));
         }
     }

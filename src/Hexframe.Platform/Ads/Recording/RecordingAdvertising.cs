@@ -28,6 +28,9 @@ public sealed class RecordingAdvertising(MainThreadQueue mainThread) : IAdvertis
 
     public RequestConfiguration? RequestConfiguration { get; private set; }
 
+    /// <summary>The language last set, or null when the game never set one.</summary>
+    public string? Language { get; private set; }
+
     public IReadOnlyList<AdCall> Calls
     {
         get
@@ -64,6 +67,19 @@ public sealed class RecordingAdvertising(MainThreadQueue mainThread) : IAdvertis
         PausesAppOnBackground = pause;
         Record(new AdCall(AdCallKind.SetAppPauseOnBackground, string.Empty, Flag: pause));
     }
+
+    /// <summary>Kept in <see cref="Language"/>, not in <see cref="Calls"/>: the calls stay the
+    /// advertising set-up and advert operations the game makes.</summary>
+    public void SetLanguage(string language)
+    {
+        ArgumentNullException.ThrowIfNull(language);
+        Language = language;
+    }
+
+    /// <summary>The full-width adaptive banner's height, as the local layer gives it; a layout
+    /// query, so not recorded.</summary>
+    public float BannerHeightPixels(int screenWidth, int screenHeight) =>
+        screenWidth <= 0 || screenHeight <= 0 ? 0f : AdSize.AnchoredAdaptive(AdSize.FullWidth).OnScreen(screenWidth, screenHeight).Height;
 
     public void SetRequestConfiguration(RequestConfiguration configuration)
     {

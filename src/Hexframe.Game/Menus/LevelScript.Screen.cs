@@ -1,0 +1,260 @@
+using System.Globalization;
+using Hexframe.Game.State;
+using Hexframe.Platform.Components;
+using Hexframe.Platform.Gui;
+using Hexframe.Platform.Input;
+using Hexframe.Platform.Scene;
+
+namespace Hexframe.Game.Menus;
+
+// The level-select screen: a page of 20 level cells of the selected difficulty, page buttons,
+// the exit back to the menu, and the refresh states of its frame step.
+public sealed partial class LevelScript : Behaviour
+{
+    /// <summary>Level cells on a page.</summary>
+    public const int CellMax = 20;
+
+    public const string EasyHeadingPath = "GuiPanel/MenuPanel/Canvas/EasyLevelImage";
+    public const string MediumHeadingPath = "GuiPanel/MenuPanel/Canvas/MediumLevelImage";
+    public const string HardHeadingPath = "GuiPanel/MenuPanel/Canvas/HardLevelImage";
+    public const string PbLeftPath = "GuiPanel/MenuPanel/Canvas/PbLeft";
+    public const string PbRightPath = "GuiPanel/MenuPanel/Canvas/PbRight";
+
+    /// <summary>The page number between the page buttons, "2 / 5".</summary>
+    public const string PageTextName = "PageText";
+    public const string PageTextPath = "GuiPanel/MenuPanel/Canvas/" + PageTextName;
+
+    /// <summary>The path of level cell c (0..19) of the page.</summary>
+    public const string CellPathPrefix = "GuiPanel/CellPanel/Canvas/Cell";
+
+    /// <summary><see cref="RunStep"/>: refill the shown page.</summary>
+    public const int StepRefill = 1000;
+
+    /// <summary><see cref="RunStep"/>: the short wait after a refill.</summary>
+    public const int StepSettle = 1001;
+
+    /// <summary><see cref="RunStep"/>: idle, the page is shown.</summary>
+    public const int StepIdle = 1002;
+
+    /// <summary><see cref="RunStep"/>: leave for the menu in the next frame step.</summary>
+    public const int StepExit = 9900;
+
+    /// <summary><see cref="RunStep"/>: leaving; nothing more happens.</summary>
+    public const int StepLeaving = 9999;
+
+    private const int CellSlots = 25;
+    private const float SettleTime = 0.1f;
+    private const float PageBusyTime = 0.1f;
+    private const float CellBusyTime = 0.5f;
+
+    private readonly UiText?[] CellNameObjects = new UiText?[CellSlots];
+    private readonly UiText?[] CellValueObjects = new UiText?[CellSlots];
+    private readonly Node?[] CellObjects0 = new Node?[CellSlots];
+    private readonly Node?[] CellObjects1 = new Node?[CellSlots];
+    private readonly Node?[] CellObjects2 = new Node?[CellSlots];
+    private Node? PbLeftObject;
+    private Node? PbRightObject;
+    private UiText? PageText;
+    private float KeyBusyTime;
+    private int SelDiff;
+    private int SelPage;
+    private int SelPageMax;
+    private float StepCount = SettleTime;
+    private int RunStep = StepRefill;
+
+    /// <summary>The page shown, 0-based.</summary>
+    public int ShownPage => SelPage;
+
+    /// <summary>The state of the frame step: <see cref="StepRefill"/> ... <see cref="StepLeaving"/>.</summary>
+    public int State => RunStep;
+
+    /// <summary>
+    /// The screen's set-up runs as the scene is built, and fills the first page at once, so the
+    /// first frame drawn of the screen already shows the player's cells; the frame step then
+    /// carries on from the settle wait, as after any refill.
+    /// </summary>
+    public override void OnCreate()
+    {
+        SelPage = MenuScript.SelPage;
+        SelDiff = MenuScript.SelDiff;
+        Engine.Log.Write("SelDiff " + SelDiff.ToString(CultureInfo.InvariantCulture));
+        InitMenuPanel();
+        InitCellPanel();
+        SelPageMax = (MenuScript.MaxSubLevel[SelDiffIndex] + 1) / CellMax;
+        if (SelPage >= SelPageMax || SelPage < 0)
+        {
+            SelPage = 0;
+        }
+
+        StepCount = SettleTime;
+        ReadRecord();
+        RunStep = StepRefill;
+        RunRefillStep();
+    }
+
+    public override void OnFrame()
+    {
+        if (StepCount >= 0f)
+        {
+            StepCount -= Engine.Time.DeltaTime;
+        }
+
+        switch (RunStep)
+        {
+            case StepRefill:
+                RunRefillStep();
+                break;
+            case StepSettle when StepCount <= 0f:
+                StepCount = -1f;
+                RunStep = StepIdle;
+                break;
+            case StepExit:
+                RunStep = StepLeaving;
+                Engine.Scenes.Load(SceneNames.Menu);
+                break;
+        }
+
+        if (KeyBusyTime >= 0f)
+        {
+            KeyBusyTime -= Engine.Time.DeltaTime;
+        }
+    }
+
+    public override void OnGuiEvent()
+    {
+        if (Engine.Input.KeyPressedThisFrame(Key.Escape))
+        {
+            RunStep = StepExit;
+        }
+
+        // Desktop habit: the arrow keys turn pages like the page buttons, once per key press.
+        if (Engine.Gui.CurrentEvent == GuiEventKind.KeyDown)
+        {
+            switch (Engine.Gui.CurrentKey)
+            {
+                case Key.Left:
+                    OnButtonLeft();
+                    break;
+                case Key.Right:
+                    OnButtonRight();
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Level cell <paramref name="rei"/> (0..19) of the shown page: plays it unless it is locked.</summary>
+    public void OnButtonCell(int rei)
+    {
+        if (KeyBusyTime > 0f)
+        {
+            return;
+        }
+
+        KeyBusyTime = CellBusyTime;
+        var level = (SelPage * CellMax) + rei;
+        if (level > RunMaxLevel)
+        {
+            Engine.Log.Write("sel locked!");
+            return;
+        }
+
+        MenuScript.SelLevel = level;
+        MenuScript.SelPage = SelPage;
+        Engine.Scenes.Load(SceneNames.MainGame);
+    }
+
+    public void OnButtonExit()
+    {
+        if (KeyBusyTime > 0f)
+        {
+            return;
+        }
+
+        KeyBusyTime = CellBusyTime;
+        RunStep = StepExit;
+    }
+
+    /// <summary>One page forward.</summary>
+    public void OnButtonRight() => MovePage(1);
+
+    /// <summary>Three pages forward.</summary>
+    public void OnButtonRightFf() => MovePage(3);
+
+    /// <summary>One page back.</summary>
+    public void OnButtonLeft() => MovePage(-1);
+
+    /// <summary>Three pages back.</summary>
+    public void OnButtonLeftFw() => MovePage(-3);
+
+    /// <summary>The difficulty as an index of the per-difficulty tables; the menu only ever picks 0..2.</summary>
+    private int SelDiffIndex => Math.Clamp(SelDiff, 0, MenuScript.MaxSubLevel.Length - 1);
+
+    private void MovePage(int pages)
+    {
+        if (KeyBusyTime > 0f)
+        {
+            return;
+        }
+
+        KeyBusyTime = PageBusyTime;
+        SelPage = Math.Clamp(SelPage + pages, 0, Math.Max(0, SelPageMax - 1));
+        MenuScript.SelPage = SelPage;
+        RunStep = StepRefill;
+    }
+
+    private void RunRefillStep()
+    {
+        SetAllCellValue(SelPage);
+        SetPushPuttonStartus(SelPage);
+        SetText(PageText, (SelPage + 1).ToString(CultureInfo.InvariantCulture) + " / " + SelPageMax.ToString(CultureInfo.InvariantCulture));
+        StepCount = SettleTime;
+        RunStep = StepSettle;
+    }
+
+    /// <summary>Keeps the heading of the shown difficulty and finds the page buttons.</summary>
+    private void InitMenuPanel()
+    {
+        switch (SelDiff)
+        {
+            case 0:
+                Engine.Find(MediumHeadingPath)?.SetActive(false);
+                Engine.Find(HardHeadingPath)?.SetActive(false);
+                break;
+            case 1:
+                Engine.Find(EasyHeadingPath)?.SetActive(false);
+                Engine.Find(HardHeadingPath)?.SetActive(false);
+                break;
+            default:
+                Engine.Find(EasyHeadingPath)?.SetActive(false);
+                Engine.Find(MediumHeadingPath)?.SetActive(false);
+                break;
+        }
+
+        PbLeftObject = Engine.Find(PbLeftPath);
+        PbRightObject = Engine.Find(PbRightPath);
+        PageText = Engine.Find(PageTextPath)?.GetComponent<UiText>();
+    }
+
+    private void InitCellPanel()
+    {
+        for (var c = 0; c < CellMax; c++)
+        {
+            var cell = CellPathPrefix + c.ToString(CultureInfo.InvariantCulture);
+            CellNameObjects[c] = Engine.Find(cell + "/NameText")?.GetComponent<UiText>();
+            CellValueObjects[c] = Engine.Find(cell + "/ValueText")?.GetComponent<UiText>();
+            CellObjects0[c] = Engine.Find(cell + "/PbCell0");
+            CellObjects1[c] = Engine.Find(cell + "/PbCell1");
+            CellObjects2[c] = Engine.Find(cell + "/PbCell2");
+            SetText(CellNameObjects[c], string.Empty);
+            SetText(CellValueObjects[c], string.Empty);
+        }
+    }
+
+    private static void SetText(UiText? text, string value)
+    {
+        if (text is not null)
+        {
+            text.Text = value;
+        }
+    }
+}

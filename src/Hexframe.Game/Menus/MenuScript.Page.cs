@@ -1,0 +1,113 @@
+using Hexframe.Game.State;
+using Hexframe.Game.Startup;
+using Hexframe.Platform.Components;
+using Hexframe.Platform.Input;
+using Hexframe.Platform.Scene;
+
+namespace Hexframe.Game.Menus;
+
+// The menu page and its help page: picking a difficulty, opening the help, closing it with any
+// press, and the back key, which quits the game from here.
+public sealed partial class MenuScript : Behaviour
+{
+    public const string TitleEnPath = "MenuPanel/Canvas/TitleEn";
+    public const string TitleZhPath = "MenuPanel/Canvas/TitleZh";
+    public const string HelpEnPath = "MenuPanel/Canvas/HelpEn";
+    public const string HelpZhPath = "MenuPanel/Canvas/HelpZh";
+
+    /// <summary><see cref="MainPage"/> while the menu page is up.</summary>
+    public const int MenuPage = 0;
+
+    /// <summary><see cref="MainPage"/> while the help page is up.</summary>
+    public const int HelpPage = 80;
+
+    /// <summary>Buttons rest this long after a difficulty is picked or the help page opened.</summary>
+    public const float PressBusyTime = 1.5f;
+
+    /// <summary>Buttons rest this long after the help page is closed, so the closing press does nothing more.</summary>
+    public const float HelpCloseBusyTime = 0.5f;
+
+    private float KeyBusyTime;
+    private int MainPage;
+    private Node? HelpDialog;
+
+    /// <summary>Which page is up: <see cref="MenuPage"/> or <see cref="HelpPage"/>.</summary>
+    public int ShownPage => MainPage;
+
+    /// <summary>The language set-up runs as the scene is built, so that the first frame drawn of
+    /// the menu already shows only the title of the player's language and no help page.</summary>
+    public override void OnCreate() => InitMenuPanel();
+
+    public override void OnSceneStart()
+    {
+        StartScript.BannerViewReloadFlag = true;
+        StartScript.InterstitialReloadFlag = true;
+        MainPage = MenuPage;
+    }
+
+    public override void OnFrame()
+    {
+        if (KeyBusyTime >= 0f)
+        {
+            KeyBusyTime -= Engine.Time.DeltaTime;
+        }
+    }
+
+    public override void OnGuiEvent()
+    {
+        if (Engine.Input.KeyPressedThisFrame(Key.Escape))
+        {
+            Engine.Quit();
+        }
+
+        if (Engine.Input.PrimaryPressedThisFrame && MainPage == HelpPage)
+        {
+            MainPage = MenuPage;
+            HelpDialog?.SetActive(false);
+            KeyBusyTime = HelpCloseBusyTime;
+        }
+    }
+
+    /// <summary>A difficulty button: 0 easy, 1 medium, 2 hard.</summary>
+    public void OnButtonPlay(int rei)
+    {
+        // Later scenes index the per-difficulty tables with it, so nothing else is taken.
+        if (MainPage != MenuPage || KeyBusyTime > 0f || rei < 0 || rei >= MaxSubLevel.Length)
+        {
+            return;
+        }
+
+        if (rei != SelDiff)
+        {
+            SelLevel = 0;
+            SelPage = 0;
+        }
+
+        SelDiff = rei;
+        StartScript.InterstitialShowFlag = true;
+        Engine.Scenes.Load(SceneNames.Level);
+        KeyBusyTime = PressBusyTime;
+    }
+
+    public void OnButtonHelp()
+    {
+        if (MainPage != MenuPage || KeyBusyTime > 0f)
+        {
+            return;
+        }
+
+        MainPage = HelpPage;
+        HelpDialog?.SetActive(true);
+        KeyBusyTime = PressBusyTime;
+    }
+
+    /// <summary>Keeps the title and help page of the player's language; both help pages start hidden.</summary>
+    private void InitMenuPanel()
+    {
+        var chinese = StartScript.IsChinese;
+        Engine.Find(chinese ? TitleEnPath : TitleZhPath)?.SetActive(false);
+        Engine.Find(chinese ? HelpEnPath : HelpZhPath)?.SetActive(false);
+        HelpDialog = Engine.Find(chinese ? HelpZhPath : HelpEnPath);
+        HelpDialog?.SetActive(false);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Globalization;
+using Hexframe.Platform.Components;
+using Hexframe.Platform.Scene;
+
+namespace Hexframe.Game.Play;
+
+// Hints: the first piece still outside the frame, and the frame cells the solution gives it,
+// blink for 15 seconds.
+public sealed partial class PlayScript
+{
+    private const float HintDuration = 15f;
+    private const double HintPeriod = 0.3;
+    private const double HintHalfPeriod = 0.15;
+    private const float HintBusyTime = 3.75f;
+    private const float HintEarliest = 3f;
+
+    /// <summary>The count last written to the counter text; -1 forces the first write.</summary>
+    internal int HintCounto = -1;
+
+    /// <summary>Time left of the running hint; 0 or less when none runs.</summary>
+    internal float HintTime;
+
+    /// <summary>Set while the hinted piece and cells show their normal sprites.</summary>
+    internal bool HintShowFlag;
+
+    /// <summary>Number of the hinted piece.</summary>
+    internal int HintShowCubeIdx;
+
+    internal UiText? HintCountText;
+    internal Node? PbHintObject;
+
+    /// <summary>Starts a hint on the first piece that is not in the frame.</summary>
+    public void OnButtonHint()
+    {
+        if (GameOverType == 2 || HintTime > 0 || HintCount < 1 || !StartRunFlag || KeyBusyTime > 0 || StartWaitTime < HintEarliest)
+            return;
+
+        for (int i = 0; i < DefMastCubeMax; i++)
+        {
+            if (MastCubeGroupObj[i] is not { ChildCount: > 0 } || MastCubeFixedFlag[i])
+                continue;
+            HintShowCubeIdx = i;
+            HintTime = HintDuration;
+            HintCount -= 1;
+            KeyBusyTime = HintBusyTime;
+            return;
+        }
+    }
+
+    /// <summary>Runs the blinking: the sprites change only when the phase of the 0.3 s period does.</summary>
+    internal void UpdateHintProc(float dtime)
+    {
+        if (HintTime <= 0)
+            return;
+        HintTime -= dtime;
+        if (HintTime > 0)
+        {
+            double phase = HintTime % HintPeriod;
+            if (phase > HintHalfPeriod)
+            {
+                if (!HintShowFlag)
+                {
+                    HintShowFlag = true;
+                    ShowHintNormal();
+                }
+            }
+            else if (HintShowFlag)
+            {
+                HintShowFlag = false;
+                ShowHintLit();
+            }
+        }
+        else
+        {
+            HintShowFlag = true;
+            ShowHintNormal();
+        }
+    }
+
+    /// <summary>Keeps the counter text and the button's visibility in step with the hints left.</summary>
+    internal void ShowHintValue()
+    {
+        if (HintCount == HintCounto)
+            return;
+        HintCounto = HintCount;
+        if (HintCountText is not null)
+            HintCountText.Text = HintCount.ToString(CultureInfo.InvariantCulture);
+        if (HintCount == 0)
+            PbHintObject?.SetActive(false);
+    }
+
+    private void ShowHintNormal()
+    {
+        ChangeMaterials(HintShowCubeIdx, MastCubeMaterialId[HintShowCubeIdx]);
+        ChangeFrameMaterials(HintShowCubeIdx, 0);
+    }
+
+    private void ShowHintLit()
+    {
+        ChangeMaterials(HintShowCubeIdx, -1);
+        ChangeFrameMaterials(HintShowCubeIdx, -1);
+    }
+}

@@ -1,0 +1,179 @@
+using System.Globalization;
+using System.Numerics;
+using Hexframe.Game.State;
+using Hexframe.Platform.Components;
+using Hexframe.Platform.Gui;
+using Hexframe.Platform.Input;
+using Hexframe.Platform.Scene;
+
+namespace Hexframe.Game.Play;
+
+// The in-game panel (level, clock, best time, hint button), the finish dialogs, the play clock
+// and the back key. Texts are rebuilt only when what they show changes, so a steady frame
+// allocates nothing.
+public sealed partial class PlayScript
+{
+    internal const string MenuPanelPath = "UiPanel/MenuPanel/Canvas";
+    internal const string FinalPanelPath = "UiPanel/FinalPanel";
+    internal const string Final0PanelPath = "UiPanel/Final0Panel";
+
+    /// <summary>The clock stops just short of 100 minutes.</summary>
+    private const float MaxRunTime = 6000f;
+
+    /// <summary>On a tall screen the panel moves down by this share of the screen height, clear of the top edge.</summary>
+    private const float TallPanelDrop = 134f / 2436f;
+
+    internal UiText? LevelText;
+    internal UiText? TimeText;
+    internal UiText? BestText;
+
+    /// <summary>Engine time at which the run started; held at the current time until it starts.
+    /// Kept as the engine's exact reading, so the clock is right after any length of play.</summary>
+    internal double StartRunTime;
+
+    /// <summary>Seconds the run has lasted; the solve time that is stored.</summary>
+    internal float CurrentRunTime;
+
+    /// <summary>The last clock text; frozen once the level is solved.</summary>
+    internal string? FinalTimeFormatted;
+
+    private long _formattedSecond = -1;
+    private string? _levelLabel;
+    private string _bestLabel = "";
+    private float _bestLabelTime = float.NaN;
+
+
+    internal void InitMenuPanel()
+    {
+        Node? panel = Engine.Find(MenuPanelPath);
+        if (panel is null)
+        {
+            _log.Error($"the play scene has no \"{MenuPanelPath}\"; the level, clock and hints are not shown");
+            return;
+        }
+
+        panel.SetActive(false);
+        _log.Write("InitMenuPanel ");
+        if (RateWH < TallRateWH)
+        {
+            float drop = Engine.Screen.Height * TallPanelDrop;
+            for (int i = 0; i < panel.ChildCount; i++)
+            {
+                Node child = panel.GetChild(i);
+                child.Position -= new Vector3(0f, drop, 0f);
+            }
+        }
+
+        panel.SetActive(true);
+        LevelText = FindText(MenuPanelPath + "/LevelText");
+        TimeText = FindText(MenuPanelPath + "/TimeText");
+        BestText = FindText(MenuPanelPath + "/BestText");
+        PbHintObject = Engine.Find(MenuPanelPath + "/PbHint");
+        HintCountText = FindText(MenuPanelPath + "/PbHint/Text");
+    }
+
+    internal void InitFinalPanel()
+    {
+        bool last = LevelsOf(SelDiff) == SelLevel + 1;
+        string chosen = last ? Final0PanelPath : FinalPanelPath;
+        string other = last ? FinalPanelPath : Final0PanelPath;
+
+        FinalTimeText = FindText(chosen + "/Canvas/TimeText");
+        FinalBestText = FindText(chosen + "/Canvas/BestText");
+        Engine.Find(other)?.SetActive(false);
+        FinalDialogObject = Engine.Find(chosen);
+        if (FinalDialogObject is null)
+            _log.Error($"the play scene has no \"{chosen}\"; no finish dialog can be shown");
+        FinalDialogObject?.SetActive(false);
+    }
+
+    private void HandleGuiEvent()
+    {
+        GuiState gui = Engine.Gui;
+        if (gui.CurrentEvent == GuiEventKind.KeyDown && gui.CurrentKey == Key.Escape)
+        {
+            Engine.Scenes.Load(SceneNames.Level);
+            return;
+        }
+
+        RefreshPanel();
+    }
+
+    /// <summary>Runs the clock and brings the panel's texts and the hint button up to date.</summary>
+    private void RefreshPanel()
+    {
+        if (!StartRunFlag)
+            StartRunTime = Engine.Time.TimeSinceStart;
+
+        if (GameOverType == 0)
+        {
+            float elapsed = Engine.Time.SecondsSince(StartRunTime);
+            if (elapsed < MaxRunTime)
+                CurrentRunTime = elapsed;
+            FinalTimeFormatted = FormatClock(CurrentRunTime);
+        }
+
+        if (TimeText is not null)
+            TimeText.Text = FinalTimeFormatted ?? "";
+        ShowValueOneTime();
+        ShowHintValue();
+    }
+
+    /// <summary>Refreshes the level label and the best time.</summary>
+    internal void ShowValueOneTime()
+    {
+        if (RecordTime != _bestLabelTime)
+        {
+            _bestLabelTime = RecordTime;
+            _bestLabel = RecordTime < MinRecordTime ? "" : FormatTime(RecordTime);
+        }
+
+        _levelLabel ??= SelDiff switch
+        {
+            0 => "E:",
+            1 => "M:",
+            _ => "H:",
+        } + (SelLevel + 1).ToString(CultureInfo.InvariantCulture);
+
+        if (LevelText is not null)
+            LevelText.Text = _levelLabel;
+        if (BestText is not null)
+            BestText.Text = _bestLabel;
+    }
+
+    /// <summary>The clock text, built anew only when the whole second changes.</summary>
+    private string FormatClock(float seconds)
+    {
+        long second = WholeSeconds(seconds);
+        if (second != _formattedSecond || FinalTimeFormatted is null)
+        {
+            _formattedSecond = second;
+            FinalTimeFormatted = FormatTime(seconds);
+        }
+
+        return FinalTimeFormatted;
+    }
+
+    /// <summary>"mm:ss": whole minutes and whole seconds of a duration rounded to the millisecond.</summary>
+    internal static string FormatTime(float seconds)
+    {
+        long total = WholeSeconds(seconds);
+        return string.Create(CultureInfo.InvariantCulture, $"{total / 60:D2}:{total % 60:D2}");
+    }
+
+    private static long WholeSeconds(float seconds) =>
+        (long)Math.Round(seconds * 1000.0, MidpointRounding.AwayFromZero) / 1000;
+
+    private UiText? FindText(string path)
+    {
+        UiText? text = Engine.Find(path)?.GetComponent<UiText>();
+        if (text is null)
+        {
+            _log.Error($"the play scene has no text at \"{path}\"");
+            return null;
+        }
+
+        text.Text = "";
+        return text;
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Hexframe.Platform.Components;
+using Hexframe.Platform.Resources;
+using Hexframe.Platform.Scene;
+
+namespace Hexframe.Game.Play;
+
+// Where a dropped piece lands: snapped onto the cell grid, and kept only if every cell lies on a
+// free frame cell. Which piece the solution puts there does not matter. Also the sprite swaps
+// that light a piece or its place in the frame.
+public sealed partial class PlayScript
+{
+    /// <summary>Square piece sprites by sprite index.</summary>
+    internal static readonly string[] TabDefCubeSprites =
+    [
+        "SpriteCubes/Cube/cube_1", "SpriteCubes/Cube/cube_6", "SpriteCubes/Cube/cube_11", "SpriteCubes/Cube/cube_2",
+        "SpriteCubes/Cube/cube_7", "SpriteCubes/Cube/cube_12", "SpriteCubes/Cube/cube_3", "SpriteCubes/Cube/cube_8",
+        "SpriteCubes/Cube/cube_13", "SpriteCubes/Cube/cube_4", "SpriteCubes/Cube/cube_9", "SpriteCubes/Cube/cube_14",
+        "SpriteCubes/Cube/cube_5", "SpriteCubes/Cube/cube_10", "SpriteCubes/Cube/cube_15",
+    ];
+
+    /// <summary>Hexagonal piece sprites by sprite index, ordered so the first colours handed out differ the most.</summary>
+    internal static readonly string[] TabDefHexSprites =
+    [
+        "SpriteCubes/Hex/cube_1", "SpriteCubes/Hex/cube_6", "SpriteCubes/Hex/cube_15", "SpriteCubes/Hex/cube_14",
+        "SpriteCubes/Hex/cube_7", "SpriteCubes/Hex/cube_9", "SpriteCubes/Hex/cube_8", "SpriteCubes/Hex/cube_3",
+        "SpriteCubes/Hex/cube_12", "SpriteCubes/Hex/cube_4", "SpriteCubes/Hex/cube_11", "SpriteCubes/Hex/cube_2",
+        "SpriteCubes/Hex/cube_5", "SpriteCubes/Hex/cube_10", "SpriteCubes/Hex/cube_13",
+    ];
+
+    internal const string CubeFrameOrgSprite = "SpriteCubes/Cube/frame_back";
+    internal const string CubeFrameLightSprite = "SpriteCubes/Cube/frame_light";
+    internal const string CubeOutlineSprite = "SpriteCubes/Cube/frame_light";
+    internal const string HexFrameOrgSprite = "SpriteCubes/Hex/cube_back";
+    internal const string HexFrameLightSprite = "SpriteCubes/Hex/cube_light";
+    internal const string HexOutlineSprite = "SpriteCubes/Hex/cube_light";
+
+    /// <summary>How far a dropped piece is nudged right and up before it snaps, so a cell on a grid point maps back to that point.</summary>
+    private const float SnapNudge = 0.1f;
+
+    /// <summary>Snaps piece <paramref name="idx"/> with its anchor cell onto the grid point under it; true when it fits there.</summary>
+    internal bool FixedLocation(int idx)
+    {
+        Node group = MastCubeGroupObj[idx]!;
+        Vector3 nudged = group.Position + new Vector3(SnapNudge * MastCubeSize, SnapNudge * MastCubeSize, 0f);
+        group.Position = nudged with { Z = MastCubeGroupLocZ };
+
+        Vector3 p = group.GetChild(0).Position;
+        int c = CalePointLocX(p.X);
+        int r = CalePointLocY(p.Y);
+        Vector3 shift = new(CaleLocPointX(c) - p.X, CaleLocPointY(r) - p.Y, 0f);
+        group.Position += shift;
+        return CheckPreFixLocationIsEmpty(idx);
+    }
+
+    /// <summary>Whether every cell of piece <paramref name="rei"/>, where it lies now, is on a frame cell that no other piece covers.</summary>
+    internal bool CheckPreFixLocationIsEmpty(int rei)
+    {
+        for (int y = 0; y <= LocFrameMaxY; y++)
+        {
+            for (int x = 0; x <= LocFrameMaxX; x++)
+            {
+                if (MastCubeId[y][x] != rei || MastCubeObject[y][x] is not { } cell)
+                    continue;
+                Vector3 p = cell.Position;
+                int c = CalePointLocX(p.X);
+                int r = CalePointLocY(p.Y);
+                if (c >= LocFrameMaxX || c < 0)
+                    return false;
+                if (r < 0 || r >= LocFrameMaxY)
+                    return false;
+                if (DefLocTab[r][c] == NoFrameCell)
+                    return false;
+                if (LocTabExist[r][c] != NoPiece && LocTabExist[r][c] != rei)
+                    return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Enters piece <paramref name="rei"/> into the occupancy grid at the cells under its cells.</summary>
+    internal void SetLocTabExist(int rei)
+    {
+        for (int y = 0; y <= LocFrameMaxY; y++)
+        {
+            for (int x = 0; x <= LocFrameMaxX; x++)
+            {
+                if (MastCubeId[y][x] != rei || MastCubeObject[y][x] is not { } cell)
+                    continue;
+                Vector3 p = cell.Position;
+                int c = CalePointLocX(p.X);
+                int r = CalePointLocY(p.Y);
+                // Only a placement that passed the fit test is entered, so this always holds;
+                // the test keeps a fault elsewhere from writing outside the grid.
+                if ((uint)r < DefMastCubeMax && (uint)c < DefMastCubeMax)
+                    LocTabExist[r][c] = rei;
+            }
+        }
+    }
+
+    /// <summary>Takes piece <paramref name="rei"/> out of the occupancy grid.</summary>
+    internal void ClearLocTabExist(int rei)
+    {
+        for (int y = 0; y <= LocFrameMaxY; y++)
+        {
+            for (int x = 0; x <= LocFrameMaxX; x++)
+            {
+                if (LocTabExist[y][x] == rei)
+                    LocTabExist[y][x] = NoPiece;
+            }
+        }
+    }
+
+    /// <summary>Gives every cell of piece <paramref name="rei"/> the colour sprite <paramref name="rem"/>, or the lit outline for -1.</summary>
+    internal void ChangeMaterials(int rei, int rem)
+    {
+        string? path = SHAPE_TYPE switch
+        {
+            0 => rem == -1 ? CubeOutlineSprite : (uint)rem < TabDefCubeSprites.Length ? TabDefCubeSprites[rem] : null,
+            1 => rem == -1 ? HexOutlineSprite : TabDefHexSprites[(rem % TabDefHexSprites.Length + TabDefHexSprites.Length) % TabDefHexSprites.Length],
+            _ => null,
+        };
+        if (path is null || MastCubeGroupObj[rei] is not { } group)
+            return;
+        Sprite? sprite = Engine.Resources.GetSprite(path);
+        for (int i = 0; i < group.ChildCount; i++)
+        {
+            if (group.GetChild(i).GetComponent<SpriteRenderer>() is { } renderer)
+                renderer.Sprite = sprite;
+        }
+    }
+
+    /// <summary>Gives the frame cells of piece <paramref name="rei"/>'s solution place the lit sprite (-1) or the normal one.</summary>
+    internal void ChangeFrameMaterials(int rei, int rem)
+    {
+        if (FrameSprite(rem) is not { } path)
+            return;
+        Sprite? sprite = Engine.Resources.GetSprite(path);
+        for (int y = 0; y <= LocFrameMaxY; y++)
+        {
+            for (int x = 0; x <= LocFrameMaxX; x++)
+            {
+                if (MastCubeId[y][x] == rei)
+                    SetSprite(FrameObjects[y][x], sprite);
+            }
+        }
+    }
+
+    /// <summary>Gives the one frame cell at row <paramref name="rey"/>, column <paramref name="rex"/> the lit sprite (-1) or the normal one.</summary>
+    internal void ChangeFrameMaterialsXY(int rey, int rex, int rem)
+    {
+        if (FrameObjects[rey][rex] is not { } frame || FrameSprite(rem) is not { } path)
+            return;
+        SetSprite(frame, Engine.Resources.GetSprite(path));
+    }
+
+    private string? FrameSprite(int rem) => SHAPE_TYPE switch
+    {
+        0 => rem == -1 ? CubeFrameLightSprite : CubeFrameOrgSprite,
+        1 => rem == -1 ? HexFrameLightSprite : HexFrameOrgSprite,
+        _ => null,
+    };
+
+    private static void SetSprite(Node? node, Sprite? sprite)
+    {
+        if (node?.GetComponent<SpriteRenderer>() is { } renderer)
+            renderer.Sprite = sprite;
+    }
+}

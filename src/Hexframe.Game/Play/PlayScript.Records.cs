@@ -1,0 +1,152 @@
+using System.Globalization;
+using Hexframe.Game.Menus;
+using Hexframe.Game.State;
+using Hexframe.Platform.Components;
+using Hexframe.Platform.Scene;
+
+namespace Hexframe.Game.Play;
+
+// When the level is solved, the player's records in the key-value store, the finish dialog and
+// its buttons. The keys here are the ones the level-select screen reads.
+public sealed partial class PlayScript
+{
+    /// <summary>How long the buttons stay locked after one of them acted.</summary>
+    private const float ButtonBusyTime = 0.75f;
+
+    /// <summary>A best time below this counts as no record.</summary>
+    private const float MinRecordTime = 1f;
+
+    /// <summary>The level's best time in seconds; 0 when there is none.</summary>
+    internal float RecordTime;
+
+    /// <summary>How often the level has been solved.</summary>
+    internal int RecordCount;
+
+    /// <summary>How many solves there have been in all.</summary>
+    internal int RecordAllCount;
+
+    internal UiText? FinalTimeText;
+    internal UiText? FinalBestText;
+    internal Node? FinalDialogObject;
+
+    internal static string RecordTimeKey(int red, int rel) => string.Create(CultureInfo.InvariantCulture, $"RecordTime_{red}_{rel}");
+
+    internal static string RecordCountKey(int red, int rel) => string.Create(CultureInfo.InvariantCulture, $"RecordCount_{red}_{rel}");
+
+    internal const string RecordAllCountKey = "RecordAllCount";
+
+    internal static string RunMaxLevelKey(int red) => string.Create(CultureInfo.InvariantCulture, $"RunMaxLevel_{red}");
+
+    /// <summary>Whether every frame cell is covered, by whichever piece.</summary>
+    internal bool CheckFinal()
+    {
+        for (int r = 0; r < LocFrameMaxY; r++)
+        {
+            for (int c = 0; c < LocFrameMaxX; c++)
+            {
+                if (DefLocTab[r][c] != NoFrameCell && LocTabExist[r][c] == NoPiece)
+                {
+                    _log.Write(string.Create(CultureInfo.InvariantCulture, $"==CheckFinal = {c} ry={r}"));
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    internal void ReadRecord(int red, int rel)
+    {
+        RecordTime = Engine.Store.GetFloat(RecordTimeKey(red, rel));
+        RecordCount = Engine.Store.GetInt(RecordCountKey(red, rel));
+        RecordAllCount = Engine.Store.GetInt(RecordAllCountKey);
+    }
+
+    /// <summary>Stores a solve of level <paramref name="rel"/> in <paramref name="val"/> seconds; the authoring level records nothing.</summary>
+    internal void WriteRecord(int red, int rel, float val)
+    {
+        if (rel == AuthoringLevel)
+            return;
+
+        // The in-memory copy is the level-select screen's; a level started without passing
+        // through that screen may see a stale one, so the store is asked too and the unlock
+        // never goes back.
+        string maxKey = RunMaxLevelKey(red);
+        if (rel >= LevelScript.RunMaxLevel && rel + 1 > Engine.Store.GetInt(maxKey))
+        {
+            Engine.Store.SetInt(maxKey, rel + 1);
+            LevelScript.RunMaxLevel = rel;
+        }
+
+        if (val < RecordTime || RecordTime < MinRecordTime)
+        {
+            RecordTime = val;
+            Engine.Store.SetFloat(RecordTimeKey(red, rel), val);
+        }
+
+        string countKey = RecordCountKey(red, rel);
+        Engine.Store.SetInt(countKey, RecordCount + 1);
+        RecordCount = Engine.Store.GetInt(countKey);
+
+        Engine.Store.SetInt(RecordAllCountKey, RecordAllCount + 1);
+        RecordAllCount = Engine.Store.GetInt(RecordAllCountKey);
+    }
+
+    /// <summary>Opens the finish dialog with the clock and best time as the panel shows them.</summary>
+    internal void ShowFinalDialog()
+    {
+        if (FinalTimeText is not null && TimeText is not null)
+            FinalTimeText.Text = TimeText.Text;
+        if (FinalBestText is not null && BestText is not null)
+            FinalBestText.Text = BestText.Text;
+        FinalDialogObject?.SetActive(true);
+    }
+
+    /// <summary>The next level, or the level-select screen after the last one.</summary>
+    public void OnButtonNext()
+    {
+        if (KeyBusyTime > 0)
+            return;
+        MenuScript.SelLevel += 1;
+        if (MenuScript.SelLevel < LevelsOf(SelDiff))
+        {
+            Engine.Scenes.Load(SceneNames.MainGame);
+        }
+        else
+        {
+            MenuScript.SelLevel = 0;
+            _log.Write("GUI Run to menu");
+            Engine.Scenes.Load(SceneNames.Level);
+        }
+
+        KeyBusyTime = ButtonBusyTime;
+    }
+
+    /// <summary>The same level again.</summary>
+    public void OnButtonAgain()
+    {
+        if (KeyBusyTime > 0)
+            return;
+        Engine.Scenes.Load(SceneNames.MainGame);
+        KeyBusyTime = ButtonBusyTime;
+    }
+
+    /// <summary>Back to the level-select screen.</summary>
+    public void OnButtonHome()
+    {
+        if (KeyBusyTime > 0)
+            return;
+        Engine.Scenes.Load(SceneNames.Level);
+        KeyBusyTime = ButtonBusyTime;
+    }
+
+    /// <summary>
+    /// Levels of a difficulty. Difficulties other than easy and medium play the hard tables, so
+    /// they count the hard levels too, rather than reading past the end of the counts.
+    /// </summary>
+    private static int LevelsOf(int diff)
+    {
+        int[] counts = MenuScript.MaxSubLevel;
+        return counts.Length == 0 ? 0 : counts[(uint)diff < (uint)counts.Length ? diff : counts.Length - 1];
+    }
+}

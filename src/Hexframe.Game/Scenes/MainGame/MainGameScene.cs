@@ -1,0 +1,144 @@
+using System.Numerics;
+using Hexframe.Game.Play;
+using Hexframe.Game.Scenes.Building;
+using Hexframe.Game.State;
+using Hexframe.Platform;
+using Hexframe.Platform.Components;
+using Hexframe.Platform.Rendering;
+using Hexframe.Platform.Scene;
+
+namespace Hexframe.Game.Scenes.MainGame;
+
+/// <summary>
+/// The play scene: the background, the three containers the level is built into, the top panel
+/// with the level, clock, best time and hint button, and the two finish dialogs (after a level,
+/// and after the last level of a difficulty). UI is laid out in reference pixels (1080 × 1920);
+/// image coordinates in the comments are pixels of the art, from its top-left corner.
+/// </summary>
+public static class MainGameScene
+{
+    private static readonly Rgba Ink = new(0.95f, 0.96f, 0.98f, 1f);
+    private static readonly Rgba SoftInk = new(0.70f, 0.75f, 0.88f, 1f);
+    private static readonly Rgba PaperInk = new(0.17f, 0.19f, 0.27f, 1f);
+    private static readonly Rgba PaperSoftInk = new(0.38f, 0.41f, 0.50f, 1f);
+    private static readonly Rgba Shade = new(0.02f, 0.03f, 0.06f, 0.55f);
+
+    /// <summary>The top bar art is 1080 × 220; the fields sit on its middle line, 104 px from its top.</summary>
+    private const float BarHeight = 220f, BarMiddle = 104f;
+
+    /// <summary>The dialog art is 920 × 1040.</summary>
+    private static readonly Vector2 DialogSize = new(920f, 1040f);
+
+    public static void Register(Engine engine) => Register(engine, configure: null);
+
+    /// <summary>Registers the scene; <paramref name="configure"/> sees each new controller before the scene starts.</summary>
+    internal static void Register(Engine engine, Action<PlayScript>? configure)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Scenes.Register(SceneNames.MainGame, e => Build(e, configure));
+    }
+
+    private static void Build(Engine engine, Action<PlayScript>? configure)
+    {
+        engine.MainCamera.BackgroundColor = new Rgba(0.05f, 0.06f, 0.10f, 1f);
+        var texts = PlayTexts.For(engine);
+
+        var background = engine.Group("Background");
+        engine.Sprite("playback", "Background/playback", new Vector3(0f, 0f, 5f), parent: background);
+        engine.Group(PlayScript.FrameGroupName);
+        engine.Group(PlayScript.MastCubesGroupName);
+        engine.Group(PlayScript.FrameExtGroupName);
+
+        var controller = engine.Group("PlayController");
+        var play = new PlayScript(engine.Log) { _camPlayer = engine.MainCamera };
+        configure?.Invoke(play);
+
+        var ui = engine.Group("UiPanel");
+        BuildMenuPanel(engine.Canvas("Canvas", engine.Group("MenuPanel", ui)), play, texts);
+        BuildFinalPanel(engine.Canvas("Canvas", engine.Group("FinalPanel", ui)), play, texts, last: false);
+        BuildFinalPanel(engine.Canvas("Canvas", engine.Group("Final0Panel", ui)), play, texts, last: true);
+
+        // Attached last, so the controller's hooks find the whole scene.
+        controller.AddComponent(play);
+    }
+
+    /// <summary>The top bar: level (x 20–270 of the art), clock (270–540), best time (540–800), hint button centred on (925, 104).</summary>
+    private static void BuildMenuPanel(Node canvas, PlayScript play, PlayTexts texts)
+    {
+        canvas.UiImage("TopBar", "ui/panel_top", new Vector2(1080f, BarHeight), Anchors.Top, new Vector2(0f, -BarHeight / 2f), Rgba.White)
+            .GetComponent<UiImage>()!.BlocksPresses = false;
+
+        Field(canvas, "Level", texts.Level, null, 145f);
+        Field(canvas, "Time", texts.Time, "ui/icon_clock", 405f);
+        Field(canvas, "Best", texts.Best, "ui/icon_best", 670f);
+
+        // The count goes on the button's right half, centred near (178, 64) of its 240 × 140 art.
+        var hint = canvas.UiImage("PbHint", "ui/hint_button", new Vector2(240f, 140f), Anchors.Top, BarPoint(925f, BarMiddle), Rgba.White);
+        hint.AddComponent(new UiButton(play.OnButtonHint));
+        hint.UiText("Text", "", 60f, new Vector2(110f, 100f), Anchors.Center, new Vector2(58f, 6f), Ink);
+    }
+
+    /// <summary>A caption over a value in one field of the top bar; the value node is named <paramref name="name"/> + "Text".</summary>
+    private static void Field(Node canvas, string name, string caption, string? icon, float centreX)
+    {
+        const float captionY = 60f, valueY = 128f;
+        float captionX = icon is null ? centreX : centreX + 22f;
+        if (icon is not null)
+            canvas.UiImage(name + "Icon", icon, new Vector2(40f, 40f), Anchors.Top, BarPoint(centreX - 62f, captionY), Rgba.White);
+        canvas.UiText(name + "Caption", caption, 36f, new Vector2(200f, 44f), Anchors.Top, BarPoint(captionX, captionY), SoftInk);
+        canvas.UiText(name + "Text", "", 60f, new Vector2(250f, 76f), Anchors.Top, BarPoint(centreX, valueY), Ink);
+    }
+
+    /// <summary>A point of the top bar art as a position from the canvas's top centre.</summary>
+    private static Vector2 BarPoint(float x, float y) => new(x - 540f, -y);
+
+    /// <summary>
+    /// A finish dialog: a paper card (x 24–896, y 60–1000 of the art) under a header band
+    /// (y 60–290) for the title; the time and best-time rows at y 400 and 540 with their icons at
+    /// x 150; the buttons below y 640. Everything is a direct child of the canvas.
+    /// </summary>
+    private static void BuildFinalPanel(Node canvas, PlayScript play, PlayTexts texts, bool last)
+    {
+        canvas.UiImage("Shade", null, new Vector2(6000f, 6000f), Anchors.Center, Vector2.Zero, Shade);
+        canvas.UiImage("Dialog", last ? "ui/dialog_last" : "ui/dialog", DialogSize, Anchors.Center, Vector2.Zero, Rgba.White);
+
+        if (last)
+        {
+            canvas.UiText("Title", texts.TitleLast, 72f, new Vector2(820f, 100f), Anchors.Center, DialogPoint(460f, 145f), Ink);
+            canvas.UiText("Subtitle", texts.SubtitleLast, 34f, new Vector2(820f, 110f), Anchors.Center, DialogPoint(460f, 232f), Ink, wrap: true);
+        }
+        else
+        {
+            canvas.UiText("Title", texts.Title, 88f, new Vector2(820f, 120f), Anchors.Center, DialogPoint(460f, 175f), Ink);
+        }
+
+        Row(canvas, "Time", texts.Time, "ui/icon_clock", 400f);
+        Row(canvas, "Best", texts.Best, "ui/icon_best", 540f);
+
+        var wide = new Vector2(480f, 150f);
+        var narrow = new Vector2(400f, 125f);
+        if (last)
+        {
+            // After the last level, Next leads back to the level-select screen.
+            canvas.UiButton("PbNext", "ui/button_accent", wide, Anchors.Center, DialogPoint(460f, 735f), Rgba.White, play.OnButtonNext, texts.Home, 56f, Rgba.White);
+            canvas.UiButton("PbAgain", "ui/button", narrow, Anchors.Center, DialogPoint(460f, 895f), Rgba.White, play.OnButtonAgain, texts.Again, 48f, Rgba.White);
+        }
+        else
+        {
+            canvas.UiButton("PbNext", "ui/button_accent", wide, Anchors.Center, DialogPoint(460f, 735f), Rgba.White, play.OnButtonNext, texts.Next, 56f, Rgba.White);
+            canvas.UiButton("PbAgain", "ui/button", narrow, Anchors.Center, DialogPoint(255f, 895f), Rgba.White, play.OnButtonAgain, texts.Again, 44f, Rgba.White);
+            canvas.UiButton("PbHome", "ui/button", narrow, Anchors.Center, DialogPoint(665f, 895f), Rgba.White, play.OnButtonHome, texts.Home, 44f, Rgba.White);
+        }
+    }
+
+    /// <summary>One row of the dialog: icon at x 150, caption from x 200, value ending near x 820.</summary>
+    private static void Row(Node canvas, string name, string caption, string icon, float y)
+    {
+        canvas.UiImage(name + "Icon", icon, new Vector2(72f, 72f), Anchors.Center, DialogPoint(150f, y), Rgba.White);
+        canvas.UiText(name + "Caption", caption, 48f, new Vector2(300f, 80f), Anchors.Center, DialogPoint(350f, y), PaperSoftInk, TextAlignment.Left);
+        canvas.UiText(name + "Text", "", 64f, new Vector2(300f, 80f), Anchors.Center, DialogPoint(670f, y), PaperInk, TextAlignment.Right);
+    }
+
+    /// <summary>A point of the dialog art as a position from the canvas's centre, the dialog being centred.</summary>
+    private static Vector2 DialogPoint(float x, float y) => new(x - DialogSize.X / 2f, DialogSize.Y / 2f - y);
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Hexframe.Game.Scenes.Menu;
+
+/// <summary>
+/// Where the main menu puts things, in reference pixels from the centre of the 1080 × 1920
+/// layout (y up). Everything stays above the banner band: the lowest edge, the help page's, is
+/// 350 pixels above the bottom.
+/// </summary>
+public static class MenuLayout
+{
+    public static readonly Vector2 TitleSize = new Vector2(960f, 440f) * 0.92f;
+    public static readonly Vector2 TitlePosition = new(0f, 640f);
+
+    public static readonly Vector2 DifficultySize = new(640f, 170f);
+
+    /// <summary>The difficulty buttons, easy to hard, top to bottom.</summary>
+    public static readonly Vector2[] DifficultyPositions = [new(0f, 220f), new(0f, 10f), new(0f, -200f)];
+
+    /// <summary>The difficulty sprites keep their left 150 pixels for the pips, so the label is
+    /// centred on the rest.</summary>
+    public const float DifficultyLabelShift = 75f;
+
+    /// <summary>The buttons' raised face sits this far above the sprite's centre.</summary>
+    public const float ButtonFaceLift = 4f;
+
+    public static readonly Vector2 HelpButtonSize = new Vector2(480f, 150f) * 0.9f;
+    public static readonly Vector2 HelpButtonPosition = new(0f, -420f);
+
+    public static readonly Vector2 HelpPageSize = new(960f, 1500f);
+    public static readonly Vector2 HelpPagePosition = new(0f, 140f);
+
+    public const float DifficultyFontSize = 68f;
+    public const float HelpFontSize = 56f;
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Hexframe.Game.Menus;
+using Hexframe.Game.Scenes.Building;
+using Hexframe.Game.Startup;
+using Hexframe.Game.State;
+using Hexframe.Platform;
+using Hexframe.Platform.Components;
+using Hexframe.Platform.Rendering;
+using Hexframe.Platform.Scene;
+
+namespace Hexframe.Game.Scenes.Menu;
+
+/// <summary>
+/// The main menu: the title in both languages, a button per difficulty, the help button and the
+/// help page in both languages. The controller keeps the title and help page of the player's
+/// language; the button labels are in that language from the start.
+/// </summary>
+public static class MenuScene
+{
+    public const string EasyButtonPath = "MenuPanel/Canvas/PbEasy";
+    public const string MediumButtonPath = "MenuPanel/Canvas/PbMedium";
+    public const string HardButtonPath = "MenuPanel/Canvas/PbHard";
+    public const string HelpButtonPath = "MenuPanel/Canvas/PbHelp";
+
+    private static readonly string[] DifficultyNames = ["PbEasy", "PbMedium", "PbHard"];
+    private static readonly string[] DifficultySprites = ["menu/button_easy", "menu/button_medium", "menu/button_hard"];
+    private static readonly string[] DifficultyTexts = ["menu.easy", "menu.medium", "menu.hard"];
+
+    public static void Register(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Scenes.Register(SceneNames.Menu, Build);
+    }
+
+    private static void Build(Engine engine)
+    {
+        MenuStyle.AddBackdrop(engine);
+        var texts = GameTexts.For(engine, StartScript.IsChinese);
+
+        var panel = engine.Group("MenuPanel");
+        var script = panel.AddComponent(new MenuScript());
+        var canvas = engine.Canvas("Canvas", panel);
+
+        Picture(canvas, "TitleEn", "menu/title_en", MenuLayout.TitleSize, MenuLayout.TitlePosition);
+        Picture(canvas, "TitleZh", "menu/title_zh", MenuLayout.TitleSize, MenuLayout.TitlePosition);
+
+        for (var d = 0; d < DifficultyNames.Length; d++)
+        {
+            var difficulty = d;
+            var button = canvas.UiImage(DifficultyNames[d], DifficultySprites[d], MenuLayout.DifficultySize, Anchors.Center, MenuLayout.DifficultyPositions[d], Rgba.White);
+            button.AddComponent(new UiButton(() => script.OnButtonPlay(difficulty)));
+            var labelSize = MenuLayout.DifficultySize - new Vector2(2f * MenuLayout.DifficultyLabelShift, 0f);
+            button.UiText("Text", texts[DifficultyTexts[d]], MenuLayout.DifficultyFontSize, labelSize, Anchors.Center, new Vector2(MenuLayout.DifficultyLabelShift, MenuLayout.ButtonFaceLift), MenuStyle.Ink);
+        }
+
+        canvas.UiButton("PbHelp", "ui/button", MenuLayout.HelpButtonSize, Anchors.Center, MenuLayout.HelpButtonPosition, Rgba.White, script.OnButtonHelp, texts["menu.help"], MenuLayout.HelpFontSize, MenuStyle.Ink);
+
+        // The help pages lie over everything else of the menu, so the press that closes one
+        // reaches no button under it.
+        Picture(canvas, "HelpEn", "menu/help_en", MenuLayout.HelpPageSize, MenuLayout.HelpPagePosition);
+        Picture(canvas, "HelpZh", "menu/help_zh", MenuLayout.HelpPageSize, MenuLayout.HelpPagePosition);
+    }
+
+    private static Node Picture(Node canvas, string name, string sprite, Vector2 size, Vector2 position) =>
+        canvas.UiImage(name, sprite, size, Anchors.Center, position, Rgba.White);
+}

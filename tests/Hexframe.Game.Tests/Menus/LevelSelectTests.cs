@@ -1,0 +1,254 @@
+using Hexframe.Game.Menus;
+using Hexframe.Game.Scenes.Level;
+using Hexframe.Game.State;
+using Hexframe.Game.Tests.Flow;
+using Hexframe.Game.Tests.Support;
+using Hexframe.Platform.Input;
+
+namespace Hexframe.Game.Tests.Menus;
+
+[Collection(CrossSceneCollection.Name)]
+public sealed class LevelSelectTests
+{
+    private const int Solved = 0;
+    private const int Next = 1;
+    private const int Locked = 2;
+
+    private readonly GameHarness _game = new();
+
+    private void Open(int difficulty = 0, int runMaxLevel = 0, int page = 0)
+    {
+        _game.Engine.Store.SetInt("RunMaxLevel_" + difficulty, runMaxLevel);
+        _game.ToMenu();
+        MenuScript.SelDiff = difficulty;
+        MenuScript.SelPage = page;
+        _game.Host.PressButton(GameHarness.DifficultyButton(difficulty));
+        _game.Host.Frame();
+    }
+
+    /// <summary>The look each cell of the shown page has: 0 solved, 1 next, 2 locked; -1 when not exactly one look is shown.</summary>
+    private int[] Looks()
+    {
+        var looks = new int[LevelScript.CellMax];
+        for (var c = 0; c < looks.Length; c++)
+        {
+            var shown = Enumerable.Range(0, 3).Where(look => _game.IsShown(GameHarness.CellButton(c, look))).ToArray();
+            looks[c] = shown.Length == 1 ? shown[0] : -1;
+        }
+
+        return looks;
+    }
+
+    private string Number(int cell) => _game.Text(LevelScript.CellPathPrefix + cell + "/NameText");
+
+    private string Time(int cell) => _game.Text(LevelScript.CellPathPrefix + cell + "/ValueText");
+
+    private static int[] Expected(int solved, int next, int locked) =>
+        [.. Enumerable.Repeat(Solved, solved), .. Enumerable.Repeat(Next, next), .. Enumerable.Repeat(Locked, locked)];
+
+    [Fact]
+    public void ANewPlayerSeesTheFirstLevelNextToPlayAndTheRestLocked()
+    {
+        Open();
+
+        Assert.Equal(Expected(0, 1, 19), Looks());
+        Assert.Equal(Enumerable.Range(1, 20).Select(n => n.ToString()), Enumerable.Range(0, 20).Select(Number));
+        Assert.All(Enumerable.Range(0, 20), c => Assert.Equal(string.Empty, Time(c)));
+        Assert.Equal("1 / 5", _game.Text(LevelScript.PageTextPath));
+        Assert.Contains("SelDiff 0", _game.Host.Log.Lines);
+        _game.Host.AssertNoUnexpectedErrors();
+    }
+
+    [Fact]
+    public void TheFirstFrameDrawnOfTheScreenAlreadyShowsThePage()
+    {
+        _game.Engine.Store.SetInt("RunMaxLevel_0", 2);
+        _game.ToMenu();
+
+        _game.Host.PressButton(GameHarness.DifficultyButton(0));
+
+        Assert.Equal(SceneNames.Level, _game.Scene);
+        Assert.Equal(Expected(2, 1, 17), Looks());
+        Assert.Equal("1", Number(0));
+        Assert.False(_game.IsShown(LevelScript.MediumHeadingPath) || _game.IsShown(LevelScript.HardHeadingPath));
+    }
+
+    [Theory]
+    [InlineData(23, 1, 3, 1, 16)]
+    [InlineData(100, 4, 20, 0, 0)]
+    [InlineData(100, 0, 20, 0, 0)]
+    [InlineData(40, 1, 20, 0, 0)]
+    [InlineData(40, 2, 0, 1, 19)]
+    public void CellsBelowTheHighestUnlockedLevelAreSolvedItIsNextAndTheRestLocked(int runMax, int page, int solved, int next, int locked)
+    {
+        Open(difficulty: 1, runMaxLevel: runMax, page: page);
+
+        Assert.Equal(Expected(solved, next, locked), Looks());
+        Assert.Equal((page * 20) + 1 + "", Number(0));
+        Assert.Equal(runMax, LevelScript.RunMaxLevel);
+    }
+
+    [Theory]
+    [InlineData(0.5f, "")]
+    [InlineData(1f, "00:01")]
+    [InlineData(59.99f, "00:59")]
+    [InlineData(60f, "01:00")]
+    [InlineData(75.9f, "01:15")]
+    [InlineData(3725f, "62:05")]
+    [InlineData(-12f, "")]
+    public void ASolvedCellShowsItsBestTimeInWholeMinutesAndSeconds(float stored, string shown)
+    {
+        _game.Engine.Store.SetFloat("RecordTime_2_41", stored);
+        _game.Engine.Store.SetInt("RecordCount_2_41", -3);
+        Open(difficulty: 2, runMaxLevel: 45, page: 2);
+
+        Assert.Equal(shown, Time(1));
+        Assert.Equal(Math.Max(0f, stored), LevelScript.RecordTime[41]);
+        Assert.Equal(0, LevelScript.RecordCount[41]);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(-1)]
+    public void APageOutsideThePageCountIsShownAsTheFirstAndTheSelectionIsLeftAlone(int page)
+    {
+        Open(runMaxLevel: 3, page: page);
+
+        Assert.Equal((0, "1"), (_game.LevelSelect.ShownPage, Number(0)));
+        Assert.Equal(page, MenuScript.SelPage);
+    }
+
+    [Theory]
+    [InlineData(0, LevelScript.PbRightPath, 1)]
+    [InlineData(4, LevelScene.RightFfButtonPath, 4)]
+    [InlineData(0, LevelScene.RightFfButtonPath, 3)]
+    [InlineData(3, LevelScene.RightFfButtonPath, 4)]
+    [InlineData(2, LevelScript.PbLeftPath, 1)]
+    [InlineData(0, LevelScript.PbLeftPath, 0)]
+    [InlineData(1, LevelScene.LeftFwButtonPath, 0)]
+    [InlineData(2, LevelScene.LeftFwButtonPath, 0)]
+    [InlineData(4, LevelScene.LeftFwButtonPath, 1)]
+    public void PageButtonsMoveOneOrThreePagesWithinTheDifficulty(int from, string button, int to)
+    {
+        Open(runMaxLevel: 100, page: from);
+
+        _game.Host.PressButton(button);
+        Assert.Equal((to, to, LevelScript.StepRefill), (_game.LevelSelect.ShownPage, MenuScript.SelPage, _game.LevelSelect.State));
+        _game.Host.Frame();
+        Assert.Equal(((to * 20) + 1 + "", $"{to + 1} / 5", LevelScript.StepSettle), (Number(0), _game.Text(LevelScript.PageTextPath), _game.LevelSelect.State));
+        _game.Host.RunFor(0.1f);
+        _game.Host.Frame();
+        Assert.Equal(LevelScript.StepIdle, _game.LevelSelect.State);
+    }
+
+    [Fact]
+    public void TheLastPageHidesThePageForwardAMiddlePageShowsBothAndTheFirstLeavesThem()
+    {
+        Open(runMaxLevel: 100, page: 4);
+        Assert.Equal((true, false), (_game.IsShown(LevelScript.PbLeftPath), _game.IsShown(LevelScript.PbRightPath)));
+
+        _game.Host.PressButton(LevelScene.LeftFwButtonPath);
+        _game.Host.Frame();
+        Assert.Equal((true, true), (_game.IsShown(LevelScript.PbLeftPath), _game.IsShown(LevelScript.PbRightPath)));
+
+        _game.Host.RunFor(0.2f);
+        _game.Host.PressButton(LevelScene.RightFfButtonPath);
+        _game.Host.Frame();
+        _game.Host.RunFor(0.2f);
+        _game.Host.PressButton(LevelScene.LeftFwButtonPath);
+        _game.Host.Frame();
+        _game.Host.RunFor(0.2f);
+        _game.Host.PressButton(LevelScript.PbLeftPath);
+        _game.Host.Frame();
+        Assert.Equal((0, true, true), (_game.LevelSelect.ShownPage, _game.IsShown(LevelScript.PbLeftPath), _game.IsShown(LevelScript.PbRightPath)));
+    }
+
+    [Fact]
+    public void WithTwoPagesTheFirstPageKeepsThePageForwardHiddenAfterTheLast()
+    {
+        MenuScript.MaxSubLevel[0] = 40;
+        Open(runMaxLevel: 40, page: 1);
+        Assert.False(_game.IsShown(LevelScript.PbRightPath));
+
+        _game.Host.PressButton(LevelScript.PbLeftPath);
+        _game.Host.Frame();
+
+        Assert.Equal((0, false), (_game.LevelSelect.ShownPage, _game.IsShown(LevelScript.PbRightPath)));
+    }
+
+    [Fact]
+    public void ACellPressedSoonAfterAPageMoveOrALockedCellIsIgnored()
+    {
+        Open(runMaxLevel: 30);
+        _game.Host.RunFor(0.6f);
+
+        _game.Host.PressButton(LevelScript.PbRightPath);
+        _game.Host.PressButton(GameHarness.CellButton(0, Solved));
+        Assert.Equal(SceneNames.Level, _game.Scene);
+
+        _game.Host.RunFor(0.1f);
+        _game.Host.PressButton(GameHarness.CellButton(15, Locked));
+        Assert.Single(_game.Host.Log.Lines, "sel locked!");
+        _game.Host.RunFor(0.4f);
+        _game.Host.PressButton(GameHarness.CellButton(0, Solved));
+        Assert.Equal(SceneNames.Level, _game.Scene);
+
+        _game.Host.RunFor(0.1f);
+        _game.Host.PressButton(GameHarness.CellButton(0, Solved));
+        Assert.Equal((SceneNames.MainGame, 20, 1), (_game.Scene, MenuScript.SelLevel, MenuScript.SelPage));
+    }
+
+    [Fact]
+    public void TheArrowKeysTurnPagesLikeThePageButtons()
+    {
+        Open(runMaxLevel: 100, page: 2);
+
+        _game.PressKey(Key.Right);
+        _game.Host.Frame();
+        Assert.Equal(("61", 3), (Number(0), MenuScript.SelPage));
+
+        _game.PressKey(Key.Left);
+        Assert.Equal(3, _game.LevelSelect.ShownPage);
+        _game.Host.RunFor(0.1f);
+        _game.PressKey(Key.Left);
+        _game.PressKey(Key.Left);
+        _game.Host.Frame();
+        Assert.Equal(("41", 2), (Number(0), MenuScript.SelPage));
+    }
+
+    [Fact]
+    public void TheRecordsAreReadAgainAtEveryStart()
+    {
+        Open(runMaxLevel: 2);
+        _game.PressKey(Key.Escape);
+        _game.Host.Frame();
+        _game.Engine.Store.SetInt("RunMaxLevel_0", 7);
+        _game.Engine.Store.SetFloat("RecordTime_0_6", 90.5f);
+        _game.Host.RunFor(0.5f);
+
+        _game.Host.PressButton(GameHarness.DifficultyButton(0));
+        _game.Host.Frame();
+
+        Assert.Equal(Expected(7, 1, 12), Looks());
+        Assert.Equal("01:30", Time(6));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1920, 1080)]
+    public void EveryCellAndButtonIsClearOfTheBannerAtEveryWindowShape(int width, int height)
+    {
+        var game = new GameHarness(width: width, height: height);
+        game.ToLevelSelect();
+        var bannerTop = Math.Min(MathF.Round(width / 8f), MathF.Round(height * 0.15f));
+        string[] lowest = [LevelScene.LeftFwButtonPath, LevelScript.PbLeftPath, LevelScript.PbRightPath, LevelScene.RightFfButtonPath, GameHarness.CellButton(19, Locked)];
+
+        foreach (var path in lowest)
+        {
+            var node = game.Engine.Find(path)!;
+            var bottom = node.Position.Y - (node.GetComponent<Platform.Components.UiRect>()!.Size.Y * node.LossyScale.Y / 2f);
+            Assert.True(bottom > bannerTop, $"{path} reaches down to {bottom} px, the banner up to {bannerTop} px");
+        }
+    }
+}

@@ -1,0 +1,108 @@
+using Hexframe.Game.Menus;
+using Hexframe.Game.Scenes.Menu;
+using Hexframe.Game.Startup;
+using Hexframe.Game.State;
+using Hexframe.Game.Tests.Flow;
+using Hexframe.Game.Tests.Support;
+using Hexframe.Platform.Input;
+
+namespace Hexframe.Game.Tests.Menus;
+
+[Collection(CrossSceneCollection.Name)]
+public sealed class MenuTests
+{
+    [Theory]
+    [InlineData("English", MenuScript.HelpEnPath, MenuScript.HelpZhPath)]
+    [InlineData("ChineseTraditional", MenuScript.HelpZhPath, MenuScript.HelpEnPath)]
+    public void TheHelpButtonOpensTheHelpPageOfTheLanguageAndAnyPressClosesIt(string language, string help, string other)
+    {
+        var game = new GameHarness(language);
+        game.ToMenu();
+        Assert.False(game.IsShown(help) || game.IsShown(other));
+
+        game.Host.PressButton(MenuScene.HelpButtonPath);
+        Assert.Equal((MenuScript.HelpPage, true, false), (game.Menu.ShownPage, game.IsShown(help), game.IsShown(other)));
+
+        // Well within the help button's busy time: closing does not wait for it.
+        game.TapEmpty();
+        Assert.Equal((MenuScript.MenuPage, false), (game.Menu.ShownPage, game.IsShown(help)));
+        game.Host.AssertNoUnexpectedErrors();
+    }
+
+    [Fact]
+    public void ADifficultyPressedSoonAfterTheHelpPageClosedIsIgnoredThenAccepted()
+    {
+        var game = new GameHarness();
+        game.ToMenu();
+        game.Host.PressButton(MenuScene.HelpButtonPath);
+        game.TapEmpty();
+
+        game.Host.RunFor(0.4f);
+        game.Host.PressButton(MenuScene.MediumButtonPath);
+        Assert.Equal((SceneNames.Menu, 0), (game.Scene, MenuScript.SelDiff));
+
+        game.Host.RunFor(0.1f);
+        game.Host.PressButton(MenuScene.MediumButtonPath);
+        Assert.Equal((SceneNames.Level, 1), (game.Scene, MenuScript.SelDiff));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(3)]
+    public void ADifficultyOutsideTheGameIsNotTaken(int difficulty)
+    {
+        var game = new GameHarness();
+        game.ToMenu();
+
+        game.Menu.OnButtonPlay(difficulty);
+        game.Host.Frame();
+
+        Assert.Equal((SceneNames.Menu, 0), (game.Scene, MenuScript.SelDiff));
+        Assert.False(StartScript.InterstitialShowFlag);
+    }
+
+    [Fact]
+    public void EscapeQuitsAlsoWhileTheHelpPageIsUp()
+    {
+        var game = new GameHarness();
+        game.ToMenu();
+        game.Host.PressButton(MenuScene.HelpButtonPath);
+
+        game.PressKey(Key.Escape);
+
+        Assert.True(game.Engine.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1920, 1080)]
+    public void EveryButtonIsPressableAndClearOfTheBannerAtEveryWindowShape(int width, int height)
+    {
+        var game = new GameHarness(width: width, height: height);
+        game.ToMenu();
+        var bannerTop = Math.Min(MathF.Round(width / 8f), MathF.Round(height * 0.15f));
+
+        void AssertClear(string path)
+        {
+            var node = game.Engine.Find(path)!;
+            var bottom = node.Position.Y - (node.GetComponent<Platform.Components.UiRect>()!.Size.Y * node.LossyScale.Y / 2f);
+            var top = node.Position.Y + (node.GetComponent<Platform.Components.UiRect>()!.Size.Y * node.LossyScale.Y / 2f);
+            Assert.True(bottom > bannerTop, $"{path} reaches down to {bottom} px, the banner up to {bannerTop} px");
+            Assert.True(top <= height, $"{path} reaches up to {top} px, beyond the window's {height}");
+        }
+
+        foreach (var path in new[] { MenuScene.EasyButtonPath, MenuScene.MediumButtonPath, MenuScene.HardButtonPath, MenuScene.HelpButtonPath, MenuScript.TitleEnPath })
+        {
+            AssertClear(path);
+        }
+
+        game.Host.PressButton(MenuScene.HelpButtonPath);
+        AssertClear(MenuScript.HelpEnPath);
+        game.TapEmpty();
+        game.Host.RunFor(0.5f);
+
+        game.Host.PressButton(MenuScene.HardButtonPath);
+        Assert.Equal((SceneNames.Level, 2), (game.Scene, MenuScript.SelDiff));
+    }
+}

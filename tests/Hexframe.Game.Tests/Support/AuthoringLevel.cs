@@ -1,0 +1,42 @@
+using Hexframe.Game.Levels;
+
+namespace Hexframe.Game.Tests.Support;
+
+/// <summary>
+/// A hand-made level played as level -1, from a level-authoring file in a scratch folder. The
+/// frame is 18 columns by 14 rows like the built-in levels; the rows given are placed from the
+/// fifth row from the top downwards, so they lie well above the extension line.
+/// </summary>
+internal sealed class AuthoringLevel : IDisposable
+{
+    public const int Width = 18, Height = 14, FirstRow = 4;
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("hexframe-play-").FullName;
+
+    public AuthoringLevel(string[] positionTokens, params string[] rowsTopFirst)
+    {
+        LevelCatalogue.AuthoringDirectory = _folder;
+        File.WriteAllText(Path.Combine(_folder, "mjdefv.txt"), Text(positionTokens, rowsTopFirst));
+    }
+
+    /// <summary>The frame row (counted from the bottom) of the k-th row given.</summary>
+    public static int RowOf(int k) => Height - 1 - FirstRow - k;
+
+    public static string Text(string[] positionTokens, string[] rowsTopFirst)
+    {
+        var rows = new string[Height];
+        for (int i = 0; i < Height; i++)
+        {
+            int k = i - FirstRow;
+            rows[i] = (k >= 0 && k < rowsTopFirst.Length ? rowsTopFirst[k] : "").PadRight(Width, '.');
+        }
+
+        return ExampleLevels.Level([.. positionTokens, .. rows]);
+    }
+
+    public void Dispose()
+    {
+        LevelCatalogue.AuthoringDirectory = null;
+        Directory.Delete(_folder, recursive: true);
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Hexframe.Game.Menus;
+using Hexframe.Game.Play;
+using Hexframe.Game.Scenes.MainGame;
+using Hexframe.Game.Scenes.Templates;
+using Hexframe.Game.Startup;
+using Hexframe.Game.State;
+using Hexframe.Platform.Hosting;
+using Hexframe.Platform.Scene;
+
+namespace Hexframe.Game.Tests.Support;
+
+/// <summary>
+/// The play scene in a headless host, driven the way a player drives it: touches and drags on
+/// what is drawn, button presses, keys. The level-select screen is a stand-in scene, so leaving
+/// the play scene can be seen. Tests using it belong to <see cref="CrossSceneCollection"/>.
+/// </summary>
+internal sealed class PlaySession
+{
+    public const string LevelStandIn = "LevelStandIn";
+
+    public PlaySession(
+        int diff,
+        int level,
+        int width = 1080,
+        int height = 1920,
+        int solvedBefore = 4,
+        string? language = "English",
+        string deviceLanguage = "English",
+        Action<PlayScript>? configure = null,
+        float frameTime = HeadlessHost.DefaultFrameTime,
+        Action<HeadlessHost>? beforeStart = null)
+    {
+        CrossSceneState.Reset();
+        StartScript.Langauge = language;
+        MenuScript.SelDiff = diff;
+        MenuScript.SelLevel = level;
+        Host = new HeadlessHost(width, height, deviceLanguage) { FrameTime = frameTime };
+        Host.Store.SetInt("RecordAllCount", solvedBefore);
+        ResourceTemplates.Register(Host.Engine.Templates);
+        MainGameScene.Register(Host.Engine, configure);
+        Host.Engine.Scenes.Register(SceneNames.Level, engine => engine.CreateNode(LevelStandIn));
+        beforeStart?.Invoke(Host);
+        Host.Start(SceneNames.MainGame);
+        Host.Frame();
+    }
+
+    /// <summary>Drives the play scene of a host that is already running one, among other scenes.</summary>
+    public PlaySession(HeadlessHost host)
+    {
+        Host = host;
+    }
+
+    public HeadlessHost Host { get; }
+
+    /// <summary>The controller of the play scene shown now; null once another scene is shown.</summary>
+    public PlayScript? ScriptOrNull => Host.Find("PlayController")?.GetComponent<PlayScript>();
+
+    public PlayScript Script => ScriptOrNull ?? throw new InvalidOperationException("the play scene is not shown");
+
+    public string? Scene => Host.Engine.Scenes.CurrentScene;
+
+    public Node Group(int piece) => Host.Find($"{PlayScript.MastCubesGroupName}/{PlayScript.MastCubeGroupPrefix}{piece}")!;
+
+    /// <summary>Runs frames until the clock runs (or the help overlay waits for the first touch).</summary>
+    public void WaitForPlay(int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            var step = Script.RunStep;
+            if (step is PlayScript.StepPlaying or PlayScript.StepWaitFirstTouch)
+                return;
+            Host.Frame();
+        }
+
+        throw new InvalidOperationException($"the level did not start: state {Script.RunStep}");
+    }
+
+    /// <summary>Runs frames until the finish dialog is open.</summary>
+    public void WaitForDialog(int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames && Script.RunStep is not (PlayScript.StepPause or PlayScript.StepFinalDialog); i++)
+            Host.Frame();
+    }
+
+    /// <summary>The screen point where a piece's anchor cell is drawn now.</summary>
+    public Vector2 AnchorOnScreen(int piece) => Host.WorldToScreen(Group(piece).GetChild(0).Position);
+
+    /// <summary>
+    /// The screen point to carry a piece to so that its anchor cell comes to rest over frame cell
+    /// (x, y): a carried piece is full size and floats 2 units above the pointer.
+    /// </summary>
+    public Vector2 CarryPointFor(int piece, int x, int y, Vector2 nudge = default)
+    {
+        var play = Script;
+        var anchorLocal = Group(piece).GetChild(0).LocalPosition * play.MastObjsOrgScale;
+        var world = new Vector3(
+            play.CaleLocPointX(x) - anchorLocal.X + nudge.X,
+            play.CaleLocPointY(y) - anchorLocal.Y - play.MovePointOffsetY + nudge.Y,
+            0f);
+        return Host.WorldToScreen(world);
+    }
+
+    /// <summary>Drags a piece from where it is drawn so that its anchor lands on frame cell (x, y).</summary>
+    public void DragTo(int piece, int x, int y, int moveFrames = 1, Vector2 nudge = default) =>
+        Host.Drag(AnchorOnScreen(piece), CarryPointFor(piece, x, y, nudge), moveFrames);
+
+    /// <summary>Puts every piece where the level's solution has it, lowest piece number first.</summary>
+    public void SolveBySolution(int moveFrames = 1)
+    {
+        var play = Script;
+        for (int piece = 0; piece < play.MastCubeMax; piece++)
+        {
+            Assert.True(play.GetMastCubeAnchor(piece, out int x, out int y));
+            DragTo(piece, x, y, moveFrames);
+        }
+    }
+
+    /// <summary>Whether a screen point lies on the screen.</summary>
+    public bool OnScreen(Vector2 point) =>
+        point.X >= 0 && point.Y >= 0 && point.X <= Host.Engine.Screen.Width && point.Y <= Host.Engine.Screen.Height;
+}
