@@ -1,8 +1,5 @@
 using Hexframe.Diagnostics;
 using Hexframe.Game.Scenes;
-using Hexframe.Game.Scenes.Launch;
-using Hexframe.Game.Scenes.Showcase;
-using Hexframe.Game.State;
 using Hexframe.Options;
 using Hexframe.Platform;
 using Hexframe.Platform.Device;
@@ -47,39 +44,6 @@ internal sealed class ComposedGame : IDisposable
         GameContent.Register(engine, services.Advertising);
         ProbeScene.Register(engine, services.Advertising);
         return new ComposedGame(services, engine);
-    }
-
-    /// <summary>The registered scene a name asks for, in any case; null when there is none.</summary>
-    public string? FindScene(string name)
-    {
-        if (Engine.Scenes.IsRegistered(name))
-        {
-            return name;
-        }
-
-        foreach (var known in KnownScenes())
-        {
-            if (known.Equals(name, StringComparison.OrdinalIgnoreCase))
-            {
-                return known;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>The scenes a player may name with --scene: the game's, then the test pattern.
-    /// (The engine's scene list cannot be read back, so they are named here.)</summary>
-    public IEnumerable<string> KnownScenes()
-    {
-        string[] names = [LaunchScene.Name, SceneNames.Menu, SceneNames.Level, SceneNames.MainGame, ShowcaseScene.Name, ProbeScene.Name];
-        foreach (var name in names)
-        {
-            if (Engine.Scenes.IsRegistered(name))
-            {
-                yield return name;
-            }
-        }
     }
 
     public void Dispose() => Services.Dispose();

@@ -31,21 +31,7 @@ internal static class GameRun
 
     private static int Run(GameOptions options, Task<ComposedGame> composing)
     {
-        var firstScene = GameContent.FirstScene;
-        if (options.Scene is { } asked)
-        {
-            // A wrong name must be refused before a window opens, so this waits for the scenes.
-            var game = composing.GetAwaiter().GetResult();
-            if (game.FindScene(asked) is not { } found)
-            {
-                Console.Error.WriteLine($"Hexframe: {OptionNames.Scene} {asked}: no scene of that name; the scenes are {string.Join(", ", game.KnownScenes())}.");
-                Console.Error.WriteLine(GameCommandLine.HelpHint);
-                return GameCommandLine.BadUsage;
-            }
-
-            firstScene = found;
-        }
-
+        var firstScene = options.Scene ?? GameContent.FirstScene;
         var contentRoot = ComposedGame.ContentRoot;
         var settings = new WindowSettings
         {

@@ -89,8 +89,14 @@ internal sealed class OptionSet
             options = options with { DrawListDumpPath = path };
         }
 
-        if (Value(OptionNames.Scene) is { } scene)
+        if (Value(OptionNames.Scene) is { } sceneText)
         {
+            problem = OptionValues.Scene(sceneText, out var scene);
+            if (problem is not null)
+            {
+                return null;
+            }
+
             options = options with { Scene = scene };
         }
 

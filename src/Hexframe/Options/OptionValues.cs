@@ -46,6 +46,13 @@ internal static class OptionValues
     public static string? DataDirectory(string text) =>
         string.IsNullOrWhiteSpace(text) ? $"{OptionNames.DataDirectory} needs a folder, not an empty name." : null;
 
+    /// <summary>A scene's name in any case, given as the scene loader knows it.</summary>
+    public static string? Scene(string text, out string? scene)
+    {
+        scene = Array.Find(SceneChoice.Names, name => name.Equals(text, StringComparison.OrdinalIgnoreCase));
+        return scene is null ? $"{OptionNames.Scene} {text}: no scene of that name; the scenes are {string.Join(", ", SceneChoice.Names)}." : null;
+    }
+
     /// <summary>"easy:1" … "hard:100" in any case, or "authoring".</summary>
     public static string? Play(string text, out int difficulty, out int level)
     {

@@ -42,6 +42,13 @@ public sealed class CommandLineReadingTests
     }
 
     [Theory]
+    [InlineData("maingame", "MainGame")]
+    [InlineData("PROBE", "probe")]
+    [InlineData("Launch", "Launch")]
+    public void SceneTakesAScenesNameInAnyCase(string value, string scene) =>
+        Assert.Equal(scene, Read("--scene", value).Scene);
+
+    [Theory]
     [InlineData("easy:1", 0, 0)]
     [InlineData("EASY:7", 0, 6)]
     [InlineData("medium:050", 1, 49)]
@@ -121,6 +128,7 @@ public sealed class CommandLineReadingTests
     [InlineData("--play easy:1 --level-file levels.txt", "--level-file needs --play authoring")]
     [InlineData("--level-file levels.txt", "--level-file needs --play authoring")]
     [InlineData("--play authoring --level-file no-such-file.txt", "no-such-file.txt' does not exist.")]
+    [InlineData("--scene nowhere", "--scene nowhere: no scene of that name; the scenes are Launch, Menu, Level, MainGame, Showcase, probe.")]
     [InlineData("--frames 5 extra", "'extra'")]
     [InlineData("--bogus", "--bogus")]
     public void ABadLineIsExplainedOnceAndExitsWithCodeTwo(string line, string message)
