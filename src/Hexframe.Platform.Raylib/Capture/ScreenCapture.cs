@@ -15,17 +15,9 @@ public static class ScreenCapture
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
+        // The folder is not created here: a path that names a missing folder is usually a typing
+        // mistake, which the command line refuses before the run.
         var full = Path.GetFullPath(path);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"screenshot \"{full}\" not written: {exception.Message}");
-            return false;
-        }
-
         // Raylib batches quads and issues them when the frame ends; issue them now so the read
         // back holds the whole frame.
         Rlgl.DrawRenderBatchActive();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Hexframe.Platform.Logging;
 using Hexframe.Platform.Raylib.Capture;
 using Hexframe.Platform.Raylib.Input;
 using Hexframe.Platform.Raylib.Rendering;
@@ -23,58 +24,66 @@ public sealed class WindowHost
     /// timed game steps do not jump.</summary>
     private const float LongestStep = 0.1f;
 
-    private readonly Engine _engine;
     private readonly WindowSettings _settings;
+    private readonly IEngineLog _log;
 
-    public WindowHost(Engine engine, WindowSettings settings)
+    /// <param name="settings">The window to open.</param>
+    /// <param name="log">Where the window's own problems go before the engine exists.</param>
+    public WindowHost(WindowSettings settings, IEngineLog log)
     {
-        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(settings);
-        _engine = engine;
+        ArgumentNullException.ThrowIfNull(log);
         _settings = settings;
+        _log = log;
     }
 
     /// <summary>Opens the window and runs until it is closed, the game quits or the frame limit
-    /// is reached. <paramref name="startEngine"/> (building the first scene) runs on a worker
-    /// thread while the window opens, together with rasterising the font and then decoding the
-    /// images of the sprites the scene names: none of that needs the window, and opening it is
-    /// the longest single step of the start.</summary>
-    public RunReport Run(RunLimits limits, Action startEngine)
+    /// is reached. Opening the window is the longest single step of the start, so it comes first
+    /// on this thread; meanwhile <paramref name="startEngine"/> (making the engine and building
+    /// its first scene, sized for <see cref="WindowSettings.Size"/> or the fallback size) runs on
+    /// a worker and then decodes the images of the sprites the scene names, and another worker
+    /// reads the font's character list and rasterises the font.</summary>
+    public RunReport Run(RunLimits limits, Func<Engine> startEngine)
     {
         ArgumentNullException.ThrowIfNull(limits);
         ArgumentNullException.ThrowIfNull(startEngine);
-        var log = _engine.Log;
 
         // Raylib reports every file it reads; the workers below read files before the window
         // opens, so its chatter is cut down before anything starts.
         GameWindow.QuietNativeLog();
-        var codepoints = ReadCodepoints(_settings.FontCharactersPath, log);
-        string? fontProblem = null;
-        var levelsToSkip = TextureCache.LevelsFor(_engine.Screen.Width, _engine.Screen.Height);
-        var raster = Task.Run(() => FontRaster.Rasterise(_settings.FontPath, codepoints, GameFont.AtlasSize, levelsToSkip, out fontProblem));
-        var decoded = Task.Run(() =>
+        var (width, height) = _settings.Size ?? (WindowSizing.FallbackWidth, WindowSizing.FallbackHeight);
+        var levelsToSkip = TextureCache.LevelsFor(width, height);
+        var font = Task.Run(() =>
         {
-            startEngine();
-            return TextureCache.Decode(_engine.Resources.LoadedSprites, 0, levelsToSkip);
+            var codepoints = ReadCodepoints(_settings.FontCharactersPath, _log);
+            var raster = FontRaster.Rasterise(_settings.FontPath, codepoints, GameFont.AtlasSize, levelsToSkip, out var problem);
+            return (Codepoints: codepoints, Raster: raster, Problem: problem);
+        });
+        var started = Task.Run(() =>
+        {
+            var engine = startEngine();
+            return (Engine: engine, Images: TextureCache.Decode(engine.Resources.LoadedSprites, 0, levelsToSkip));
         });
 
-        using var window = GameWindow.Open(_settings, log);
+        using var window = GameWindow.Open(_settings, _log);
+        var (engine, images) = started.GetAwaiter().GetResult();
         if (window is null)
         {
-            TextureCache.Discard(decoded.Result);
+            TextureCache.Discard(images);
             return new RunReport { WindowOpened = false };
         }
 
-        using var textures = new TextureCache(log);
-        textures.FitTo(_engine.Screen.Width, _engine.Screen.Height);
-        textures.Upload(decoded.Result);
-        using var font = GameFont.Load(_settings.FontPath, codepoints, raster.Result, fontProblem, log);
-        return Loop(textures, font, new DrawListRenderer(textures, new TextRenderer(font)), limits);
+        using var textures = new TextureCache(engine.Log);
+        textures.FitTo(engine.Screen.Width, engine.Screen.Height);
+        textures.Upload(images);
+        var (codepoints, raster, fontProblem) = font.GetAwaiter().GetResult();
+        using var gameFont = GameFont.Load(_settings.FontPath, codepoints, raster, fontProblem, engine.Log);
+        return Loop(engine, textures, gameFont, new DrawListRenderer(textures, new TextRenderer(gameFont)), limits);
     }
 
-    private RunReport Loop(TextureCache textures, GameFont font, DrawListRenderer renderer, RunLimits limits)
+    private RunReport Loop(Engine engine, TextureCache textures, GameFont font, DrawListRenderer renderer, RunLimits limits)
     {
-        var input = new RaylibInput(_engine.Log);
+        var input = new RaylibInput(engine.Log);
         var clear = Colors.ToRaylib(_settings.ClearColor);
         var screenshotWritten = false;
         DateTime? firstPresented = null;
@@ -87,7 +96,7 @@ public sealed class WindowHost
         long allocatedAtStart = 0;
         long allocated = 0;
 
-        while (!GameWindow.CloseRequested && !_engine.QuitRequested)
+        while (!GameWindow.CloseRequested && !engine.QuitRequested)
         {
             if (!steady && IsSettled(frame, started, limits))
             {
@@ -104,28 +113,28 @@ public sealed class WindowHost
 
             var width = GameWindow.Width;
             var height = GameWindow.Height;
-            if (width != _engine.Screen.Width || height != _engine.Screen.Height)
+            if (width != engine.Screen.Width || height != engine.Screen.Height)
             {
-                _engine.Screen.SetSize(width, height);
+                engine.Screen.SetSize(width, height);
                 textures.FitTo(width, height);
             }
 
-            input.Feed(_engine.Input, height);
-            _engine.Step(limits.FixedFrameTime ? FixedStep : Math.Clamp(GetFrameTime(), 0f, LongestStep));
-            textures.LoadNew(_engine.Resources.LoadedSprites);
+            input.Feed(engine.Input, height);
+            engine.Step(limits.FixedFrameTime ? FixedStep : Math.Clamp(GetFrameTime(), 0f, LongestStep));
+            textures.LoadNew(engine.Resources.LoadedSprites);
             if (font.NeedsFinerDetail)
             {
-                font.Refine(_engine.Log);
+                font.Refine(engine.Log);
             }
 
             BeginDrawing();
             ClearBackground(clear);
-            renderer.Draw(_engine.DrawList);
+            renderer.Draw(engine.DrawList);
             frame++;
             var last = limits.MaxFrames > 0 && frame >= limits.MaxFrames;
             if (last && limits.ScreenshotPath is { } path)
             {
-                screenshotWritten = ScreenCapture.Save(path, _engine.Log);
+                screenshotWritten = ScreenCapture.Save(path, engine.Log);
             }
 
             EndDrawing();
@@ -173,7 +182,7 @@ public sealed class WindowHost
         return frame >= limits.WarmUpFrames && Stopwatch.GetElapsedTime(started) >= limits.WarmUpTime;
     }
 
-    private static int[] ReadCodepoints(string path, Logging.IEngineLog log)
+    private static int[] ReadCodepoints(string path, IEngineLog log)
     {
         try
         {

@@ -53,22 +53,58 @@ public static class DataDirectory
     public static DataDirectoryResult Prepare(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        var problem = Unusable(path);
+        return new DataDirectoryResult(path, problem is null ? null : $"the data folder {path} cannot be used: {problem}; saves and the log file are not kept");
+    }
+
+    /// <summary>Why a folder cannot hold the saves and the log, or null when it can.</summary>
+    private static string? Unusable(string path)
+    {
+        if (File.Exists(path))
+        {
+            return "it is a file, not a folder";
+        }
+
         try
         {
             Directory.CreateDirectory(path);
-            var probe = Path.Combine(path, $".write-test-{Environment.ProcessId}");
-            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
-            {
-                stream.WriteByte(0);
-            }
-
-            return new DataDirectoryResult(path, null);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception ex) when (IsFolderFault(ex))
         {
-            return new DataDirectoryResult(path, $"the data folder {path} cannot be used ({ex.Message}); saves and the log file are not kept");
+            return $"it could not be created ({ex.Message})";
         }
+
+        if (!Directory.Exists(path))
+        {
+            return "it could not be created";
+        }
+
+        try
+        {
+            using var entries = Directory.EnumerateFileSystemEntries(path).GetEnumerator();
+            entries.MoveNext();
+        }
+        catch (Exception ex) when (IsFolderFault(ex))
+        {
+            return $"it cannot be read ({ex.Message})";
+        }
+
+        try
+        {
+            var probe = Path.Combine(path, $".write-test-{Environment.ProcessId}");
+            using var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            stream.WriteByte(0);
+        }
+        catch (Exception ex) when (IsFolderFault(ex))
+        {
+            return $"no file can be written in it ({ex.Message})";
+        }
+
+        return null;
     }
+
+    private static bool IsFolderFault(Exception ex) =>
+        ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
 
     private static string ExpandHome(string path, string? home)
     {

@@ -1,8 +1,6 @@
 using Hexframe.Diagnostics;
 using Hexframe.Game.Scenes;
 using Hexframe.Options;
-using Hexframe.Platform;
-using Hexframe.Platform.Device;
 using Hexframe.Platform.Raylib.Hosting;
 using Hexframe.Platform.Raylib.Window;
 using Hexframe.Platform.Rendering;
@@ -12,40 +10,29 @@ namespace Hexframe.Composition;
 /// <summary>
 /// Puts the game together and runs it in the window: the log and the save file in the data
 /// folder, the adverts and their overlay, the engine with the content beside the executable,
-/// every scene and template, and the window host.
+/// every scene and template, and the window host. The window opens on this thread while the
+/// rest is put together on a worker.
 /// </summary>
 internal static class GameRun
 {
-    /// <summary>Runs of a fixed number of frames (tests, screenshots) use one seed, so that they
-    /// show the same picture every time.</summary>
-    private const int FixedSeed = 1;
-
     public static int Run(GameOptions options)
     {
-        var contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
-        using var services = GameServices.Create(options);
-        var seed = options.Frames > 0 ? FixedSeed : Environment.TickCount;
-        var engine = new Engine(
-            services.Log,
-            services.Store,
-            new SystemClock(),
-            seed,
-            contentRoot,
-            options.Language,
-            services.Overlays,
-            services.MainThread,
-            options.WindowSize?.Width ?? WindowSizing.FallbackWidth,
-            options.WindowSize?.Height ?? WindowSizing.FallbackHeight);
-        GameContent.Register(engine, services.Advertising);
-        ProbeScene.Register(engine, services.Advertising);
-
-        var firstScene = options.Scene ?? GameContent.FirstScene;
-        if (!engine.Scenes.IsRegistered(firstScene))
+        ArgumentNullException.ThrowIfNull(options);
+        var composing = Task.Run(() => ComposedGame.Create(options));
+        try
         {
-            Console.Error.WriteLine($"Hexframe: --scene {firstScene}: no scene of that name; the scenes are {string.Join(", ", SceneNames(engine))}.");
-            return Program.BadUsage;
+            return Run(options, composing);
         }
+        finally
+        {
+            composing.GetAwaiter().GetResult().Dispose();
+        }
+    }
 
+    private static int Run(GameOptions options, Task<ComposedGame> composing)
+    {
+        var firstScene = options.Scene ?? GameContent.FirstScene;
+        var contentRoot = ComposedGame.ContentRoot;
         var settings = new WindowSettings
         {
             Size = options.WindowSize,
@@ -63,10 +50,23 @@ internal static class GameRun
             FixedFrameTime = options.Frames > 0,
         };
 
-        var report = new WindowHost(engine, settings).Run(limits, () => engine.Start(firstScene));
+        var host = new WindowHost(settings, new AwaitedLog(composing));
+        var report = host.Run(limits, () =>
+        {
+            var engine = composing.GetAwaiter().GetResult().Engine;
+            engine.Start(firstScene);
+            return engine;
+        });
+
+        var exitCode = 0;
         if (options.DrawListDumpPath is { } dumpPath && report.Frames > 0)
         {
-            DrawListDump.Write(engine.DrawList, engine.Screen.Width, engine.Screen.Height, dumpPath);
+            var engine = composing.GetAwaiter().GetResult().Engine;
+            if (DrawListDump.Write(engine.DrawList, engine.Screen.Width, engine.Screen.Height, dumpPath) is { } problem)
+            {
+                Console.Error.WriteLine($"Hexframe: {OptionNames.DumpDrawList} {dumpPath}: {problem}");
+                exitCode = GameCommandLine.BadUsage;
+            }
         }
 
         if (options.Report)
@@ -79,17 +79,6 @@ internal static class GameRun
             return 1;
         }
 
-        return 0;
-    }
-
-    private static IEnumerable<string> SceneNames(Engine engine)
-    {
-        foreach (var name in new[] { GameContent.FirstScene, ProbeScene.Name })
-        {
-            if (engine.Scenes.IsRegistered(name))
-            {
-                yield return name;
-            }
-        }
+        return exitCode;
     }
 }

@@ -1,6 +1,7 @@
 using Hexframe.Options;
 using Hexframe.Platform.Ads;
 using Hexframe.Platform.Ads.Local;
+using Hexframe.Platform.Hosting;
 using Hexframe.Platform.Logging;
 using Hexframe.Platform.Overlays;
 using Hexframe.Platform.Storage;
@@ -16,10 +17,10 @@ namespace Hexframe.Composition;
 internal sealed class GameServices : IDisposable
 {
     private readonly FileEngineLog _log;
-    private readonly FileKeyValueStore _store;
+    private readonly IKeyValueStore _store;
     private readonly LocalAdvertising _advertising;
 
-    private GameServices(FileEngineLog log, FileKeyValueStore store, LocalAdvertising advertising, MainThreadQueue mainThread)
+    private GameServices(FileEngineLog log, IKeyValueStore store, LocalAdvertising advertising, MainThreadQueue mainThread)
     {
         _log = log;
         _store = store;
@@ -48,16 +49,35 @@ internal sealed class GameServices : IDisposable
             log.Error(problem);
         }
 
-        var store = FileKeyValueStore.Open(folder.Path, log);
+        var store = OpenStore(folder, log);
         var mainThread = new MainThreadQueue();
         var advertising = new LocalAdvertising(mainThread, log, new LocalAdvertisingOptions { AdvertsDisabled = options.NoAds });
         return new GameServices(log, store, advertising, mainThread);
     }
 
+    /// <summary>The save file of a usable folder; otherwise (the folder's problem is logged
+    /// already) saves held in memory, so that nothing is read from or written to a broken place.</summary>
+    private static IKeyValueStore OpenStore(DataDirectoryResult folder, FileEngineLog log)
+    {
+        if (!folder.IsUsable)
+        {
+            return new MemoryKeyValueStore();
+        }
+
+        var saveFile = Path.Combine(folder.Path, FileKeyValueStore.FileName);
+        if (Directory.Exists(saveFile))
+        {
+            log.Error($"the save file {saveFile} is a folder, not a file: it is left as it is, and progress made now is not saved");
+            return new MemoryKeyValueStore();
+        }
+
+        return FileKeyValueStore.Open(folder.Path, log);
+    }
+
     public void Dispose()
     {
         _advertising.Dispose();
-        _store.Dispose();
+        (_store as IDisposable)?.Dispose();
         _log.Dispose();
     }
 }

@@ -11,7 +11,8 @@ namespace Hexframe.Diagnostics;
 /// </summary>
 internal static class DrawListDump
 {
-    public static void Write(DrawList list, int screenWidth, int screenHeight, string path)
+    /// <summary>Writes the file; returns null, or why it could not be written.</summary>
+    public static string? Write(DrawList list, int screenWidth, int screenHeight, string path)
     {
         var culture = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
@@ -24,8 +25,14 @@ internal static class DrawListDump
             text.Append('\n');
         }
 
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, text.ToString());
+        try
+        {
+            File.WriteAllText(path, text.ToString());
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return $"the draw list could not be written ({exception.Message})";
+        }
     }
 }

@@ -1,122 +1,160 @@
 using System.CommandLine;
-using System.Globalization;
 
 namespace Hexframe.Options;
 
-/// <summary>The executable's options. Bad values are reported by the parser, before anything opens.</summary>
+/// <summary>
+/// The executable's command line. An ordinary line is read quickly (<see cref="QuickCommandLine"/>);
+/// help and every line with a problem go through the command-line library, which shows the help
+/// and explains the problem, before anything opens.
+/// </summary>
 internal static class GameCommandLine
 {
-    private static readonly Dictionary<string, string> LanguageNames = new(StringComparer.Ordinal)
+    /// <summary>Exit code of a command line the game cannot run with.</summary>
+    public const int BadUsage = 2;
+
+    public const string HelpHint = "Run 'Hexframe --help' to see the options.";
+
+    public static CommandLineOutcome Read(string[] args, TextWriter output, TextWriter error)
     {
-        ["en"] = "English",
-        ["zh"] = "ChineseSimplified",
-    };
+        ArgumentNullException.ThrowIfNull(args);
+        if (QuickCommandLine.TryRead(args) is { } options)
+        {
+            return new CommandLineOutcome(options, 0);
+        }
 
-    public static RootCommand Create(Func<GameOptions, int> run)
+        return ReadFully(args, output, error);
+    }
+
+    /// <summary>Reads any command line with the command-line library.</summary>
+    public static CommandLineOutcome ReadFully(string[] args, TextWriter output, TextWriter error)
     {
-        var language = new Option<string?>("--lang")
-        {
-            Description = "Language of the game's texts, instead of the system's: en or zh.",
-            HelpName = "en|zh",
-        };
-        language.AcceptOnlyFromAmong([.. LanguageNames.Keys]);
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
 
-        var window = new Option<(int Width, int Height)?>("--window")
+        // An option whose value is missing would take the next option as its value and leave
+        // that option's value as a stray word: say what is missing, once.
+        if (FirstMisplacedWord(args) is { } misplaced)
         {
-            Description = "Opening size of the window in pixels (default: a 9:16 window fitted to the monitor).",
-            HelpName = "WxH",
-            CustomParser = result =>
-            {
-                var text = result.Tokens[0].Value;
-                if (WindowSizeParser.TryParse(text, out var size, out var problem))
-                {
-                    return size;
-                }
+            return Refuse(error, [misplaced]);
+        }
 
-                result.AddError(problem!);
-                return null;
-            },
-        };
-
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 switches)." };
-        var noAds = new Option<bool>("--no-ads") { Description = "Run without adverts: every advert fails to load." };
-        var dataDir = new Option<string?>("--data-dir")
-        {
-            Description = "Folder for the save file and the log (default: the user's data folder).",
-            HelpName = "DIR",
-        };
-        dataDir.Validators.Add(result =>
-        {
-            if (result.Tokens.Count > 0 && string.IsNullOrWhiteSpace(result.Tokens[0].Value))
-            {
-                result.AddError("--data-dir needs a folder, not an empty name.");
-            }
-        });
-
-        var frames = new Option<int>("--frames")
-        {
-            Description = "Run this many frames, each 1/60 s of game time, then exit (for tests and screenshots).",
-            HelpName = "N",
-            CustomParser = result =>
-            {
-                var text = result.Tokens[0].Value;
-                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count >= 1)
-                {
-                    return count;
-                }
-
-                result.AddError($"--frames needs a whole number of at least 1, not '{text}'.");
-                return 0;
-            },
-        };
-
-        var screenshot = new Option<string?>("--screenshot")
-        {
-            Description = "With --frames: write a PNG of the last frame to FILE.",
-            HelpName = "FILE",
-        };
-        var scene = new Option<string?>("--scene")
-        {
-            Description = "Diagnostics: open this scene first (\"probe\" draws the window test pattern).",
-            HelpName = "NAME",
-        };
-        var report = new Option<bool>("--report")
-        {
-            Description = "Diagnostics: print start-up time, managed allocation and processor time per steady frame at exit.",
-        };
-        var dumpDrawList = new Option<string?>("--dump-draw-list")
-        {
-            Description = "Diagnostics: write the last frame's draw list to FILE as text.",
-            HelpName = "FILE",
-        };
-        var uncapped = new Option<bool>("--uncapped") { Description = "Diagnostics: do not cap the frame rate." };
-
-        var root = new RootCommand("Hexframe: fill the hexagonal frame with every piece.")
-        {
-            language, window, fullscreen, noAds, dataDir, frames, screenshot, scene, report, dumpDrawList, uncapped,
-        };
+        var options = new Dictionary<string, Option>(StringComparer.Ordinal);
+        var root = CreateRoot(options);
+        GameOptions? built = null;
         root.Validators.Add(result =>
         {
-            if (result.GetValue(screenshot) is not null && result.GetResult(frames) is null)
+            var set = new OptionSet();
+            foreach (var (name, option) in options)
             {
-                result.AddError("--screenshot needs --frames N: the picture is of the last of N frames.");
+                if (result.GetResult(option) is { Implicit: false } given)
+                {
+                    set.Add(name, given.Tokens.Count > 0 ? given.Tokens[0].Value : string.Empty);
+                }
+            }
+
+            built = set.Build(out var problem);
+            if (problem is not null)
+            {
+                result.AddError(problem);
             }
         });
 
-        root.SetAction(result => run(new GameOptions
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
         {
-            Language = result.GetValue(language) is { } code ? LanguageNames[code] : null,
-            WindowSize = result.GetValue(window),
-            Fullscreen = result.GetValue(fullscreen),
-            NoAds = result.GetValue(noAds),
-            DataDirectory = result.GetValue(dataDir),
-            Frames = result.GetValue(frames),
-            ScreenshotPath = result.GetValue(screenshot),
-            Scene = result.GetValue(scene),
-            Report = result.GetValue(report),
-            DrawListDumpPath = result.GetValue(dumpDrawList),
-            Uncapped = result.GetValue(uncapped),
-        }));
+            return Refuse(error, parsed.Errors.Select(e => e.Message));
+        }
+
+        if (parsed.Action is not null)
+        {
+            var exitCode = parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new CommandLineOutcome(null, exitCode);
+        }
+
+        return new CommandLineOutcome(built, 0);
+    }
+
+    private static CommandLineOutcome Refuse(TextWriter error, IEnumerable<string> problems)
+    {
+        foreach (var problem in problems)
+        {
+            error.WriteLine($"Hexframe: {problem}");
+        }
+
+        error.WriteLine(HelpHint);
+        return new CommandLineOutcome(null, BadUsage);
+    }
+
+    /// <summary>The first option given twice, or the first that needs a value and is followed by
+    /// nothing or by another option, as a message; null when there is none.</summary>
+    private static string? FirstMisplacedWord(string[] args)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Length; i++)
+        {
+            var word = args[i];
+            if (word == "--")
+            {
+                break;
+            }
+
+            var split = word.IndexOfAny(['=', ':']);
+            var name = split > 0 ? word[..split] : word;
+            if (!OptionNames.IsKnown(name))
+            {
+                continue;
+            }
+
+            if (!seen.Add(name))
+            {
+                return $"{name} is given twice: give it once.";
+            }
+
+            if (split < 0 && OptionNames.ValueOptions.TryGetValue(name, out var what))
+            {
+                if (i + 1 == args.Length || OptionNames.LooksLikeOption(args[i + 1]))
+                {
+                    return $"{name} needs {what}.";
+                }
+
+                i++;
+            }
+        }
+
+        return null;
+    }
+
+    private static RootCommand CreateRoot(Dictionary<string, Option> options)
+    {
+        var root = new RootCommand("Hexframe: fill the hexagonal frame with every piece.");
+        void Value(string name, string helpName, string description)
+        {
+            var option = new Option<string?>(name) { Description = description, HelpName = helpName };
+            options[name] = option;
+            root.Options.Add(option);
+        }
+
+        void Flag(string name, string description)
+        {
+            var option = new Option<bool>(name) { Description = description };
+            options[name] = option;
+            root.Options.Add(option);
+        }
+
+        Value(OptionNames.Language, "en|zh", "Language of the game's texts, instead of the system's: en or zh (any case).");
+        Value(OptionNames.Window, "WxH", "Opening size of the window in pixels (default: a 9:16 window fitted to the monitor).");
+        Flag(OptionNames.Fullscreen, "Start in full screen (F11 switches).");
+        Flag(OptionNames.NoAds, "Run without adverts: every advert fails to load.");
+        Value(OptionNames.DataDirectory, "DIR", "Folder for the save file and the log (default: the user's data folder).");
+        Value(OptionNames.Play, "DIFFICULTY:LEVEL|authoring", $"Play this level straight away: easy, medium or hard and a level from 1 to {OptionValues.LevelsPerDifficulty} (easy:1 … hard:100), or authoring for the level-authoring file.");
+        Value(OptionNames.LevelFile, "FILE", $"With --play authoring: the level-authoring file to play (default: {GameOptions.AuthoringFileName} in the working folder).");
+        Value(OptionNames.Frames, "N", "Run this many frames, each 1/60 s of game time, then exit (for tests and screenshots).");
+        Value(OptionNames.Screenshot, "FILE.png", "With --frames: write a PNG of the last frame to FILE.png, in a folder that exists.");
+        Value(OptionNames.Scene, "NAME", "Diagnostics: open this scene first (\"probe\" draws the window test pattern).");
+        Flag(OptionNames.Report, "Diagnostics: print start-up time, managed allocation and processor time per steady frame at exit.");
+        Value(OptionNames.DumpDrawList, "FILE", "Diagnostics: write the last frame's draw list to FILE as text.");
+        Flag(OptionNames.Uncapped, "Diagnostics: do not cap the frame rate.");
         return root;
     }
 }

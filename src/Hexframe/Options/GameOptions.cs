@@ -3,6 +3,13 @@ namespace Hexframe.Options;
 /// <summary>What the command line asked for, checked and converted.</summary>
 internal sealed record GameOptions
 {
+    /// <summary>The level number of <see cref="PlayLevel"/> that stands for the level-authoring file.</summary>
+    public const int AuthoringLevel = -1;
+
+    /// <summary>The level-authoring file that <c>--play authoring</c> reads when no
+    /// <c>--level-file</c> is given, by this name in the working folder.</summary>
+    public const string AuthoringFileName = "mjdefv.txt";
+
     /// <summary>The language name to report to the game ("English", "ChineseSimplified"), or null
     /// to use the system's.</summary>
     public string? Language { get; init; }
@@ -18,6 +25,7 @@ internal sealed record GameOptions
     /// <summary>Frames to run before exiting; 0 runs until the window is closed.</summary>
     public int Frames { get; init; }
 
+    /// <summary>Where to write a PNG of the last frame, as a full path.</summary>
     public string? ScreenshotPath { get; init; }
 
     /// <summary>A scene to open instead of the first one, for diagnostics.</summary>
@@ -26,9 +34,21 @@ internal sealed record GameOptions
     /// <summary>Print the run's figures (start-up, allocation, processor time) when it ends.</summary>
     public bool Report { get; init; }
 
-    /// <summary>Where to write the last frame's draw list as text, for the benchmarks.</summary>
+    /// <summary>Where to write the last frame's draw list as text, for the benchmarks, as a full path.</summary>
     public string? DrawListDumpPath { get; init; }
 
     /// <summary>Run the frame loop as fast as it goes, for measuring.</summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>The difficulty to play straight away (0 easy, 1 medium, 2 hard), or null when no
+    /// level was asked for or the level comes from the authoring file.</summary>
+    public int? PlayDifficulty { get; init; }
+
+    /// <summary>The level to play straight away, 0-based; <see cref="AuthoringLevel"/> for the
+    /// level-authoring file; null to start as usual.</summary>
+    public int? PlayLevel { get; init; }
+
+    /// <summary>The level-authoring file, as a full path, when <see cref="PlayLevel"/> is
+    /// <see cref="AuthoringLevel"/>; null otherwise.</summary>
+    public string? LevelFilePath { get; init; }
 }

@@ -12,6 +12,7 @@ public sealed class VirtualDisplay : IDisposable
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);
 
     private readonly Process? _server;
+    private readonly int _number;
 
     public VirtualDisplay()
     {
@@ -23,6 +24,7 @@ public sealed class VirtualDisplay : IDisposable
         }
 
         var number = FreeDisplayNumber();
+        _number = number;
         Name = ":" + number;
         var start = new ProcessStartInfo("Xvfb", $"{Name} -screen 0 1280x2000x24 -noreset -nolisten tcp")
         {
@@ -58,6 +60,7 @@ public sealed class VirtualDisplay : IDisposable
             return;
         }
 
+        var pid = _server.Id;
         if (!_server.HasExited)
         {
             _server.Kill();
@@ -65,6 +68,28 @@ public sealed class VirtualDisplay : IDisposable
         }
 
         _server.Dispose();
+        RemoveLeftovers(pid);
+    }
+
+    /// <summary>A killed server cannot remove its lock file and socket; left behind, they would
+    /// use up the display numbers over many runs. Removed only while the lock still names it.</summary>
+    private void RemoveLeftovers(int pid)
+    {
+        var lockFile = $"/tmp/.X{_number}-lock";
+        try
+        {
+            if (!File.Exists(lockFile) || File.ReadAllText(lockFile).Trim() != pid.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            {
+                return;
+            }
+
+            File.Delete($"/tmp/.X11-unix/X{_number}");
+            File.Delete(lockFile);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Another user's or a vanished file: nothing of this run's is left to tidy.
+        }
     }
 
     private static int FreeDisplayNumber()

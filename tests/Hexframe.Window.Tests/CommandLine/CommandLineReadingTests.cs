@@ -1,0 +1,170 @@
+using Hexframe.Options;
+
+namespace Hexframe.Window.Tests.CommandLine;
+
+/// <summary>
+/// The executable's reading of its command line, in process: an ordinary line is read without
+/// the command-line library and must give exactly what the library's reading gives; every other
+/// line goes to the library, which explains a problem in one line.
+/// </summary>
+public sealed class CommandLineReadingTests
+{
+    public static TheoryData<string[]> OrdinaryLines => new()
+    {
+        Array.Empty<string>(),
+        new[] { "--lang", "ZH", "--window", "1080x1920", "--fullscreen", "--no-ads" },
+        new[] { "--data-dir", "saves here", "--frames", "600", "--uncapped", "--report" },
+        new[] { "--frames", "10", "--screenshot", "shot.PNG", "--scene", "probe", "--dump-draw-list", "list.tsv" },
+        new[] { "--play", "Medium:50", "--lang", "en" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OrdinaryLines))]
+    public void AnOrdinaryLineIsReadQuicklyAndAsTheLibraryReadsIt(string[] line)
+    {
+        var quick = QuickCommandLine.TryRead(line);
+        var full = GameCommandLine.ReadFully(line, TextWriter.Null, TextWriter.Null);
+
+        Assert.NotNull(quick);
+        Assert.Equal(0, full.ExitCode);
+        Assert.Equal(full.Options, quick);
+    }
+
+    [Fact]
+    public void OtherSpellingsOfAGoodLineAreLeftToTheLibrary()
+    {
+        string[] line = ["--frames=5", "--lang:zh"];
+
+        var read = GameCommandLine.Read(line, TextWriter.Null, TextWriter.Null);
+
+        Assert.Null(QuickCommandLine.TryRead(line));
+        Assert.Equal(new GameOptions { Frames = 5, Language = "ChineseSimplified" }, read.Options);
+    }
+
+    [Theory]
+    [InlineData("maingame", "MainGame")]
+    [InlineData("PROBE", "probe")]
+    [InlineData("Launch", "Launch")]
+    public void SceneTakesAScenesNameInAnyCase(string value, string scene) =>
+        Assert.Equal(scene, Read("--scene", value).Scene);
+
+    [Theory]
+    [InlineData("easy:1", 0, 0)]
+    [InlineData("EASY:7", 0, 6)]
+    [InlineData("medium:050", 1, 49)]
+    [InlineData("Hard:100", 2, 99)]
+    public void PlayNamesADifficultyInAnyCaseAndALevelFromOne(string value, int difficulty, int level)
+    {
+        var options = Read("--play", value);
+
+        Assert.Equal(difficulty, options.PlayDifficulty);
+        Assert.Equal(level, options.PlayLevel);
+        Assert.Null(options.LevelFilePath);
+    }
+
+    [Fact]
+    public void PlayAuthoringReadsTheGivenLevelFile()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"hexframe-authoring-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(file, "a1");
+        try
+        {
+            var options = Read("--play", "Authoring", "--level-file", file);
+
+            Assert.Equal(GameOptions.AuthoringLevel, options.PlayLevel);
+            Assert.Null(options.PlayDifficulty);
+            Assert.Equal(file, options.LevelFilePath);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void PlayAuthoringWithoutALevelFileReadsTheAuthoringFileOfTheWorkingFolder()
+    {
+        var expected = Path.GetFullPath(GameOptions.AuthoringFileName);
+        var existed = File.Exists(expected);
+        if (!existed)
+        {
+            File.WriteAllText(expected, "a1");
+        }
+
+        try
+        {
+            Assert.Equal(expected, Read("--play", "authoring").LevelFilePath);
+        }
+        finally
+        {
+            if (!existed)
+            {
+                File.Delete(expected);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("--lang --frames 5", "--lang needs a language: en or zh.")]
+    [InlineData("--frames --frames 5", "--frames needs a number of frames.")]
+    [InlineData("--frames 5 --frames 6", "--frames is given twice: give it once.")]
+    [InlineData("--window", "--window needs a size WIDTHxHEIGHT")]
+    [InlineData("--lang fr", "--lang expects en or zh, not 'fr'.")]
+    [InlineData("--frames 0", "--frames needs a whole number of at least 1, not '0'.")]
+    [InlineData("--frames -3", "--frames needs a whole number of at least 1, not '-3'.")]
+    [InlineData("--frames 99999999999", "--frames 99999999999: at most 2147483647 frames.")]
+    [InlineData("--window 10x10", "between 64 and 16384")]
+    [InlineData("--frames 1 --screenshot shot.jpg", "the file name must end in .png, not 'shot.jpg'")]
+    [InlineData("--frames 1 --screenshot shot", "the file name must end in .png")]
+    [InlineData("--frames 1 --screenshot no-such-folder/shot.png", "the folder")]
+    [InlineData("--screenshot shot.png", "--screenshot needs --frames N")]
+    [InlineData("--dump-draw-list no-such-folder/list.tsv", "does not exist")]
+    [InlineData("--play easy", "--play expects DIFFICULTY:LEVEL")]
+    [InlineData("--play normal:3", "not 'normal:3'")]
+    [InlineData("--play easy:0", "the level must be a number from 1 to 100")]
+    [InlineData("--play hard:101", "the level must be a number from 1 to 100")]
+    [InlineData("--play hard:99999999999", "the level must be a number from 1 to 100")]
+    [InlineData("--play easy:+5", "the level must be a number from 1 to 100")]
+    [InlineData("--play easy:1 --level-file levels.txt", "--level-file needs --play authoring")]
+    [InlineData("--level-file levels.txt", "--level-file needs --play authoring")]
+    [InlineData("--play authoring --level-file no-such-file.txt", "no-such-file.txt' does not exist.")]
+    [InlineData("--scene nowhere", "--scene nowhere: no scene of that name; the scenes are Launch, Menu, Level, MainGame, Showcase, probe.")]
+    [InlineData("--frames 5 extra", "'extra'")]
+    [InlineData("--bogus", "--bogus")]
+    public void ABadLineIsExplainedOnceAndExitsWithCodeTwo(string line, string message)
+    {
+        var args = line.Split(' ');
+        var errors = new StringWriter();
+        var read = GameCommandLine.Read(args, TextWriter.Null, errors);
+
+        Assert.Null(QuickCommandLine.TryRead(args));
+        Assert.Null(read.Options);
+        Assert.Equal(GameCommandLine.BadUsage, read.ExitCode);
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(["Hexframe:", GameCommandLine.HelpHint], [lines[0][..9], lines[^1]]);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains(message, lines[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void PlayAuthoringWithoutTheAuthoringFileSaysWhichFileItLookedFor()
+    {
+        var errors = new StringWriter();
+
+        var read = GameCommandLine.Read(["--play", "authoring"], TextWriter.Null, errors);
+
+        Assert.Equal(GameCommandLine.BadUsage, read.ExitCode);
+        if (!File.Exists(GameOptions.AuthoringFileName))
+        {
+            Assert.Contains($"'{Path.GetFullPath(GameOptions.AuthoringFileName)}' does not exist (name another with --level-file FILE)", errors.ToString(), StringComparison.Ordinal);
+        }
+    }
+
+    private static GameOptions Read(params string[] line)
+    {
+        var errors = new StringWriter();
+        var read = GameCommandLine.Read(line, TextWriter.Null, errors);
+        Assert.True(read.Options is not null, errors.ToString());
+        return read.Options;
+    }
+}
