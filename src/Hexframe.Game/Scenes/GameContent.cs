@@ -13,7 +13,7 @@ namespace Hexframe.Game.Scenes;
 public static class GameContent
 {
     /// <summary>The scene the executable opens first.</summary>
-    public const string FirstScene = ShowcaseScene.Name;
+    public const string FirstScene = LaunchScene.Name;
 
     public static void Register(Engine engine, IAdvertising advertising)
     {

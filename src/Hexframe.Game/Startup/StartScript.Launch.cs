@@ -13,6 +13,9 @@ public sealed partial class StartScript : Behaviour
     /// <summary>Time from the launch scene's first frame to the switch to the menu.</summary>
     public const float LaunchDelay = 0.75f;
 
+    /// <summary>The level number that stands for the level-authoring file.</summary>
+    public const int AuthoringLevel = -1;
+
     /// <summary>The language every Chinese variant is folded to.</summary>
     public const string Chinese = "Chinese";
 
@@ -37,12 +40,12 @@ public sealed partial class StartScript : Behaviour
     /// <summary>
     /// Asks the launch to go straight to a level of a difficulty (both 0-based) instead of the
     /// menu; the selection is set as the level select would set it, so leaving the level leads on
-    /// to the level select and the menu. Returns false, asking nothing, for a difficulty or level
-    /// outside the game.
+    /// to the level select and the menu. Level <see cref="AuthoringLevel"/> is the level-authoring
+    /// file. Returns false, asking nothing, for a difficulty or level outside the game.
     /// </summary>
     public static bool RequestLaunchLevel(int difficulty, int level)
     {
-        if (difficulty < 0 || difficulty >= MenuScript.MaxSubLevel.Length || level < 0 || level >= MenuScript.MaxSubLevel[difficulty])
+        if (difficulty < 0 || difficulty >= MenuScript.MaxSubLevel.Length || level < AuthoringLevel || level >= MenuScript.MaxSubLevel[difficulty])
         {
             return false;
         }
@@ -115,7 +118,7 @@ public sealed partial class StartScript : Behaviour
         LaunchLevel = null;
         MenuScript.SelDiff = launch.Difficulty;
         MenuScript.SelLevel = launch.Level;
-        MenuScript.SelPage = launch.Level / LevelScript.CellMax;
+        MenuScript.SelPage = Math.Max(launch.Level, 0) / LevelScript.CellMax;
 
         // The level select is skipped, so its record cache is filled here: the play scene's
         // record writer unlocks levels against it.

@@ -1,5 +1,7 @@
 using Hexframe.Diagnostics;
+using Hexframe.Game.Levels;
 using Hexframe.Game.Scenes;
+using Hexframe.Game.Startup;
 using Hexframe.Options;
 using Hexframe.Platform.Raylib.Hosting;
 using Hexframe.Platform.Raylib.Window;
@@ -54,6 +56,7 @@ internal static class GameRun
         var report = host.Run(limits, () =>
         {
             var engine = composing.GetAwaiter().GetResult().Engine;
+            AskForLevel(options);
             engine.Start(firstScene);
             return engine;
         });
@@ -80,5 +83,23 @@ internal static class GameRun
         }
 
         return exitCode;
+    }
+
+    /// <summary>With <c>--play</c>, the launch scene goes straight to that level instead of the
+    /// menu, after its usual set-up (language, adverts), so leaving the level leads on to the
+    /// level select and the menu as after any other level.</summary>
+    private static void AskForLevel(GameOptions options)
+    {
+        if (options.PlayLevel is not { } level)
+        {
+            return;
+        }
+
+        if (level == GameOptions.AuthoringLevel)
+        {
+            LevelCatalogue.AuthoringFilePath = options.LevelFilePath;
+        }
+
+        StartScript.RequestLaunchLevel(options.PlayDifficulty ?? 0, level);
     }
 }

@@ -1,14 +1,21 @@
+using Hexframe.Game.Levels;
+using Hexframe.Game.Startup;
+
 namespace Hexframe.Options;
 
 /// <summary>What the command line asked for, checked and converted.</summary>
 internal sealed record GameOptions
 {
     /// <summary>The level number of <see cref="PlayLevel"/> that stands for the level-authoring file.</summary>
-    public const int AuthoringLevel = -1;
+    public const int AuthoringLevel = StartScript.AuthoringLevel;
 
     /// <summary>The level-authoring file that <c>--play authoring</c> reads when no
     /// <c>--level-file</c> is given, by this name in the working folder.</summary>
-    public const string AuthoringFileName = "mjdefv.txt";
+    public static readonly string AuthoringFileName = LevelCatalogue.AuthoringFileName(HexagonalCells)!;
+
+    /// <summary>The cell shape the game plays with, hexagons on half-cell columns; it names the
+    /// authoring file.</summary>
+    private const int HexagonalCells = 1;
 
     /// <summary>The language name to report to the game ("English", "ChineseSimplified"), or null
     /// to use the system's.</summary>

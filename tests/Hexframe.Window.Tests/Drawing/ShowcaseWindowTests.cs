@@ -2,7 +2,7 @@ using Hexframe.Window.Tests.Support;
 
 namespace Hexframe.Window.Tests.Drawing;
 
-/// <summary>The showcase, the scene the executable opens first, in the real window.</summary>
+/// <summary>The content showcase, a diagnostic scene (<c>--scene Showcase</c>), in the real window.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class ShowcaseWindowTests(WindowSession session)
 {
@@ -12,7 +12,7 @@ public sealed class ShowcaseWindowTests(WindowSession session)
     public void OpensWithoutErrorsAndDrawsTheSceneUnderTheBanner(string language)
     {
         // The session fails the run on any error line, a missing sprite or font among them.
-        var picture = session.Screenshot($"showcase-{language}", 60, "--window", "540x960", "--lang", language);
+        var picture = session.Screenshot($"showcase-{language}", 60, "--scene", "Showcase", "--window", "540x960", "--lang", language);
 
         // The frame's cells fill the upper middle of the window; the banner sits below everything.
         var frameArea = picture.CountBright(100, 180, 340, 300, threshold: 90);

@@ -30,10 +30,11 @@ public sealed class ShippedBuildWindowTests(WindowSession session)
     [Fact]
     public void TheShippedBuildDrawsWhatTheDevelopersBuildDraws()
     {
-        string[] options = ["--window", "540x960", "--lang", "en"];
-        var developers = session.Screenshot("showcase-540-en", options);
+        // The game as a player starts it; without adverts, whose load times vary, the picture repeats.
+        string[] options = ["--window", "540x960", "--lang", "en", "--no-ads"];
+        var developers = session.Screenshot("start-540-en", options);
         _ = ShippedBuild.PublishOutput;
-        var path = Path.Combine(TestPaths.Output, "shipped-showcase-540-en.png");
+        var path = Path.Combine(TestPaths.Output, "shipped-start-540-en.png");
         File.Delete(path);
 
         var (exitCode, output, errors) = ShippedBuild.Start(

@@ -17,7 +17,7 @@ public sealed class ShowcaseSceneTests
     {
         _advertising = new RecordingAdvertising(_host.Engine.MainThread);
         GameContent.Register(_host.Engine, _advertising);
-        _host.Start(GameContent.FirstScene);
+        _host.Start(ShowcaseScene.Name);
         _host.Frames(2);
     }
 
