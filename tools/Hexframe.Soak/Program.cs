@@ -54,6 +54,9 @@ public static class Program
         }
 
         output.WriteLine(string.Format(c, "FAULT after frame {0:N0} of seed {1}: {2}", run.FaultFrame, seed, run.Fault));
+        output.WriteLine("The last actions:");
+        foreach (var line in run.Trail())
+            output.WriteLine("  " + line);
         output.WriteLine("Replay: " + run.ReplayCommand);
         return ExitFault;
     }

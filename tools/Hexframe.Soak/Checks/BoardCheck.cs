@@ -10,9 +10,9 @@ namespace Hexframe.Soak.Checks;
 /// pieces that rest in the frame, a held piece occupies nothing, and every piece that is neither
 /// held nor on its way in sits where it last came to rest: its home, or frame cells.
 /// <para>A touch lost while a piece is carried leaves that piece held where it was; a later touch
-/// on another piece (or on empty space below the extension line) lets it go there, away from any
-/// resting place and occupying nothing, until it is picked up and dropped again. Such a piece is
-/// "left behind": the caller names it, and it is exempt from the resting-place test.</para>
+/// on another piece (or on empty space below the extension line) lets it go there, wherever that
+/// is, occupying nothing, until it is picked up and dropped again. Such a piece is "left behind"
+/// and exempt from the resting-place test; it must occupy nothing.</para>
 /// </summary>
 internal sealed class BoardCheck
 {
@@ -20,34 +20,36 @@ internal sealed class BoardCheck
 
     private readonly int[] _expectedCells = new int[PlayScript.DefMastCubeMax];
     private readonly bool[] _leftBehind = new bool[PlayScript.DefMastCubeMax];
+    private int _lastHeld = PlayScript.NoPiece;
 
-    /// <summary>The piece that was held when the touch was lost may be left behind from now on.</summary>
-    public void TouchLost(PlayScript play)
+    /// <summary>A new level: nothing is held or left behind.</summary>
+    public void Reset()
     {
-        if (play.SeledItemFlag && (uint)play.SeledIndex < (uint)_leftBehind.Length)
-            _leftBehind[play.SeledIndex] = true;
+        Array.Clear(_leftBehind);
+        _lastHeld = PlayScript.NoPiece;
     }
 
-    /// <summary>A new level: nothing is left behind.</summary>
-    public void Reset() => Array.Clear(_leftBehind);
-
     /// <summary>Throws a <see cref="SoakFaultException"/> naming the first broken rule.</summary>
-    public void Check(PlayScript play)
+    /// <param name="touchBegan">The frame's first touch began in it.</param>
+    public void Check(PlayScript play, bool touchBegan)
     {
         int held = play.SeledItemFlag ? play.SeledIndex : PlayScript.NoPiece;
         int pieces = Math.Min(play.MastCubeMax, PlayScript.DefMastCubeMax);
         Array.Clear(_expectedCells);
 
+        // Only a release puts a held piece down; one that stops being held as a touch begins was
+        // let go where it was, occupying nothing, until it is picked up again.
+        if ((uint)_lastHeld < (uint)pieces && held != _lastHeld && touchBegan)
+            _leftBehind[_lastHeld] = true;
+        if ((uint)held < (uint)pieces && touchBegan)
+            _leftBehind[held] = false;
+        _lastHeld = held;
+
         for (int i = 0; i < pieces; i++)
         {
             if (play.MastCubeGroupObj[i] is not { ChildCount: > 0 } group)
                 continue;
-            bool isHeld = i == held;
-            bool flying = play.StatEffectMastTime[i] > 0f;
-            if (_leftBehind[i] && !isHeld && Near(group.Position, play.MastCubeGroupOrgPos[i]))
-                _leftBehind[i] = false;
-            bool resting = !isHeld && !flying && !_leftBehind[i];
-
+            bool resting = i != held && play.StatEffectMastTime[i] <= 0f && !_leftBehind[i];
             if (resting)
                 CheckRestingPlace(play, i, group);
             if (resting && play.MastCubeIsUp[i])

@@ -16,7 +16,30 @@ public sealed partial class SoakRun
         Platform.Input.Key.Enter, Platform.Input.Key.Space, Platform.Input.Key.Left, Platform.Input.Key.Right,
     ];
 
+    /// <summary>The actions' names, in the order of their weights, for the trail printed with a fault.</summary>
+    private static readonly string[] ActionNames =
+    [
+        "tap anywhere", "tap a button", "press within a frame", "drag", "lost touch", "Escape", "resize", "F11",
+        "other key", "idle", "long pause", "play a level from the select", "tap a piece", "drag a piece",
+        "drop on the extension line", "carry and lose the touch", "tap a frame cell", "solve", "hint", "dialog button",
+    ];
+
+    private const int TrailLength = 12;
+
+    private readonly (long Frame, int Action, string? Scene)[] _trail = new (long, int, string?)[TrailLength];
+    private int _trailCount;
     private readonly List<Node> _buttons = new(64);
+
+    /// <summary>The last actions before now, oldest first, each with the frame it began after.</summary>
+    public IEnumerable<string> Trail()
+    {
+        int count = Math.Min(_trailCount, TrailLength);
+        for (int i = _trailCount - count; i < _trailCount; i++)
+        {
+            var (frame, action, scene) = _trail[i % TrailLength];
+            yield return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"after frame {frame:N0} in {scene}: {ActionNames[action]}");
+        }
+    }
 
     private void PlayOneAction()
     {
@@ -34,7 +57,9 @@ public sealed partial class SoakRun
             inSelect ? 14 : 0,
             inPlay ? 10 : 0, inPlay ? 12 : 0, inPlay ? 3 : 0, inPlay ? 3 : 0, inPlay ? 3 : 0, inPlay ? 8 : 0, inPlay ? 4 : 0, inPlay ? 12 : 0,
         ];
-        switch (Pick(weights))
+        int chosen = Pick(weights);
+        _trail[_trailCount++ % TrailLength] = (Figures.Frames, chosen, scene);
+        switch (chosen)
         {
             case 0: Tap(AnyPoint()); break;
             case 1: TapButton(); break;

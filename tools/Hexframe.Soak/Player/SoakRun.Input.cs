@@ -66,8 +66,6 @@ public sealed partial class SoakRun
         Host.FrameTime = NextFrameTime();
         Host.TouchCancel();
         Figures.Cancels++;
-        if (_play is { } play)
-            _board.TouchLost(play);
         AfterFrame();
     }
 

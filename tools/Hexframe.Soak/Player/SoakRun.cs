@@ -152,6 +152,8 @@ public sealed partial class SoakRun
         var play = scene == SceneNames.MainGame ? host.Find("PlayController")?.GetComponent<PlayScript>() : null;
         if (scene != _scene || play != _play)
         {
+            if (_play is { } left)
+                CheckPlay(left);
             _scene = scene;
             _play = play;
             _board.Reset();
@@ -173,7 +175,8 @@ public sealed partial class SoakRun
 
     private void CheckPlay(PlayScript play)
     {
-        _board.Check(play);
+        var input = Host.Engine.Input;
+        _board.Check(play, input.TouchCount > 0 && input.GetTouch(0).Phase == Platform.Input.TouchPhase.Began);
 
         if (play.HintTime > 0f && _lastHintTime <= 0f)
             Figures.Hints++;
