@@ -26,8 +26,16 @@ public sealed partial class SoakRun
         return roll < 99 ? LongestFrame : ShortestFrame;
     }
 
+    /// <summary>Sizes a window rarely has but can: minimised to nothing, a sliver, a strip.</summary>
+    private static readonly (int Width, int Height)[] ExtremeSizes =
+    [
+        (0, 0), (1, 1), (1, 1200), (3000, 1), (64, 64), (7680, 4320),
+    ];
+
     private (int Width, int Height) RandomWindowSize()
     {
+        if (_random.Next(25) == 0)
+            return ExtremeSizes[_random.Next(ExtremeSizes.Length)];
         if (_random.Next(3) > 0)
             return CommonSizes[_random.Next(CommonSizes.Length)];
         return (_random.Next(200, 3841), _random.Next(150, 2161));
@@ -49,8 +57,26 @@ public sealed partial class SoakRun
     private void Move(Vector2 point)
     {
         Host.FrameTime = NextFrameTime();
+        InterruptNowAndThen();
         Host.TouchMove(point);
         AfterFrame();
+    }
+
+    /// <summary>Now and then the back key, or a change of the window's size, in the middle of a gesture.</summary>
+    private void InterruptNowAndThen()
+    {
+        switch (_random.Next(150))
+        {
+            case 0:
+                Host.Engine.Input.PressKey(Platform.Input.Key.Escape);
+                Figures.Escapes++;
+                break;
+            case 1:
+                var (width, height) = RandomWindowSize();
+                Host.Resize(width, height);
+                Figures.Resizes++;
+                break;
+        }
     }
 
     private void Up(Vector2 point)
@@ -87,14 +113,24 @@ public sealed partial class SoakRun
         Up(point);
     }
 
-    /// <summary>A press and its release between two frames: the window reports both before the frame runs.</summary>
+    /// <summary>
+    /// Presses and releases between two frames: the window reports them all before the frame
+    /// runs. Mostly one click; now and then a burst, up to more than the input keeps.
+    /// </summary>
     private void ShortPress(Vector2 point)
     {
-        Figures.ShortPresses++;
-        Host.Engine.Input.PressPointer(point);
-        Host.Engine.Input.ReleasePointer(point);
-        Idle();
-        Idle();
+        int clicks = _random.Next(6) == 0 ? _random.Next(2, 21) : 1;
+        Figures.ShortPresses += clicks;
+        var input = Host.Engine.Input;
+        for (int i = 0; i < clicks; i++)
+        {
+            var at = i == 0 ? point : point + new Vector2(_random.Next(-8, 9), _random.Next(-8, 9));
+            input.PressPointer(at);
+            input.ReleasePointer(at);
+        }
+
+        for (int i = 2 * clicks; i > 0; i--)
+            Idle();
     }
 
     /// <summary>Down at one point, along a straight line (or out of the window and back) to another, up there.</summary>
