@@ -13,9 +13,9 @@ public static class Program
     public static int Main(string[] args)
     {
         var seed = new Option<int>("--seed") { Description = "Seed of the player; a seed always plays the same game.", DefaultValueFactory = _ => 1 };
-        var frames = new Option<long>("--frames") { Description = "Frames to play (default: 1 000 000).", DefaultValueFactory = _ => 1_000_000 };
+        var frames = new Option<long>("--frames") { Description = "Frames to play; a fault's frame replays it.", DefaultValueFactory = _ => 1_000_000 };
         var root = new RootCommand("The Hexframe soak: a random player plays the whole game headless and checks it after every frame.") { seed, frames };
-        root.SetAction(parse => Run(parse.GetValue(seed), parse.GetValue(frames), Console.Out));
+        root.SetAction(parse => Run(parse.GetValue(seed), parse.GetValue(frames), Console.Out, Console.Error));
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
@@ -28,11 +28,12 @@ public static class Program
         return parsed.Invoke();
     }
 
-    public static int Run(int seed, long frames, TextWriter output)
+    /// <summary>Plays one run and prints its figures to <paramref name="output"/>, and a bad option to <paramref name="errors"/>.</summary>
+    public static int Run(int seed, long frames, TextWriter output, TextWriter errors)
     {
         if (frames < 1)
         {
-            output.WriteLine("Soak: --frames must be at least 1.");
+            errors.WriteLine("Soak: --frames must be at least 1.");
             return ExitBadUsage;
         }
 
