@@ -39,8 +39,11 @@ public static class Program
 
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Format(c, "Soak: seed {0}, {1:N0} frames", seed, frames));
-        var run = new SoakRun(seed, frames);
         var clock = Stopwatch.StartNew();
+        var run = new SoakRun(seed, frames)
+        {
+            Progress = played => errors.WriteLine(string.Format(c, "  {0:N0} frames, {1:N0} per second", played, played / Math.Max(clock.Elapsed.TotalSeconds, 1e-9))),
+        };
         bool clean = run.Run();
         clock.Stop();
 

@@ -46,6 +46,11 @@ public sealed partial class SoakRun
 
     public SoakFigures Figures { get; } = new();
 
+    /// <summary>Told the frames played so far every <see cref="ProgressInterval"/> frames, so a long run shows that it lives.</summary>
+    public Action<long>? Progress { get; init; }
+
+    public const long ProgressInterval = 100_000;
+
     /// <summary>What broke, or null after a clean run.</summary>
     public string? Fault { get; private set; }
 
@@ -169,6 +174,8 @@ public sealed partial class SoakRun
 
         if (Figures.Frames >= _frameLimit)
             throw new BudgetSpentException();
+        if (Figures.Frames % ProgressInterval == 0)
+            Progress?.Invoke(Figures.Frames);
         if (host.Engine.QuitRequested)
             throw new GameQuitException();
     }
