@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hexframe.Game.Menus;
+using Hexframe.Game.Scenes.Launch;
 using Hexframe.Game.State;
 using Hexframe.Platform.Hosting;
 using Hexframe.Platform.Scene;
@@ -47,7 +48,7 @@ internal sealed class SceneCheck(SoakFigures figures)
 
         if (scene == SceneNames.Menu && _persistentAfterLaunch < 0)
             _persistentAfterLaunch = persistent;
-        if (_persistentAfterLaunch >= 0 && persistent != _persistentAfterLaunch && scene != Hexframe.Game.Scenes.Launch.LaunchScene.Name)
+        if (_persistentAfterLaunch >= 0 && persistent != _persistentAfterLaunch && scene != LaunchScene.Name)
             throw Fault($"the scene \"{scene}\" started with {persistent} persistent nodes; the menu had {_persistentAfterLaunch}");
 
         if (frame - _lastMeasured < MemoryInterval)

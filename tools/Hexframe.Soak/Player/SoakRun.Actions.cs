@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Hexframe.Game.Menus;
 using Hexframe.Game.Play;
@@ -37,7 +38,7 @@ public sealed partial class SoakRun
         for (int i = _trailCount - count; i < _trailCount; i++)
         {
             var (frame, action, scene) = _trail[i % TrailLength];
-            yield return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"after frame {frame:N0} in {scene}: {ActionNames[action]}");
+            yield return string.Create(CultureInfo.InvariantCulture, $"after frame {frame:N0} in {scene}: {ActionNames[action]}");
         }
     }
 

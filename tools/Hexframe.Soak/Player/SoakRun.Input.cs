@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexframe.Game.State;
 using Hexframe.Platform.Input;
 
 namespace Hexframe.Soak.Player;
@@ -67,7 +68,8 @@ public sealed partial class SoakRun
     {
         switch (_random.Next(150))
         {
-            case 0:
+            // The back key quits from the menu, so there it comes ten times more rarely.
+            case 0 when Host.Engine.Scenes.CurrentScene != SceneNames.Menu || _random.Next(10) == 0:
                 Host.Engine.Input.PressKey(Platform.Input.Key.Escape);
                 Figures.Escapes++;
                 break;

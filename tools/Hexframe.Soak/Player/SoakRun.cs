@@ -26,7 +26,7 @@ public sealed partial class SoakRun
     private readonly MemoryKeyValueStore _store = new();
     private readonly BoardCheck _board = new();
     private readonly SceneCheck _scenes;
-    private RecordCheck? _records;
+    private readonly RecordCheck _records;
     private HeadlessHost? _host;
     private PlayScript? _play;
     private PlayScript? _solveCounted;
@@ -40,6 +40,8 @@ public sealed partial class SoakRun
         _frameLimit = frames;
         _random = new Random(seed);
         _scenes = new SceneCheck(Figures);
+        SeedRecords();
+        _records = new RecordCheck(_store);
     }
 
     public int Seed { get; }
@@ -64,8 +66,6 @@ public sealed partial class SoakRun
     {
         try
         {
-            SeedRecords();
-            _records = new RecordCheck(_store);
             Launch();
             while (true)
             {
@@ -112,7 +112,7 @@ public sealed partial class SoakRun
     /// </summary>
     private void SeedRecords()
     {
-        if (_random.Next(3) == 0)
+        if (_random.Next(4) == 0)
             return;
         for (int d = 0; d < 3; d++)
         {
@@ -164,12 +164,12 @@ public sealed partial class SoakRun
             _board.Reset();
             _lastHintTime = 0f;
             _scenes.Started(host, scene, Figures.Frames);
-            _records!.CheckAll();
+            _records.CheckAll();
         }
 
         if (play is not null)
             CheckPlay(play);
-        _records!.CheckTotal();
+        _records.CheckTotal();
         _scenes.CheckLevelSelect(host);
 
         if (Figures.Frames >= _frameLimit)
@@ -196,7 +196,7 @@ public sealed partial class SoakRun
             Figures.Solved(play.SelDiff, play.SelLevel);
             if (play.SelLevel == CrossSceneState.LevelsPerDifficulty - 1)
                 Figures.LastLevelsSolved++;
-            _records!.Solved(play.SelDiff, play.SelLevel, play.CurrentRunTime);
+            _records.Solved(play.SelDiff, play.SelLevel, play.CurrentRunTime);
         }
 
         if (play.FinalDialogObject is { ActiveSelf: true } && play != _dialogCounted)
