@@ -18,9 +18,11 @@ public static class LevelCatalogue
     private static readonly char[] AuthoringTrim = ['"', ' ', ',', '+', '\r', '\t'];
 
     /// <summary>
-    /// Folder that holds the level-authoring files; null reads them from the working directory.
+    /// The level-authoring file to read, any name in any folder, whatever the cell shape; null
+    /// reads the shape's own file (<see cref="AuthoringFileName"/>) from the working directory.
+    /// The file is read afresh each time the level starts, so an edit shows at the next start.
     /// </summary>
-    public static string? AuthoringDirectory { get; set; }
+    public static string? AuthoringFilePath { get; set; }
 
     /// <summary>The level-authoring file for a cell shape, or null for a shape that has none.</summary>
     public static string? AuthoringFileName(int shapeType) => shapeType switch
@@ -35,12 +37,20 @@ public static class LevelCatalogue
     /// The built-in level string of a difficulty (0 easy, 1 medium, any other value hard) and a
     /// 0-based level; an empty string, with a log line, for a level beyond the tables.
     /// </summary>
-    public static string GetTableLevel(int diff, int level, IEngineLog log)
+    public static string GetTableLevel(int diff, int level, IEngineLog log) => GetTableLevel(diff, level, log, out _);
+
+    /// <summary>
+    /// As <see cref="GetTableLevel(int, int, IEngineLog)"/>; <paramref name="problem"/> is the
+    /// logged reason when there is no such level, null otherwise.
+    /// </summary>
+    public static string GetTableLevel(int diff, int level, IEngineLog log, out string? problem)
     {
+        problem = null;
         if (level < 0 || level >= 2 * TableLength)
         {
-            log.Error(string.Create(CultureInfo.InvariantCulture,
-                $"There is no level {level} of difficulty {diff}: the tables hold levels 0 to {2 * TableLength - 1}"));
+            problem = string.Create(CultureInfo.InvariantCulture,
+                $"There is no level {level} of difficulty {diff}: the tables hold levels 0 to {2 * TableLength - 1}");
+            log.Error(problem);
             return "";
         }
 
@@ -54,65 +64,76 @@ public static class LevelCatalogue
     }
 
     /// <summary>
-    /// Reads the level-authoring file of a cell shape and joins its lines into one level string.
+    /// The level-authoring file read for a cell shape: <see cref="AuthoringFilePath"/> when it
+    /// is set, else the shape's own file in the working directory; null for a shape without one.
+    /// </summary>
+    public static string? AuthoringFileFor(int shapeType) => AuthoringFilePath ?? AuthoringFileName(shapeType);
+
+    /// <summary>
+    /// Reads the level-authoring file of a cell shape (see <see cref="AuthoringFileFor"/>) and
+    /// joins its lines into one level string.
     /// A missing, unreadable or oversized file gives an empty string and one error line; each way
     /// the level departs from the format is logged on a line of its own, naming the file's line
     /// and column, and the level is still built as far as it can be. It never throws.
     /// </summary>
-    public static string ReadAuthoringFile(int shapeType, IEngineLog log)
+    public static string ReadAuthoringFile(int shapeType, IEngineLog log) => ReadAuthoringFile(shapeType, log, out _);
+
+    /// <summary>
+    /// As <see cref="ReadAuthoringFile(int, IEngineLog)"/>; <paramref name="problem"/> says, in a
+    /// sentence without its full stop, why no level text came of the file (the logged reason,
+    /// with the file's full path quoted and escaped), and is null when the file gave level text.
+    /// </summary>
+    public static string ReadAuthoringFile(int shapeType, IEngineLog log, out string? problem)
     {
-        string? name = AuthoringFileName(shapeType);
-        if (name is null)
+        problem = null;
+        string? path = AuthoringFileFor(shapeType);
+        if (path is null)
         {
-            log.Error(string.Create(CultureInfo.InvariantCulture,
-                $"No level-authoring file exists for cell shape {shapeType}; no level is built"));
+            problem = string.Create(CultureInfo.InvariantCulture, $"No level-authoring file exists for cell shape {shapeType}");
+            log.Error(problem + "; no level is built");
             return "";
         }
 
-        string path = AuthoringDirectory is null ? name : Path.Combine(AuthoringDirectory, name);
-        string shown = LevelText.Quote(FullPath(path));
+        string shown = QuotePath(FullPath(path));
         try
         {
-            if (Directory.Exists(path))
+            problem = ReadLevelText(path, shown, out AuthoringText? text);
+            if (text is not null)
             {
-                log.Error($"Level-authoring file {shown} is a folder; no level is built");
-                return "";
+                string name = LevelText.Escape(FileNameOf(path));
+                foreach (string departure in LevelDepartures.Find(text.Text, text))
+                    log.Write($"Level-authoring file {name}, {departure}");
+                return text.Text;
             }
-
-            if (ReadAuthoringLines(path) is not { } lines)
-            {
-                log.Error(string.Create(CultureInfo.InvariantCulture,
-                    $"Level-authoring file {shown} is longer than {LevelFormat.MaxAuthoringFileLength} characters; no level is built"));
-                return "";
-            }
-
-            AuthoringText text = AssembleAuthoring(lines);
-            if (text.Text.Length == 0)
-            {
-                log.Error($"Level-authoring file {shown} holds no level text; no level is built");
-                return "";
-            }
-
-            if (!LevelFormat.IsWithinSizeLimit(text.Text))
-            {
-                log.Error($"Level-authoring file {shown}: {LevelFormat.TooLong(text.Text.Length)}; no level is built");
-                return "";
-            }
-
-            foreach (string departure in LevelDepartures.Find(text.Text, text))
-                log.Write($"Level-authoring file {name}, {departure}");
-            return text.Text;
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
-            log.Error($"Level-authoring file {shown} not found; no level is built");
+            problem = $"Level-authoring file {shown} not found";
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Error($"Level-authoring file {shown} cannot be read ({LevelText.Escape(ex.Message)}); no level is built");
+            problem = $"Level-authoring file {shown} cannot be read ({LevelText.Escape(ex.Message)})";
         }
 
+        log.Error(problem + "; no level is built");
         return "";
+    }
+
+    /// <summary>The joined level text of a file, or why there is none. Throws the file system's exceptions.</summary>
+    private static string? ReadLevelText(string path, string shown, out AuthoringText? text)
+    {
+        text = null;
+        if (Directory.Exists(path))
+            return $"Level-authoring file {shown} is a folder";
+        if (ReadAuthoringLines(path) is not { } lines)
+            return string.Create(CultureInfo.InvariantCulture, $"Level-authoring file {shown} is longer than {LevelFormat.MaxAuthoringFileLength} characters");
+        AuthoringText joined = AssembleAuthoring(lines);
+        if (joined.Text.Length == 0)
+            return $"Level-authoring file {shown} holds no level text";
+        if (!LevelFormat.IsWithinSizeLimit(joined.Text))
+            return $"Level-authoring file {shown}: {LevelFormat.TooLong(joined.Text.Length)}";
+        text = joined;
+        return null;
     }
 
     /// <summary>
@@ -167,6 +188,25 @@ public static class LevelCatalogue
         }
 
         return new AuthoringText(tabDef.ToString(), [.. starts], [.. lineNumbers], [.. columns]);
+    }
+
+    /// <summary>The file name of a path; the path itself when it names no file.</summary>
+    private static string FileNameOf(string path)
+    {
+        string name = Path.GetFileName(path);
+        return name.Length == 0 ? path : name;
+    }
+
+    /// <summary>
+    /// A path between double quotes, escaped; a long one keeps its end, where the file's name
+    /// is, and says how long it is.
+    /// </summary>
+    private static string QuotePath(string path)
+    {
+        if (path.Length <= LevelText.MaxQuoted)
+            return LevelText.Quote(path);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"\"...{LevelText.Escape(path[^LevelText.MaxQuoted..])}\" ({path.Length} characters)");
     }
 
     private static string FullPath(string path)

@@ -69,11 +69,12 @@ public sealed partial class LevelScript : Behaviour
     public int State => RunStep;
 
     /// <summary>
-    /// The screen's set-up runs as the scene is built, and fills the first page at once, so the
-    /// first frame drawn of the screen already shows the player's cells; the frame step then
-    /// carries on from the settle wait, as after any refill.
+    /// The screen's set-up. The page itself is filled by the first frame step, which then waits
+    /// the settle time; the engine draws a scene only once it has started, so the page is shown
+    /// here already, as that step will show it, and the first frame drawn of the screen never
+    /// shows a cell's other looks or an empty page.
     /// </summary>
-    public override void OnCreate()
+    public override void OnSceneStart()
     {
         SelPage = MenuScript.SelPage;
         SelDiff = MenuScript.SelDiff;
@@ -89,7 +90,7 @@ public sealed partial class LevelScript : Behaviour
         StepCount = SettleTime;
         ReadRecord();
         RunStep = StepRefill;
-        RunRefillStep();
+        ShowPage();
     }
 
     public override void OnFrame()
@@ -117,6 +118,18 @@ public sealed partial class LevelScript : Behaviour
         if (KeyBusyTime >= 0f)
         {
             KeyBusyTime -= Engine.Time.DeltaTime;
+        }
+
+        // Desktop habit: the mouse wheel turns pages like the page buttons, after the busy time
+        // has counted down as a button press finds it; down (towards the player) is the next page.
+        var wheel = Engine.Input.WheelDelta;
+        if (wheel < 0f)
+        {
+            OnButtonRight();
+        }
+        else if (wheel > 0f)
+        {
+            OnButtonLeft();
         }
     }
 
@@ -204,11 +217,17 @@ public sealed partial class LevelScript : Behaviour
 
     private void RunRefillStep()
     {
+        ShowPage();
+        StepCount = SettleTime;
+        RunStep = StepSettle;
+    }
+
+    /// <summary>The cells, page buttons and page number of the shown page.</summary>
+    private void ShowPage()
+    {
         SetAllCellValue(SelPage);
         SetPushPuttonStartus(SelPage);
         SetText(PageText, (SelPage + 1).ToString(CultureInfo.InvariantCulture) + " / " + SelPageMax.ToString(CultureInfo.InvariantCulture));
-        StepCount = SettleTime;
-        RunStep = StepSettle;
     }
 
     /// <summary>Keeps the heading of the shown difficulty and finds the page buttons.</summary>

@@ -34,14 +34,14 @@ public sealed partial class MenuScript : Behaviour
     /// <summary>Which page is up: <see cref="MenuPage"/> or <see cref="HelpPage"/>.</summary>
     public int ShownPage => MainPage;
 
-    /// <summary>The language set-up runs as the scene is built, so that the first frame drawn of
-    /// the menu already shows only the title of the player's language and no help page.</summary>
-    public override void OnCreate() => InitMenuPanel();
-
+    /// <summary>The adverts the menu asks for and the language set-up. The engine starts a scene
+    /// before it draws it, so the first frame drawn of the menu already shows only the title of
+    /// the player's language and no help page.</summary>
     public override void OnSceneStart()
     {
         StartScript.BannerViewReloadFlag = true;
         StartScript.InterstitialReloadFlag = true;
+        InitMenuPanel();
         MainPage = MenuPage;
     }
 

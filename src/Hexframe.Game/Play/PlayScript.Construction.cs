@@ -44,10 +44,12 @@ public sealed partial class PlayScript
     {
         CopyDataToBuffers(rel);
         MastCubeMax = GetBufferMastCubes();
-        if (MastCubeMax == 0)
+        // A level refused or never read has said why already; one that decodes to no piece says it here.
+        if (MastCubeMax == 0 && UnplayableReason is null)
         {
+            UnplayableReason = "the grid holds no piece cells, so there is nothing to play";
             _log.Error(string.Create(CultureInfo.InvariantCulture,
-                $"level {rel} of difficulty {SelDiff} has no pieces; the scene shows an empty board"));
+                $"level {rel} of difficulty {SelDiff} has no pieces; the scene says so in place of a board"));
         }
 
         _frameGroup = Engine.Find(FrameGroupName);
@@ -58,6 +60,7 @@ public sealed partial class PlayScript
             CreateEditorExtFrame();
         FixAllCubesToExtPos();
         SetStartSpecialEffects();
+        ShowUnplayableMessage();
     }
 
     internal void CreateAllFrame()

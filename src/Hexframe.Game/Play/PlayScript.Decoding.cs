@@ -12,35 +12,41 @@ public sealed partial class PlayScript
     /// <summary>The level string last read from the level-authoring file.</summary>
     internal string FileTabDef0 = "";
 
+    /// <summary>
+    /// Why the level cannot be played, in a sentence without its full stop, for the screen in
+    /// place of the board; null while the level is playable.
+    /// </summary>
+    internal string? UnplayableReason;
+
     /// <summary>The level string of a level of the selected difficulty; the authoring file for level -1.</summary>
     internal string GetTabDef(int rel)
     {
         if (rel != AuthoringLevel)
-            return LevelCatalogue.GetTableLevel(SelDiff, rel, _log);
+            return LevelCatalogue.GetTableLevel(SelDiff, rel, _log, out UnplayableReason);
         LoadData();
         return FileTabDef0;
     }
 
     /// <summary>Reads the level-authoring file of the cell shape in force into <see cref="FileTabDef0"/>.</summary>
-    internal void LoadData() => FileTabDef0 = LevelCatalogue.ReadAuthoringFile(SHAPE_TYPE, _log);
+    internal void LoadData() => FileTabDef0 = LevelCatalogue.ReadAuthoringFile(SHAPE_TYPE, _log, out UnplayableReason);
 
     /// <summary>Looks up level <paramref name="rel"/> of the selected difficulty and decodes it.</summary>
     internal void CopyDataToBuffers(int rel)
     {
         string name = rel == AuthoringLevel
-            ? "from " + LevelCatalogue.AuthoringFileName(SHAPE_TYPE)
+            ? "from " + AuthoringFileName()
             : string.Create(CultureInfo.InvariantCulture, $"{rel} of difficulty {SelDiff}");
         CopyDataToBuffers(GetTabDef(rel), rel == AuthoringLevel ? LevelSource.AuthoringFile : LevelSource.BuiltInTable, name);
     }
 
     /// <summary>
     /// Decodes a level string into the frame grid, the frame size and the start slots. Content
-    /// that the board model cannot hold is refused whole, with one log line naming the fault:
-    /// the board is then left without a frame, so no level is built from it.
+    /// that the board model cannot hold is refused whole, with one log line naming the fault
+    /// (a string too long to be a level before it is even split): the board is then left
+    /// without a frame, so no level is built from it, and <see cref="UnplayableReason"/> says why.
     /// </summary>
     internal void CopyDataToBuffers(string tabDef, LevelSource source, string levelName)
     {
-        string[] tokens = tabDef.Split(LevelFormat.TokenSeparator);
         foreach (int[] row in DefLocTab)
             Array.Fill(row, NoFrameCell);
         Array.Clear(LocTabExtPosX);
@@ -50,9 +56,16 @@ public sealed partial class PlayScript
         if (tabDef.Length == 0)
             return;
 
+        if (!LevelFormat.IsWithinSizeLimit(tabDef))
+        {
+            Refuse(levelName, LevelFormat.TooLong(tabDef.Length));
+            return;
+        }
+
+        string[] tokens = tabDef.Split(LevelFormat.TokenSeparator);
         if (LevelContentCheck.Find(tokens, source) is { } fault)
         {
-            _log.Error($"Level {levelName} refused, {fault.Describe()}; no level is built");
+            Refuse(levelName, fault.Describe());
             return;
         }
 
@@ -75,6 +88,21 @@ public sealed partial class PlayScript
             else
                 CopyDataToBuffer(rey--, tokens[i]);
         }
+    }
+
+    /// <summary>The name of the level-authoring file in force, without its folder.</summary>
+    private string AuthoringFileName()
+    {
+        string path = LevelCatalogue.AuthoringFileFor(SHAPE_TYPE) ?? "";
+        string name = Path.GetFileName(path);
+        return name.Length > 0 ? name : path;
+    }
+
+    /// <summary>One log line for a refused level, its name escaped; the fault's own text quotes level text escaped.</summary>
+    private void Refuse(string levelName, string fault)
+    {
+        _log.Error($"Level {Levels.LevelText.Escape(levelName)} refused, {fault}; no level is built");
+        UnplayableReason = fault;
     }
 
     /// <summary>Stores the start slot of a piece-position token ("l0,14,07": piece "0" at slot column 14, row 7).</summary>

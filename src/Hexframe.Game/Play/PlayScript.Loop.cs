@@ -88,7 +88,8 @@ public sealed partial class PlayScript
                 break;
             case StepFlyIn:
                 StepCount = 0;
-                RunStep = RecordAllCount < HelpSolveLimit ? StepShowHelp : StepStartPlay;
+                // The help would hide the message of a level that cannot be played.
+                RunStep = RecordAllCount < HelpSolveLimit && UnplayableReason is null ? StepShowHelp : StepStartPlay;
                 break;
             case StepShowHelp:
                 ShowHelpOverlay();

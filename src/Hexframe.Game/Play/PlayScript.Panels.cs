@@ -122,7 +122,8 @@ public sealed partial class PlayScript
     /// <summary>Refreshes the level label and the best time.</summary>
     internal void ShowValueOneTime()
     {
-        if (RecordTime != _bestLabelTime)
+        // Equals, not !=, so that a best time that is no number still counts as unchanged.
+        if (!RecordTime.Equals(_bestLabelTime))
         {
             _bestLabelTime = RecordTime;
             _bestLabel = RecordTime < MinRecordTime ? "" : FormatTime(RecordTime);

@@ -57,7 +57,18 @@ public sealed partial class PlayScript
 
     internal void ReadRecord(int red, int rel)
     {
-        RecordTime = Engine.Store.GetFloat(RecordTimeKey(red, rel));
+        string timeKey = RecordTimeKey(red, rel);
+        RecordTime = Engine.Store.GetFloat(timeKey);
+
+        // The clock never reaches MaxRunTime, so a stored best time that is no number or beyond
+        // it was not written by play: it counts as none, and the next solve replaces it.
+        if (!float.IsFinite(RecordTime) || RecordTime >= MaxRunTime)
+        {
+            _log.Write(string.Create(CultureInfo.InvariantCulture,
+                $"The best time stored under {timeKey} ({RecordTime}) is no time of play; it counts as none"));
+            RecordTime = 0f;
+        }
+
         RecordCount = Engine.Store.GetInt(RecordCountKey(red, rel));
         RecordAllCount = Engine.Store.GetInt(RecordAllCountKey);
     }

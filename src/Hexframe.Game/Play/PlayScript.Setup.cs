@@ -36,6 +36,7 @@ public sealed partial class PlayScript
 
         InitMenuPanel();
         InitFinalPanel();
+        InitMessagePanel();
         InitMastCubesGroup();
         InitMastCubes(SelLevel);
         InitValue();

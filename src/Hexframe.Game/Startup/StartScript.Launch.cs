@@ -58,7 +58,11 @@ public sealed partial class StartScript : Behaviour
     public override void OnCreate()
     {
         Node.MarkPersistent();
-        Langauge = FoldLanguage(Engine.SystemLanguage);
+        var language = FoldLanguage(Engine.SystemLanguage);
+        Langauge = language;
+
+        // The house adverts speak the player's language from the first one on.
+        _advertising.SetLanguage(language);
     }
 
     public override void OnSceneStart()

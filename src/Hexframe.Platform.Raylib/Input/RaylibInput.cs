@@ -8,12 +8,12 @@ namespace Hexframe.Platform.Raylib.Input;
 
 /// <summary>
 /// Reads the window's input once per frame and reports it to the engine: every press and release
-/// of the mouse button in order (the mouse is the first touch), real touch points where the
-/// hardware has them, the game's keys in the order they went down and the loss of focus. Keys come
-/// from Raylib's queue of pressed keys and the mouse button from <see cref="MouseButtonEvents"/>,
-/// so a key or a click shorter than a frame is not lost between two polls. Raylib's positions have
-/// their origin at the top-left; the engine's at the bottom-left, so y is flipped against the
-/// window height.
+/// of the mouse button in order (the mouse is the first touch), the mouse wheel, real touch
+/// points where the hardware has them, the game's keys in the order they went down and the loss
+/// of focus. Keys come from Raylib's queue of pressed keys and the mouse button from
+/// <see cref="MouseButtonEvents"/>, so a key or a click shorter than a frame is not lost between
+/// two polls. Raylib's positions have their origin at the top-left; the engine's at the
+/// bottom-left, so y is flipped against the window height.
 /// </summary>
 public sealed class RaylibInput
 {
@@ -116,6 +116,13 @@ public sealed class RaylibInput
         var held = IsMouseButtonDown(MouseButton.Left);
         sink.SetPointer(ToScreen(mouse, windowHeight), held);
         sink.SetTouches(ReadTouches(mouse, held, windowHeight));
+
+        // Raylib gives the turn since the last poll, positive away from the player, as the sink takes it.
+        var wheel = GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            sink.ScrollWheel(wheel);
+        }
 
         for (var i = 0; i < _keyCount; i++)
         {

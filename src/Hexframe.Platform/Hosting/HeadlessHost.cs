@@ -5,12 +5,14 @@ using Hexframe.Platform.Overlays;
 using Hexframe.Platform.Rendering;
 using Hexframe.Platform.Scene;
 using Hexframe.Platform.Storage;
+using Hexframe.Platform.Threading;
 
 namespace Hexframe.Platform.Hosting;
 
 /// <summary>
 /// The frame loop without a window, for tests and benchmarks: a fixed screen size and language,
-/// a scripted frame time, an in-memory store, a captured log and a fixed date. The input methods
+/// a scripted frame time, an in-memory store, a captured log and a fixed date; an advertising layer
+/// that posts to the main thread is given the queue the frame loop empties. The input methods
 /// act like a player with a mouse: each reports the pointer and runs one frame. Screen points are
 /// pixels with the origin at the bottom-left, y up.
 /// </summary>
@@ -28,7 +30,8 @@ public sealed class HeadlessHost
         string? contentRoot = null,
         int randomSeed = 1,
         IKeyValueStore? store = null,
-        IReadOnlyList<IScreenOverlay>? overlays = null)
+        IReadOnlyList<IScreenOverlay>? overlays = null,
+        MainThreadQueue? mainThreadQueue = null)
     {
         Log = new CapturedLog();
         Store = store ?? new MemoryKeyValueStore();
@@ -41,7 +44,7 @@ public sealed class HeadlessHost
             contentRoot ?? Path.Combine(AppContext.BaseDirectory, "Content"),
             systemLanguage,
             overlays,
-            mainThreadQueue: null,
+            mainThreadQueue,
             screenWidth,
             screenHeight);
     }
@@ -126,6 +129,14 @@ public sealed class HeadlessHost
     {
         TouchBegin(point);
         TouchEnd(point);
+    }
+
+    /// <summary>Turns the mouse wheel where the pointer is, for one frame: positive up (away
+    /// from the player), negative down, in notches.</summary>
+    public void Wheel(float delta)
+    {
+        Engine.Input.ScrollWheel(delta);
+        Frame();
     }
 
     public void PressKey(Key key)

@@ -30,6 +30,11 @@ public interface IInputSink
     /// <summary>A key went down this frame; several (the same key again among them) are reported in the order they went down.</summary>
     void PressKey(Key key);
 
+    /// <summary>The mouse wheel turned since the last frame, in notches (fractions from a touchpad):
+    /// positive away from the player (up), negative towards the player (down). Several reports
+    /// in one frame add up.</summary>
+    void ScrollWheel(float delta);
+
     /// <summary>The window lost focus this frame; a touch in progress is cancelled.</summary>
     void LoseFocus();
 }

@@ -34,6 +34,7 @@ public sealed class InputState : IInputSink
     private bool _reportedPointerHeld;
     private int _reportedTouchCount;
     private bool _reportedFocusLoss;
+    private float _reportedWheel;
 
     private readonly ButtonChange[] _pendingButtonChanges = new ButtonChange[MaxPendingButtonChanges];
     private int _pendingButtonStart;
@@ -69,6 +70,10 @@ public sealed class InputState : IInputSink
 
     public bool KeyPressedThisFrame(Key key) => _keys.Contains(key);
 
+    /// <summary>How far the mouse wheel turned this frame, in notches: positive up (away from the
+    /// player), negative down; 0 when it did not turn or an overlay lies under the pointer.</summary>
+    public float WheelDelta { get; private set; }
+
     internal bool HasPrimaryTouch => _visibleCount > 0;
 
     internal Touch PrimaryTouch => _visible[0];
@@ -92,6 +97,14 @@ public sealed class InputState : IInputSink
     public void ReleasePointer(Vector2 position) => QueueButtonChange(position, held: false);
 
     public void PressKey(Key key) => _reportedKeys.Add(key);
+
+    public void ScrollWheel(float delta)
+    {
+        if (float.IsFinite(delta))
+        {
+            _reportedWheel += delta;
+        }
+    }
 
     public void LoseFocus() => _reportedFocusLoss = true;
 
@@ -128,6 +141,10 @@ public sealed class InputState : IInputSink
         CollectVisibleTouches();
         CollectGuiEvents();
         PointerPosition = _visibleCount > 0 ? _visible[0].Position : _reportedPointer;
+
+        // The wheel turns what lies under the pointer: an advert over it keeps the turn from the game.
+        WheelDelta = CoveringOverlay(overlays, _reportedPointer, screenWidth, screenHeight) is null ? _reportedWheel : 0f;
+        _reportedWheel = 0f;
     }
 
     private int ReportedContactCount => _reportedTouchCount > 0 ? _reportedTouchCount : _mouseHeld ? 1 : 0;

@@ -1,31 +1,33 @@
 using System.Numerics;
 using Hexframe.Game.Menus;
+using Hexframe.Game.Play;
 using Hexframe.Game.Scenes;
 using Hexframe.Game.Scenes.Launch;
 using Hexframe.Game.Startup;
 using Hexframe.Game.State;
+using Hexframe.Game.Tests.Support;
 using Hexframe.Platform;
 using Hexframe.Platform.Ads.Recording;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Hosting;
 using Hexframe.Platform.Input;
+using Hexframe.Platform.Storage;
 
 namespace Hexframe.Game.Tests.Flow;
 
 /// <summary>
 /// The game as a player starts it, headless: the cross-scene state put back to its first
-/// values, the game's scenes with the recording advertising layer, and a small stand-in for the
-/// play scene, which these tests only enter and leave.
+/// values and every scene of the game, the play scene included, with the recording advertising
+/// layer.
 /// </summary>
 internal sealed class GameHarness
 {
-    public GameHarness(string language = "English", int width = 1080, int height = 1920)
+    public GameHarness(string language = "English", int width = 1080, int height = 1920, IKeyValueStore? store = null)
     {
         CrossSceneState.Reset();
-        Host = new HeadlessHost(width, height, language);
+        Host = new HeadlessHost(width, height, language, store: store);
         Ads = new RecordingAdvertising(Host.Engine.MainThread);
         GameContent.Register(Host.Engine, Ads);
-        Host.Engine.Scenes.Register(SceneNames.MainGame, engine => engine.CreateNode("StandInPlay").AddComponent(new StandInPlay()));
     }
 
     public HeadlessHost Host { get; }
@@ -63,6 +65,44 @@ internal sealed class GameHarness
         Host.Frame();
     }
 
+    /// <summary>From the started level select, past its busy time, through a cell's look into the
+    /// level's first frame.</summary>
+    public void OpenLevel(int cell, int look)
+    {
+        Host.RunFor(0.6f);
+        Host.PressButton(CellButton(cell, look));
+        Assert.Equal(SceneNames.MainGame, Scene);
+        Host.Frame();
+    }
+
+    /// <summary>
+    /// Plays the open level as a player does: waits for it to start, closes the first-run help
+    /// with a tap where nothing lies, thinks for <paramref name="thinkSeconds"/> with the clock
+    /// running, then drags every piece to its place, and waits for the finish dialog to take
+    /// presses.
+    /// </summary>
+    public void SolveLevel(float thinkSeconds = 0f)
+    {
+        var session = new PlaySession(Host);
+        session.WaitForPlay();
+        if (session.Script.RunStep == PlayScript.StepWaitFirstTouch)
+        {
+            Host.Tap(new Vector2(30f, Engine.Screen.Height * 0.55f));
+            session.WaitForPlay();
+        }
+
+        Host.RunFor(thinkSeconds);
+        session.SolveBySolution();
+        Assert.True(session.Script.FinalFlag, "the level was not solved");
+        session.WaitForDialog();
+        Host.RunFor(1f);
+    }
+
+    /// <summary>A button of the finish dialog: "PbNext", "PbAgain" or "PbHome"; after the last
+    /// level of a difficulty the other dialog's.</summary>
+    public void PressFinishButton(string button, bool lastLevel = false) =>
+        Host.PressButton((lastLevel ? PlayScript.Final0PanelPath : PlayScript.FinalPanelPath) + "/Canvas/" + button);
+
     public static string DifficultyButton(int difficulty) => difficulty switch
     {
         0 => Scenes.Menu.MenuScene.EasyButtonPath,
@@ -88,33 +128,13 @@ internal sealed class GameHarness
 
     public LevelScript LevelSelect => Engine.Find("GuiPanel")!.GetComponent<LevelScript>()!;
 
+    /// <summary>The play scene's controller while it is shown.</summary>
+    public PlayScript? Play => Engine.Find("PlayController")?.GetComponent<PlayScript>();
+
     public bool IsShown(string path) => Engine.Find(path) is not null;
 
     public string Text(string path) => Engine.Find(path)!.GetComponent<UiText>()!.Text;
 
     /// <summary>Taps a point of the screen no button lies under.</summary>
     public void TapEmpty() => Host.Tap(new Vector2(20f, Engine.Screen.Height - 20f));
-
-    /// <summary>What the play scene does that the menus see: the banner close flag at its start,
-    /// the selection it was opened with, and the back key to the level select.</summary>
-    internal sealed class StandInPlay : Behaviour
-    {
-        public (int Difficulty, int Level) Opened { get; private set; }
-
-        public override void OnSceneStart()
-        {
-            StartScript.BannerViewCloseFlag = true;
-            Opened = (MenuScript.SelDiff, MenuScript.SelLevel);
-        }
-
-        public override void OnGuiEvent()
-        {
-            if (Engine.Input.KeyPressedThisFrame(Key.Escape))
-            {
-                Engine.Scenes.Load(SceneNames.Level);
-            }
-        }
-    }
-
-    public StandInPlay? Play => Engine.Find("StandInPlay")?.GetComponent<StandInPlay>();
 }

@@ -57,7 +57,7 @@ public sealed class SceneFlowTests
             g => g.Host.PressButton(GameHarness.CellButton(3, 0)),
             SceneNames.MainGame,
             (1, 23, 1),
-            g => { g.Host.Frame(); Assert.Equal((1, 23), g.Play!.Opened); }),
+            g => { g.Host.Frame(); Assert.Equal((1, 23), (g.Play!.SelDiff, g.Play.SelLevel)); }),
         ["level select: the next cell to play opens its level"] = new(
             g => { g.Engine.Store.SetInt("RunMaxLevel_0", 4); g.ToLevelSelect(0); g.Host.RunFor(0.6f); },
             g => g.Host.PressButton(GameHarness.CellButton(4, 1)),
@@ -84,6 +84,30 @@ public sealed class SceneFlowTests
             g => { g.PressKey(Key.Escape); g.Host.Frame(); },
             SceneNames.Menu,
             (2, 0, 0)),
+        ["play: Next opens the following level"] = new(
+            g => { g.Engine.Store.SetInt("RunMaxLevel_2", 30); MenuScript.SelDiff = 2; MenuScript.SelPage = 1; g.ToLevelSelect(2); g.OpenLevel(6, 0); g.SolveLevel(); },
+            g => { g.PressFinishButton("PbNext"); g.Host.Frame(); },
+            SceneNames.MainGame,
+            (2, 27, 1),
+            g => Assert.Equal((2, 27), (g.Play!.SelDiff, g.Play.SelLevel))),
+        ["play: Again opens the same level afresh"] = new(
+            g => { g.ToLevelSelect(0); g.OpenLevel(0, 1); g.SolveLevel(); },
+            g => { g.PressFinishButton("PbAgain"); g.Host.Frame(); },
+            SceneNames.MainGame,
+            (0, 0, 0),
+            g => Assert.Equal((0, false), (g.Play!.SelLevel, g.Play.FinalFlag))),
+        ["play: Home leads back to the level select, the solve shown"] = new(
+            g => { g.ToLevelSelect(1); g.OpenLevel(0, 1); g.SolveLevel(); },
+            g => { g.PressFinishButton("PbHome"); g.Host.Frame(); },
+            SceneNames.Level,
+            (1, 0, 0),
+            g => Assert.True(g.IsShown(GameHarness.CellButton(0, 0)) && g.IsShown(GameHarness.CellButton(1, 1)))),
+        ["play: Next on the last level of a difficulty leads back to the level select"] = new(
+            g => { g.Engine.Store.SetInt("RunMaxLevel_0", 99); MenuScript.SelPage = 4; g.ToLevelSelect(0); g.OpenLevel(19, 1); g.SolveLevel(); },
+            g => { g.PressFinishButton("PbNext", lastLevel: true); g.Host.Frame(); },
+            SceneNames.Level,
+            (0, 0, 4),
+            g => Assert.Equal((4, true), (g.LevelSelect.ShownPage, g.Host.Log.Lines.Contains("GUI Run to menu")))),
         ["play: escape leads back to the level select on the page last shown"] = new(
             g => { g.Engine.Store.SetInt("RunMaxLevel_0", 30); g.ToLevelSelect(0); g.Host.RunFor(0.2f); g.LevelSelect.OnButtonRight(); g.Host.RunFor(0.2f); g.Host.PressButton(GameHarness.CellButton(0, 0)); g.Host.Frame(); },
             g => { g.PressKey(Key.Escape); g.Host.Frame(); },

@@ -4,18 +4,18 @@ using Hexframe.Game.Tests.Support;
 
 namespace Hexframe.Game.Tests.Levels;
 
-/// <summary>Reads real files from a scratch folder named through the process-wide authoring option.</summary>
+/// <summary>Reads real files from a scratch folder, named through the process-wide authoring option.</summary>
 [Collection(CrossSceneCollection.Name)]
 public sealed class AuthoringFileTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("hexframe-authoring-").FullName;
     private readonly CapturingLog _log = new();
 
-    public AuthoringFileTests() => LevelCatalogue.AuthoringDirectory = _folder;
+    public AuthoringFileTests() => LevelCatalogue.AuthoringFilePath = Path.Combine(_folder, "mjdefv.txt");
 
     public void Dispose()
     {
-        LevelCatalogue.AuthoringDirectory = null;
+        LevelCatalogue.AuthoringFilePath = null;
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -43,10 +43,28 @@ public sealed class AuthoringFileTests : IDisposable
     [InlineData(0, "mjdef.txt")]
     [InlineData(1, "mjdefv.txt")]
     [InlineData(2, "mjdefh.txt")]
-    public void EachCellShapeReadsItsOwnFile(int shapeType, string fileName)
+    public void WithoutAFileGivenEachCellShapeReadsItsOwnFileInTheWorkingDirectory(int shapeType, string fileName)
     {
-        File.WriteAllText(Path.Combine(_folder, fileName), fileName + "\nz\n");
-        Assert.Equal(fileName + "z", LevelCatalogue.ReadAuthoringFile(shapeType, _log));
+        LevelCatalogue.AuthoringFilePath = null;
+        Assert.Equal(fileName, LevelCatalogue.AuthoringFileFor(shapeType));
+        Assert.Null(LevelCatalogue.AuthoringFileFor(3));
+        Assert.Equal("", LevelCatalogue.ReadAuthoringFile(3, _log, out string? problem));
+        Assert.Equal("No level-authoring file exists for cell shape 3", problem);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AFileGivenByNameIsReadWhateverItsNameFolderAndCellShape(int shapeType)
+    {
+        string folder = Path.Combine(_folder, "my levels");
+        Directory.CreateDirectory(folder);
+        LevelCatalogue.AuthoringFilePath = Path.Combine(folder, "draft 7.lvl");
+        File.WriteAllText(LevelCatalogue.AuthoringFilePath, "l0,04,02-\n..0.1.-\nl1,08,02-\nz\n");
+
+        Assert.Equal("l0,04,02-..0.1.-l1,08,02-z", LevelCatalogue.ReadAuthoringFile(shapeType, _log, out string? problem));
+        Assert.Null(problem);
         Assert.Empty(_log.Errors);
     }
 
@@ -60,6 +78,7 @@ public sealed class AuthoringFileTests : IDisposable
         string error = Assert.Single(_log.Errors);
         Assert.Contains(Path.Combine(_folder, "mjdefv.txt"), error);
         Assert.Contains("not found", error);
+        Assert.Equal(error, play.UnplayableReason + "; no level is built");
     }
 
     [Fact]

@@ -73,6 +73,25 @@ public sealed class LevelSelectTests
         Assert.False(_game.IsShown(LevelScript.MediumHeadingPath) || _game.IsShown(LevelScript.HardHeadingPath));
     }
 
+    [Fact]
+    public void TheFirstFrameDrawnShowsOneLookACellAndTheFirstFrameStepRefillsThenSettlesForATenthOfASecond()
+    {
+        _game.Engine.Store.SetInt("RunMaxLevel_0", 2);
+        _game.ToMenu();
+        _game.Host.PressButton(GameHarness.DifficultyButton(0));
+        var cellSprites = _game.Host.DrawList.Items.ToArray().Count(i => i.Sprite?.Path.StartsWith("level/cell_", StringComparison.Ordinal) == true);
+        Assert.Equal((LevelScript.CellMax, LevelScript.StepRefill), (cellSprites, _game.LevelSelect.State));
+
+        _game.Host.FrameTime = 0.03f;
+        _game.Host.Frame();
+        Assert.Equal(LevelScript.StepSettle, _game.LevelSelect.State);
+        _game.Host.Frames(3);
+        Assert.Equal(LevelScript.StepSettle, _game.LevelSelect.State);
+        _game.Host.Frame();
+        Assert.Equal(LevelScript.StepIdle, _game.LevelSelect.State);
+        Assert.Equal(Expected(2, 1, 17), Looks());
+    }
+
     [Theory]
     [InlineData(23, 1, 3, 1, 16)]
     [InlineData(100, 4, 20, 0, 0)]
@@ -214,6 +233,35 @@ public sealed class LevelSelectTests
         _game.PressKey(Key.Left);
         _game.Host.Frame();
         Assert.Equal(("41", 2), (Number(0), MenuScript.SelPage));
+    }
+
+    [Fact]
+    public void TheMouseWheelTurnsPagesLikeThePageButtonsDownForTheNext()
+    {
+        Open(runMaxLevel: 100, page: 1);
+        _game.Host.RunFor(0.2f);
+
+        _game.Host.Wheel(-1f);
+        Assert.Equal((2, 2, LevelScript.StepRefill), (_game.LevelSelect.ShownPage, MenuScript.SelPage, _game.LevelSelect.State));
+        _game.Host.Frame();
+        Assert.Equal(("41", "3 / 5"), (Number(0), _game.Text(LevelScript.PageTextPath)));
+
+        // A turn within the page buttons' busy time does nothing; a small touchpad turn counts.
+        _game.Host.Wheel(-3f);
+        Assert.Equal(2, _game.LevelSelect.ShownPage);
+        _game.Host.RunFor(0.1f);
+        _game.Host.Wheel(0.25f);
+        _game.Host.Frame();
+        Assert.Equal(("21", 1), (Number(0), MenuScript.SelPage));
+
+        _game.Host.RunFor(0.1f);
+        _game.Host.Wheel(1f);
+        _game.Host.RunFor(0.1f);
+        _game.Host.Wheel(1f);
+        Assert.Equal((0, LevelScript.StepRefill), (_game.LevelSelect.ShownPage, _game.LevelSelect.State));
+        _game.Host.RunFor(0.2f);
+        Assert.Equal((0, LevelScript.StepIdle), (_game.LevelSelect.ShownPage, _game.LevelSelect.State));
+        _game.Host.AssertNoUnexpectedErrors();
     }
 
     [Fact]

@@ -29,6 +29,22 @@ public sealed class MenuTests
         game.Host.AssertNoUnexpectedErrors();
     }
 
+    [Theory]
+    [InlineData("English", "menu/title_en")]
+    [InlineData("ChineseSimplified", "menu/title_zh")]
+    public void TheFirstFrameDrawnOfTheMenuShowsOneTitleAndNoHelpPage(string language, string title)
+    {
+        var game = new GameHarness(language);
+        game.Launch();
+        game.RunUntilScene(SceneNames.Menu);
+
+        // The frame that loaded the menu is the first one drawn of it.
+        var sprites = game.Host.DrawList.Items.ToArray().Where(i => i.Sprite is not null).Select(i => i.Sprite!.Path).ToArray();
+        Assert.Contains(title, sprites);
+        Assert.DoesNotContain(sprites, path => path.StartsWith("menu/help_", StringComparison.Ordinal) || (path.StartsWith("menu/title_", StringComparison.Ordinal) && path != title));
+        Assert.Equal(MenuScript.MenuPage, game.Menu.ShownPage);
+    }
+
     [Fact]
     public void ADifficultyPressedSoonAfterTheHelpPageClosedIsIgnoredThenAccepted()
     {

@@ -3,6 +3,7 @@ using Hexframe.Game.Menus;
 using Hexframe.Game.Play;
 using Hexframe.Game.State;
 using Hexframe.Game.Tests.Support;
+using Hexframe.Platform.Components;
 using Hexframe.Platform.Input;
 
 namespace Hexframe.Game.Tests.Play;
@@ -13,43 +14,14 @@ namespace Hexframe.Game.Tests.Play;
 public sealed class FaultTests
 {
     [Fact]
-    public void AMissingAuthoringFileGivesAnEmptyBoardThatKeepsRunning()
-    {
-        using var level = new AuthoringLevel([], "0");
-        File.Delete(Path.Combine(LevelCatalogue.AuthoringDirectory!, "mjdefv.txt"));
-        var session = new PlaySession(0, -1, beforeStart: host =>
-        {
-            host.Log.ExpectError("mjdefv.txt\" not found; no level is built");
-            host.Log.ExpectError("level -1 of difficulty 0 has no pieces");
-        });
-        var host = session.Host;
-        host.RunFor(5f);
-        host.Tap(host.WorldToScreen(new(0f, -6f, 0f)));
-        session.Script.OnButtonHint();
-
-        Assert.Equal(0, session.Script.MastCubeMax);
-        Assert.Equal(0, host.Find(PlayScript.FrameGroupName)!.ChildCount);
-        Assert.Equal(PlayScript.StepPlaying, session.Script.RunStep);
-        host.PressKey(Key.Escape);
-        Assert.Equal(SceneNames.Level, session.Scene);
-        host.AssertNoUnexpectedErrors();
-    }
-
-    [Fact]
-    public void ALevelWithoutFrameCellsSaysSoAndKeepsRunning()
-    {
-        using var level = new AuthoringLevel(["l0,04,02"], "..................");
-        var session = new PlaySession(0, -1, beforeStart: host => host.Log.ExpectError("level -1 of difficulty 0 has no pieces"));
-        session.Host.RunFor(3f);
-        Assert.Equal(PlayScript.StepPlaying, session.Script.RunStep);
-        Assert.False(session.Script.FinalFlag);
-        session.Host.AssertNoUnexpectedErrors();
-    }
-
-    [Fact]
     public void TheAuthoringLevelRecordsNothingAndAgainReadsTheFileAfresh()
     {
         using var level = new AuthoringLevel(["l0,04,02", "l1,14,02"], "...0.0.0.1.1.1....");
+        // The author's file goes by any name, in any folder.
+        string draft = Path.Combine(Path.GetDirectoryName(level.FilePath)!, "drafts", "level 7.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(draft)!);
+        File.Move(level.FilePath, draft);
+        LevelCatalogue.AuthoringFilePath = draft;
         var session = new PlaySession(0, -1);
         var host = session.Host;
         session.WaitForPlay();
@@ -59,11 +31,22 @@ public sealed class FaultTests
         Assert.False(host.Store.HasKey("RunMaxLevel_0"));
         Assert.False(host.Store.HasKey("RecordCount_0_-1"));
 
-        File.WriteAllText(Path.Combine(LevelCatalogue.AuthoringDirectory!, "mjdefv.txt"),
-            AuthoringLevel.Text(["l0,04,02"], ["...0.0.0.0........"]));
+        File.WriteAllText(draft, AuthoringLevel.Text(["l0,04,02"], ["...0.0.0.0........"]));
         host.PressButton(PlayScript.FinalPanelPath + "/Canvas/PbAgain");
         host.Frame();
         Assert.Equal((1, 4), (session.Script.MastCubeMax, session.Group(0).ChildCount));
+
+        // An edit that spoils the level shows as soon as the author plays it again.
+        session.WaitForPlay();
+        session.SolveBySolution();
+        session.WaitForDialog();
+        File.WriteAllText(draft, "l0,04,02-..0.-...0.-z");
+        host.Log.ExpectError("Level from level 7.txt refused, token 3 \"...0.\" (row 0, column 4): the row is wider");
+        host.PressButton(PlayScript.FinalPanelPath + "/Canvas/PbAgain");
+        host.Frame();
+        Assert.True(session.Script.MessagePanelObject!.ActiveInHierarchy);
+        Assert.StartsWith("Token 3", session.Script.MessageText!.Text);
+        host.AssertNoUnexpectedErrors();
     }
 
     [Fact]
@@ -94,5 +77,28 @@ public sealed class FaultTests
         session.Host.PressButton(panel + "/Canvas/PbNext");
         Assert.Equal(afterNext, session.Scene);
         session.Host.AssertNoUnexpectedErrors();
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(7000f)]
+    public void AStoredBestTimeThatNoPlayCouldGiveCountsAsNoneAndTheNextSolveReplacesIt(float stored)
+    {
+        var session = new PlaySession(0, 2, beforeStart: host => host.Store.SetFloat("RecordTime_0_2", stored));
+        var host = session.Host;
+        session.WaitForPlay();
+        Assert.Equal("", host.Find(PlayScript.MenuPanelPath + "/BestText")!.GetComponent<UiText>()!.Text);
+        Assert.Contains(host.Log.Lines, line => line.StartsWith("The best time stored under RecordTime_0_2 (", StringComparison.Ordinal));
+
+        host.RunFor(3f);
+        session.SolveBySolution();
+        session.WaitForDialog();
+
+        float solve = session.Script.CurrentRunTime;
+        Assert.InRange(solve, 3f, 10f);
+        Assert.Equal(solve, host.Store.GetFloat("RecordTime_0_2"));
+        Assert.Equal(PlayScript.FormatTime(solve), host.Find(PlayScript.FinalPanelPath + "/Canvas/BestText")!.GetComponent<UiText>()!.Text);
+        host.AssertNoUnexpectedErrors();
     }
 }

@@ -16,7 +16,7 @@ public sealed class SceneContentTests
         string glyphs = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts", "HexframeSans.chars.txt"));
         foreach (var texts in new[] { PlayTexts.English, PlayTexts.Chinese })
         {
-            string all = string.Concat(texts.Level, texts.Time, texts.Best, texts.Title, texts.TitleLast, texts.SubtitleLast, texts.Next, texts.Again, texts.Home, "EMH:0123456789");
+            string all = string.Concat(texts.Level, texts.Time, texts.Best, texts.Title, texts.TitleLast, texts.SubtitleLast, texts.Next, texts.Again, texts.Home, texts.Unplayable, "EMH:0123456789");
             Assert.All(all, c => Assert.Contains(c, glyphs));
         }
     }

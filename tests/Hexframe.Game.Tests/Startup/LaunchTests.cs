@@ -22,7 +22,7 @@ public sealed class LaunchTests
     {
         var game = new GameHarness(system);
         game.Launch();
-        Assert.Equal(kept, StartScript.Langauge);
+        Assert.Equal((kept, kept), (StartScript.Langauge, game.Ads.Language));
         Assert.Equal(chinese ? "menu/title_zh" : "menu/title_en", game.Engine.Find("SplashPanel/Title")!.GetComponent<UiImage>()!.Sprite!.Path);
 
         game.RunUntilScene(SceneNames.Menu);

@@ -15,9 +15,13 @@ internal sealed class AuthoringLevel : IDisposable
 
     public AuthoringLevel(string[] positionTokens, params string[] rowsTopFirst)
     {
-        LevelCatalogue.AuthoringDirectory = _folder;
-        File.WriteAllText(Path.Combine(_folder, "mjdefv.txt"), Text(positionTokens, rowsTopFirst));
+        FilePath = Path.Combine(_folder, "mjdefv.txt");
+        LevelCatalogue.AuthoringFilePath = FilePath;
+        File.WriteAllText(FilePath, Text(positionTokens, rowsTopFirst));
     }
+
+    /// <summary>The file the level is read from.</summary>
+    public string FilePath { get; }
 
     /// <summary>The frame row (counted from the bottom) of the k-th row given.</summary>
     public static int RowOf(int k) => Height - 1 - FirstRow - k;
@@ -36,7 +40,7 @@ internal sealed class AuthoringLevel : IDisposable
 
     public void Dispose()
     {
-        LevelCatalogue.AuthoringDirectory = null;
+        LevelCatalogue.AuthoringFilePath = null;
         Directory.Delete(_folder, recursive: true);
     }
 }

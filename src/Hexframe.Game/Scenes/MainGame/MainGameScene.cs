@@ -26,6 +26,9 @@ public static class MainGameScene
     /// <summary>The top bar art is 1080 × 220; the fields sit on its middle line, 104 px from its top.</summary>
     private const float BarHeight = 220f, BarMiddle = 104f;
 
+    /// <summary>The card of a level that cannot be played, centred a little above the screen's middle, clear of the top bar.</summary>
+    private static readonly Vector2 MessageCardSize = new(940f, 720f), MessageCardCentre = new(0f, 60f);
+
     /// <summary>The dialog art is 920 × 1040.</summary>
     private static readonly Vector2 DialogSize = new(920f, 1040f);
 
@@ -55,6 +58,7 @@ public static class MainGameScene
 
         var ui = engine.Group("UiPanel");
         BuildMenuPanel(engine.Canvas("Canvas", engine.Group("MenuPanel", ui)), play, texts);
+        BuildMessagePanel(engine.Canvas("Canvas", engine.Group("MessagePanel", ui)), play, texts);
         BuildFinalPanel(engine.Canvas("Canvas", engine.Group("FinalPanel", ui)), play, texts, last: false);
         BuildFinalPanel(engine.Canvas("Canvas", engine.Group("Final0Panel", ui)), play, texts, last: true);
 
@@ -91,6 +95,18 @@ public static class MainGameScene
 
     /// <summary>A point of the top bar art as a position from the canvas's top centre.</summary>
     private static Vector2 BarPoint(float x, float y) => new(x - 540f, -y);
+
+    /// <summary>
+    /// The card shown in place of the board when a level cannot be played: a title in the
+    /// player's language, the reason (set by the controller) and a button back to the level select.
+    /// </summary>
+    private static void BuildMessagePanel(Node canvas, PlayScript play, PlayTexts texts)
+    {
+        canvas.UiImage("Card", null, MessageCardSize, Anchors.Center, MessageCardCentre, Shade);
+        canvas.UiText("Title", texts.Unplayable, 64f, new Vector2(860f, 100f), Anchors.Center, MessageCardCentre + new Vector2(0f, 270f), Ink, wrap: true);
+        canvas.UiText("MessageText", "", 44f, new Vector2(860f, 380f), Anchors.Center, MessageCardCentre + new Vector2(0f, 10f), SoftInk, wrap: true);
+        canvas.UiButton("PbHome", "ui/button", new Vector2(400f, 125f), Anchors.Center, MessageCardCentre + new Vector2(0f, -265f), Rgba.White, play.OnButtonHome, texts.Home, 44f, Rgba.White);
+    }
 
     /// <summary>
     /// A finish dialog: a paper card (x 24–896, y 60–1000 of the art) under a header band

@@ -13,13 +13,14 @@ internal sealed record PlayTexts(
     string SubtitleLast,
     string Next,
     string Again,
-    string Home)
+    string Home,
+    string Unplayable)
 {
     public static readonly PlayTexts English = new(
-        "Level", "Time", "Best", "Solved!", "All levels solved!", "You have finished every level of this difficulty.", "Next", "Again", "Home");
+        "Level", "Time", "Best", "Solved!", "All levels solved!", "You have finished every level of this difficulty.", "Next", "Again", "Home", "This level cannot be played");
 
     public static readonly PlayTexts Chinese = new(
-        "关卡", "用时", "最佳", "过关！", "全部通关！", "这个难度的关卡你已全部完成。", "下一关", "再来一次", "选关");
+        "关卡", "用时", "最佳", "过关！", "全部通关！", "这个难度的关卡你已全部完成。", "下一关", "再来一次", "选关", "这个关卡不能玩");
 
     /// <summary>The language the launch scene chose, or the device's when the game was started straight into a level.</summary>
     public static PlayTexts For(Engine engine)

@@ -30,6 +30,12 @@ public static class MenuLayout
     public static readonly Vector2 HelpPageSize = new(960f, 1500f);
     public static readonly Vector2 HelpPagePosition = new(0f, 140f);
 
+    /// <summary>The line that says progress is not saved: across the top edge, above the title
+    /// and the top of the help page.</summary>
+    public static readonly Vector2 SaveNoticeSize = new(1040f, 52f);
+    public static readonly Vector2 SaveNoticePosition = new(0f, -38f);
+    public const float SaveNoticeFontSize = 32f;
+
     public const float DifficultyFontSize = 68f;
     public const float HelpFontSize = 56f;
 }
