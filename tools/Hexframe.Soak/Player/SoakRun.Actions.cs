@@ -22,7 +22,7 @@ public sealed partial class SoakRun
     [
         "tap anywhere", "tap a button", "press within a frame", "drag", "lost touch", "Escape", "resize", "F11",
         "other key", "idle", "long pause", "play a level from the select", "tap a piece", "drag a piece",
-        "drop on the extension line", "carry and lose the touch", "tap a frame cell", "solve", "hint", "dialog button",
+        "drop on the extension line", "carry and lose the touch", "tap a frame cell", "solve", "hint", "dialog button", "mouse wheel",
     ];
 
     private const int TrailLength = 12;
@@ -50,13 +50,14 @@ public sealed partial class SoakRun
         bool inSelect = scene == SceneNames.Level;
 
         // Weights: anywhere, on a button, within a frame, drag, cancel, Escape, resize, F11,
-        // other key, idle, long pause; then the scene's own.
+        // other key, idle, long pause; then the scene's own; last the wheel.
         int escape = scene == SceneNames.Menu ? 1 : 4;
         Span<int> weights =
         [
             10, 18, 6, 6, 3, escape, 2, 1, 2, 12, inPlay ? 1 : 0,
             inSelect ? 14 : 0,
             inPlay ? 10 : 0, inPlay ? 12 : 0, inPlay ? 3 : 0, inPlay ? 3 : 0, inPlay ? 3 : 0, inPlay ? 8 : 0, inPlay ? 4 : 0, inPlay ? 12 : 0,
+            3,
         ];
         int chosen = Pick(weights);
         _trail[_trailCount++ % TrailLength] = (Figures.Frames, chosen, scene);
@@ -81,7 +82,8 @@ public sealed partial class SoakRun
             case 16: Tap(FrameCellPoint(play!) ?? AnyPoint()); break;
             case 17: Solve(play!); break;
             case 18: TapHint(); break;
-            default: PressDialogButton(play!); break;
+            case 19: PressDialogButton(play!); break;
+            default: Wheel(); break;
         }
     }
 

@@ -106,6 +106,16 @@ public sealed partial class SoakRun
         AfterFrame();
     }
 
+    /// <summary>A turn of the mouse wheel: whole notches, or the fractions a touchpad gives.</summary>
+    private void Wheel()
+    {
+        Figures.WheelTurns++;
+        float notches = _random.Next(3) == 0 ? (float)(_random.NextDouble() * 2 - 1) : _random.Next(1, 6) * (_random.Next(2) == 0 ? 1 : -1);
+        Host.FrameTime = NextFrameTime();
+        Host.Wheel(notches);
+        AfterFrame();
+    }
+
     private void Tap(Vector2 point)
     {
         Figures.Taps++;

@@ -40,6 +40,8 @@ public sealed class SoakFigures
 
     public int LongPauses { get; internal set; }
 
+    public int WheelTurns { get; internal set; }
+
     public int MostNodes { get; internal set; }
 
     public long MostManagedBytes { get; internal set; }
@@ -65,7 +67,7 @@ public sealed class SoakFigures
         yield return string.Format(c, "launches {0:N0}; scene starts: {1}", Launches, scenes);
         yield return string.Format(c, "solves {0:N0} ({1:N0} distinct levels), last levels of a difficulty solved {2:N0}, Next past the last level {3:N0}", Solves, DistinctLevelsSolved, LastLevelsSolved, PastLastLevel);
         yield return string.Format(c, "hints {0:N0}, finish dialogs {1:N0}, later level-select pages shown {2:N0}", Hints, FinishDialogs, LaterPagesShown);
-        yield return string.Format(c, "taps {0:N0}, drags {1:N0}, cancelled touches {2:N0}, presses within a frame {3:N0}, Escapes {4:N0}, resizes {5:N0}, long pauses {6:N0}", Taps, Drags, Cancels, ShortPresses, Escapes, Resizes, LongPauses);
+        yield return string.Format(c, "taps {0:N0}, drags {1:N0}, cancelled touches {2:N0}, presses within a frame {3:N0}, Escapes {4:N0}, resizes {5:N0}, wheel turns {6:N0}, long pauses {7:N0}", Taps, Drags, Cancels, ShortPresses, Escapes, Resizes, WheelTurns, LongPauses);
         yield return string.Format(c, "most nodes {0:N0}, most managed memory after a collection {1:N1} MB", MostNodes, MostManagedBytes / 1048576.0);
     }
 }
