@@ -59,7 +59,7 @@ internal sealed class BoardCheck
         CheckGrid(play, pieces, held);
     }
 
-    private static void CheckRestingPlace(PlayScript play, int i, Node group)
+    private void CheckRestingPlace(PlayScript play, int i, Node group)
     {
         if (!Near(group.Position, play.MastCubeGroupOrgPos[i]))
             throw Fault($"piece {i} rests at {group.Position} but its resting place is {play.MastCubeGroupOrgPos[i]}");
@@ -118,5 +118,18 @@ internal sealed class BoardCheck
 
     private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= PositionTolerance * PositionTolerance;
 
-    private static SoakFaultException Fault(string message) => new(string.Create(CultureInfo.InvariantCulture, $"board: {message}"));
+    /// <summary>The fault with what the touch handling held at the time: the held piece and those left behind.</summary>
+    private SoakFaultException Fault(string message)
+    {
+        var left = new List<int>();
+        for (int i = 0; i < _leftBehind.Length; i++)
+        {
+            if (_leftBehind[i])
+                left.Add(i);
+        }
+
+        string held = _lastHeld == PlayScript.NoPiece ? "none" : _lastHeld.ToString(CultureInfo.InvariantCulture);
+        string behind = left.Count == 0 ? "none" : string.Join(", ", left);
+        return new(string.Create(CultureInfo.InvariantCulture, $"board: {message} (held: {held}; left behind by a lost touch: {behind})"));
+    }
 }
