@@ -14,7 +14,9 @@ namespace Hexframe.Bench.Scenes;
 [InvocationCount(Batch)]
 public class LaunchBenchmarks
 {
-    private const int Batch = 32;
+    /// <summary>Starts timed in one iteration; enough that an iteration lasts some 60 ms, so that the
+    /// per-iteration set-up does not weigh on the figure.</summary>
+    private const int Batch = 2048;
 
     private readonly GameSession[] _fresh = new GameSession[Batch];
     private int _next;
