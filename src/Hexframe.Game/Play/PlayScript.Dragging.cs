@@ -85,6 +85,8 @@ public sealed partial class PlayScript
             {
                 if (HintTime > HintCutThreshold)
                     HintTime = HintCutRemainder;
+                if (SeledItemFlag && SeledIndex != index)
+                    PutBackHeldPiece();
                 SeledIndex = index;
                 ClearLocTabExist(SeledIndex);
                 SeledItemFlag = true;
@@ -94,7 +96,33 @@ public sealed partial class PlayScript
 
         Vector3 point = Engine.MainCamera.ScreenToWorldPoint(new Vector3(pointer, PointerDepth));
         if (point.Y < ExtLineLocY)
+        {
+            PutBackHeldPiece();
             SeledItemFlag = false;
+        }
+    }
+
+    /// <summary>
+    /// A piece still held after a lost touch that a new touch lets go (one on another piece, or
+    /// one below the line on empty space) goes back to where it rested, as after a failed drop.
+    /// Left where it was carried it would occupy nothing while still counted as lying in the
+    /// frame, another piece could take its cells, and its next failed drop would put it back on
+    /// top of that piece.
+    /// </summary>
+    private void PutBackHeldPiece()
+    {
+        if (SeledItemFlag && IsPieceOfLevel(SeledIndex))
+            ReturnToRestingPlace(SeledIndex);
+    }
+
+    /// <summary>Puts a piece back where it rested, with its scale, occupying its cells again if it lay in the frame.</summary>
+    private void ReturnToRestingPlace(int i)
+    {
+        Node group = MastCubeGroupObj[i]!;
+        group.LocalScale = MastCubeGroupOrgScale[i];
+        group.Position = MastCubeGroupOrgPos[i];
+        if (MastCubeIsUp[i])
+            SetLocTabExist(i);
     }
 
     private void CastPickRay(Vector2 pointer) =>
@@ -139,10 +167,7 @@ public sealed partial class PlayScript
         }
         else
         {
-            group.LocalScale = MastCubeGroupOrgScale[i];
-            group.Position = MastCubeGroupOrgPos[i];
-            if (MastCubeIsUp[i])
-                SetLocTabExist(i);
+            ReturnToRestingPlace(i);
         }
 
         SeledIndex = -1;

@@ -52,29 +52,57 @@ public sealed class DraggingTests
     }
 
     [Fact]
-    public void AfterACancelATouchBelowTheLineOnEmptySpaceLetsThePieceGoWhereItIs()
+    public void AfterACancelATouchBelowTheLineOnEmptySpaceSendsThePieceBackWhereItRested()
     {
         var session = EasyZero();
-        var carried = CancelWhileCarrying(session);
+        CancelWhileCarrying(session);
         var host = session.Host;
 
         host.Drag(host.WorldToScreen(new Vector3(0f, -9f, 0f)), host.WorldToScreen(new Vector3(2f, -8f, 0f)), 2);
 
         Assert.False(session.Script.SeledItemFlag);
-        Assert.Equal(carried, session.Group(0).Position);
+        Assert.Equal(session.Script.MastCubeGroupExtPos[0], session.Group(0).Position);
+        Assert.Equal(new Vector3(0.6f), session.Group(0).LocalScale);
     }
 
     [Fact]
-    public void AfterACancelATouchOnAnotherPieceHoldsThatPieceInstead()
+    public void AfterACancelATouchOnAnotherPieceHoldsThatPieceAndSendsTheFirstBack()
     {
         var session = EasyZero();
-        var carried = CancelWhileCarrying(session);
+        CancelWhileCarrying(session);
 
         session.DragTo(1, 9, 5);
 
-        Assert.Equal(carried, session.Group(0).Position);
+        Assert.Equal(session.Script.MastCubeGroupExtPos[0], session.Group(0).Position);
         Assert.True(session.Script.MastCubeIsUp[1]);
         Assert.False(session.Script.MastCubeIsUp[0]);
+    }
+
+    [Fact]
+    public void APieceLetGoAfterACancelGoesBackOntoItsCellsSoNoOtherPieceCanTakeThem()
+    {
+        // Three single cells, so that any piece fits on any free cell.
+        using var level = new AuthoringLevel(["l0,04,02", "l1,14,02", "l2,24,02"], "...0.1.2..........");
+        var session = new PlaySession(0, -1);
+        session.WaitForPlay();
+        var play = session.Script;
+        var host = session.Host;
+        int y = AuthoringLevel.RowOf(0);
+        session.DragTo(0, 3, y);
+        Assert.True(play.MastCubeIsUp[0]);
+
+        // Piece 0 is picked out of the frame, carried and the touch lost; then piece 1 is
+        // carried onto piece 0's cell.
+        host.TouchBegin(session.AnchorOnScreen(0));
+        host.TouchMove(session.AnchorOnScreen(0) + new Vector2(30f, 30f));
+        host.TouchCancel();
+        host.Frame();
+        session.DragTo(1, 3, y);
+
+        // Piece 0 went back onto its cell when piece 1 was picked, so piece 1 did not fit there.
+        Assert.Equal(0, play.LocTabExist[y][3]);
+        Assert.False(play.MastCubeIsUp[1]);
+        Assert.Equal(play.MastCubeGroupOrgPos[0], session.Group(0).Position);
     }
 
     [Fact]

@@ -28,12 +28,12 @@ public sealed class CheckTests
     {
         var (_, play) = EasyLevelInPlay();
         var board = new BoardCheck();
-        board.Check(play, touchBegan: false);
+        board.Check(play);
 
         // A stray entry on a frame cell no piece rests on.
         play.GetMastCubeAnchor(0, out int x, out int y);
         play.LocTabExist[y][x] = 1;
-        var fault = Assert.Throws<SoakFaultException>(() => board.Check(play, touchBegan: false));
+        var fault = Assert.Throws<SoakFaultException>(() => board.Check(play));
         Assert.Contains("piece 1", fault.Message, StringComparison.Ordinal);
         play.LocTabExist[y][x] = PlayScript.NoPiece;
 
@@ -41,7 +41,7 @@ public sealed class CheckTests
         play.SeledItemFlag = true;
         play.SeledIndex = 0;
         play.LocTabExist[y][x] = 0;
-        fault = Assert.Throws<SoakFaultException>(() => board.Check(play, touchBegan: false));
+        fault = Assert.Throws<SoakFaultException>(() => board.Check(play));
         Assert.Contains("held piece 0", fault.Message, StringComparison.Ordinal);
         play.SeledItemFlag = false;
         play.LocTabExist[y][x] = PlayScript.NoPiece;
@@ -49,7 +49,7 @@ public sealed class CheckTests
         // A piece away from its resting place.
         var group = play.MastCubeGroupObj[2]!;
         group.Position += new System.Numerics.Vector3(0.5f, 0f, 0f);
-        fault = Assert.Throws<SoakFaultException>(() => board.Check(play, touchBegan: false));
+        fault = Assert.Throws<SoakFaultException>(() => board.Check(play));
         Assert.Contains("piece 2 rests at", fault.Message, StringComparison.Ordinal);
     }
 

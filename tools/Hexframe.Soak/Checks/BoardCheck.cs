@@ -8,67 +8,47 @@ namespace Hexframe.Soak.Checks;
 /// <summary>
 /// The board of the play scene after a frame: the occupancy grid holds exactly the cells under the
 /// pieces that rest in the frame, a held piece occupies nothing, and every piece that is neither
-/// held nor on its way in sits where it last came to rest: its home, or frame cells.
-/// <para>A touch lost while a piece is carried leaves that piece held where it was; a later touch
-/// on another piece (or on empty space below the extension line) lets it go there, wherever that
-/// is, occupying nothing, until it is picked up and dropped again. Such a piece is "left behind"
-/// and exempt from the resting-place test; it must occupy nothing.</para>
+/// held nor on its way in sits where it last came to rest: its home, or frame cells. A piece still
+/// held after a lost touch that a later touch lets go goes back to its resting place, so this
+/// holds for it too.
 /// </summary>
 internal sealed class BoardCheck
 {
     private const float PositionTolerance = 1e-3f;
 
     private readonly int[] _expectedCells = new int[PlayScript.DefMastCubeMax];
-    private readonly bool[] _leftBehind = new bool[PlayScript.DefMastCubeMax];
-    private int _lastHeld = PlayScript.NoPiece;
-
-    /// <summary>A new level: nothing is held or left behind.</summary>
-    public void Reset()
-    {
-        Array.Clear(_leftBehind);
-        _lastHeld = PlayScript.NoPiece;
-    }
 
     /// <summary>Throws a <see cref="SoakFaultException"/> naming the first broken rule.</summary>
-    /// <param name="touchBegan">The frame's first touch began in it.</param>
-    public void Check(PlayScript play, bool touchBegan)
+    public void Check(PlayScript play)
     {
         int held = play.SeledItemFlag ? play.SeledIndex : PlayScript.NoPiece;
         int pieces = Math.Min(play.MastCubeMax, PlayScript.DefMastCubeMax);
         Array.Clear(_expectedCells);
 
-        // Only a release puts a held piece down; one that stops being held as a touch begins was
-        // let go where it was, occupying nothing, until it is picked up again.
-        if ((uint)_lastHeld < (uint)pieces && held != _lastHeld && touchBegan)
-            _leftBehind[_lastHeld] = true;
-        if ((uint)held < (uint)pieces && touchBegan)
-            _leftBehind[held] = false;
-        _lastHeld = held;
-
         for (int i = 0; i < pieces; i++)
         {
             if (play.MastCubeGroupObj[i] is not { ChildCount: > 0 } group)
                 continue;
-            bool resting = i != held && play.StatEffectMastTime[i] <= 0f && !_leftBehind[i];
+            bool resting = i != held && play.StatEffectMastTime[i] <= 0f;
             if (resting)
-                CheckRestingPlace(play, i, group);
+                CheckRestingPlace(play, i, group, held);
             if (resting && play.MastCubeIsUp[i])
-                CheckCellsEntered(play, i, group);
+                CheckCellsEntered(play, i, group, held);
         }
 
         CheckGrid(play, pieces, held);
     }
 
-    private void CheckRestingPlace(PlayScript play, int i, Node group)
+    private static void CheckRestingPlace(PlayScript play, int i, Node group, int held)
     {
         if (!Near(group.Position, play.MastCubeGroupOrgPos[i]))
-            throw Fault($"piece {i} rests at {group.Position} but its resting place is {play.MastCubeGroupOrgPos[i]}");
+            throw Fault($"piece {i} rests at {group.Position} but its resting place is {play.MastCubeGroupOrgPos[i]}", held);
         if (!play.MastCubeIsUp[i] && !Near(play.MastCubeGroupOrgPos[i], play.MastCubeGroupExtPos[i]))
-            throw Fault($"piece {i} is out of the frame but rests at {play.MastCubeGroupOrgPos[i]}, not at its home {play.MastCubeGroupExtPos[i]}");
+            throw Fault($"piece {i} is out of the frame but rests at {play.MastCubeGroupOrgPos[i]}, not at its home {play.MastCubeGroupExtPos[i]}", held);
     }
 
     /// <summary>Every cell of a piece resting in the frame lies on a frame cell that holds its number.</summary>
-    private void CheckCellsEntered(PlayScript play, int i, Node group)
+    private void CheckCellsEntered(PlayScript play, int i, Node group, int held)
     {
         for (int k = 0; k < group.ChildCount; k++)
         {
@@ -76,9 +56,9 @@ internal sealed class BoardCheck
             int c = play.CalePointLocX(p.X);
             int r = play.CalePointLocY(p.Y);
             if ((uint)c >= (uint)play.LocFrameMaxX || (uint)r >= (uint)play.LocFrameMaxY || play.DefLocTab[r][c] == PlayScript.NoFrameCell)
-                throw Fault($"piece {i} rests in the frame with a cell at column {c}, row {r}, which is no frame cell");
+                throw Fault($"piece {i} rests in the frame with a cell at column {c}, row {r}, which is no frame cell", held);
             if (play.LocTabExist[r][c] != i)
-                throw Fault($"piece {i} rests on column {c}, row {r}, but the occupancy grid has piece {play.LocTabExist[r][c]} there");
+                throw Fault($"piece {i} rests on column {c}, row {r}, but the occupancy grid has piece {play.LocTabExist[r][c]} there", held);
         }
 
         _expectedCells[i] = group.ChildCount;
@@ -96,11 +76,11 @@ internal sealed class BoardCheck
                 if (n == PlayScript.NoPiece)
                     continue;
                 if ((uint)n >= (uint)pieces)
-                    throw Fault($"the occupancy grid holds {n}, no piece of the level, at column {c}, row {r}");
+                    throw Fault($"the occupancy grid holds {n}, no piece of the level, at column {c}, row {r}", held);
                 if (n == held)
-                    throw Fault($"the held piece {n} occupies column {c}, row {r}");
+                    throw Fault($"the held piece {n} occupies column {c}, row {r}", held);
                 if (r >= play.LocFrameMaxY || c >= play.LocFrameMaxX || play.DefLocTab[r][c] == PlayScript.NoFrameCell)
-                    throw Fault($"the occupancy grid holds piece {n} at column {c}, row {r}, which is no frame cell");
+                    throw Fault($"the occupancy grid holds piece {n} at column {c}, row {r}, which is no frame cell", held);
                 counted[n]++;
             }
         }
@@ -109,27 +89,15 @@ internal sealed class BoardCheck
         {
             if (play.StatEffectMastTime[i] > 0f || i == held)
                 continue;
-            if (_leftBehind[i] && counted[i] != 0)
-                throw Fault($"piece {i}, left behind by a lost touch, still occupies {counted[i]} cells");
-            if (!_leftBehind[i] && counted[i] != _expectedCells[i])
-                throw Fault($"the occupancy grid holds piece {i} on {counted[i]} cells; resting as it does it covers {_expectedCells[i]}");
+            if (counted[i] != _expectedCells[i])
+                throw Fault($"the occupancy grid holds piece {i} on {counted[i]} cells; resting as it does it covers {_expectedCells[i]}", held);
         }
     }
 
     private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= PositionTolerance * PositionTolerance;
 
-    /// <summary>The fault with what the touch handling held at the time: the held piece and those left behind.</summary>
-    private SoakFaultException Fault(string message)
-    {
-        var left = new List<int>();
-        for (int i = 0; i < _leftBehind.Length; i++)
-        {
-            if (_leftBehind[i])
-                left.Add(i);
-        }
-
-        string held = _lastHeld == PlayScript.NoPiece ? "none" : _lastHeld.ToString(CultureInfo.InvariantCulture);
-        string behind = left.Count == 0 ? "none" : string.Join(", ", left);
-        return new(string.Create(CultureInfo.InvariantCulture, $"board: {message} (held: {held}; left behind by a lost touch: {behind})"));
-    }
+    /// <summary>The fault with the piece the touch handling held at the time.</summary>
+    private static SoakFaultException Fault(string message, int held) =>
+        new(string.Create(CultureInfo.InvariantCulture,
+            $"board: {message} (held: {(held == PlayScript.NoPiece ? "none" : held.ToString(CultureInfo.InvariantCulture))})"));
 }

@@ -161,7 +161,6 @@ public sealed partial class SoakRun
                 CheckPlay(left);
             _scene = scene;
             _play = play;
-            _board.Reset();
             _lastHintTime = 0f;
             _scenes.Started(host, scene, Figures.Frames);
             _records.CheckAll();
@@ -182,8 +181,7 @@ public sealed partial class SoakRun
 
     private void CheckPlay(PlayScript play)
     {
-        var input = Host.Engine.Input;
-        _board.Check(play, input.TouchCount > 0 && input.GetTouch(0).Phase == Platform.Input.TouchPhase.Began);
+        _board.Check(play);
 
         if (play.HintTime > 0f && _lastHintTime <= 0f)
             Figures.Hints++;
