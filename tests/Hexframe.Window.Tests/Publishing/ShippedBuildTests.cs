@@ -58,6 +58,6 @@ public sealed class ShippedBuildWindowTests(WindowSession session)
         }
 
         Assert.True(differing < shipped.Width * shipped.Height / 200, $"{differing} pixels differ between the two builds' pictures");
-        Assert.True(shipped.CountBright(100, 180, 340, 300, threshold: 90) > 20000, "the showcase's frame is not drawn");
+        Assert.True(shipped.CountBright(60, 360, 420, 140, threshold: 160) > 2000, "the launch splash's title is not drawn");
     }
 }
