@@ -14,24 +14,25 @@ namespace Hexframe.Window.Tests.Scenes;
 [Collection(WindowCollection.Name)]
 public sealed class ClickThroughWindowTests(WindowSession session)
 {
-    private const int Width = 540;
-    private const int Height = 960;
-
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
 
     /// <summary>Between the clicks of a repeated press: the time a scene load and its first frames
     /// take, so that a press meant for one scene is not repeated into the next.</summary>
     private static readonly TimeSpan Between = TimeSpan.FromMilliseconds(600);
 
-    [Fact]
-    public void ClickingEasyThenCellOneOpensTheFirstEasyLevel()
+    /// <summary>A portrait window, and a wide one where the layout is scaled to the height and
+    /// centred with empty sides.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void ClickingEasyThenCellOneOpensTheFirstEasyLevel(int width, int height)
     {
-        var geometry = new ScreenGeometry(Width, Height);
+        var geometry = new ScreenGeometry(width, height);
         var easy = Centre(geometry.CentredUi(MenuLayout.DifficultyPositions[0], MenuLayout.DifficultySize));
         var cellOne = Centre(geometry.CentredUi(LevelLayout.Cell(0), LevelLayout.CellSize));
 
         using var game = RunningGame.Start(
-            session.Display, "--window", $"{Width}x{Height}", "--no-ads", "--lang", "en", "--frames", "3600");
+            session.Display, "--window", $"{width}x{height}", "--no-ads", "--lang", "en", "--frames", "3600");
         var window = FindWindow(game);
 
         // The menu has nothing of its own to log; a press on Easy is repeated until the level
@@ -42,7 +43,7 @@ public sealed class ClickThroughWindowTests(WindowSession session)
         var errors = game.ErrorText();
         Assert.Equal(1, game.CountErrorLines("SelDiff 0"));
         Assert.Equal(1, game.CountErrorLines("InitMenuPanel "));
-        Assert.Equal(1, game.CountErrorLines(string.Create(CultureInfo.InvariantCulture, $"RateWH {(float)Width / Height} 0")));
+        Assert.Equal(1, game.CountErrorLines(string.Create(CultureInfo.InvariantCulture, $"RateWH {(float)width / height} 0")));
         Assert.DoesNotContain("sel locked!", errors, StringComparison.Ordinal);
         Assert.DoesNotContain("error:", errors, StringComparison.Ordinal);
     }
