@@ -1,0 +1,146 @@
+#!/usr/bin/env bash
+# Takes the screenshots of the launch scene, the menus, the level select and the adverts from the
+# real window, into this folder. Runs on its own Xvfb display unless DISPLAY is set; needs
+# xdotool and ImageMagick. Scenes that a still run reaches by itself are taken with --frames and
+# --screenshot; those behind a press are driven with xdotool and taken with ImageMagick's import.
+#
+#   docs/screenshots/take.sh
+set -euo pipefail
+
+here=$(cd "$(dirname "$0")" && pwd)
+repo=$(cd "$here/../.." && pwd)
+work=$(mktemp -d /tmp/hexframe-shots.XXXXXX)
+xvfb=""
+game=""
+
+finish() {
+  if [ -n "$game" ]; then kill "$game" 2>/dev/null || true; fi
+  if [ -n "$xvfb" ]; then kill "$xvfb" 2>/dev/null || true; fi
+  rm -rf "$work"
+}
+trap finish EXIT
+
+if [ -z "${DISPLAY:-}" ]; then
+  number=$((200 + $$ % 100))
+  Xvfb ":$number" -screen 0 2000x2000x24 -noreset -nolisten tcp 2>/dev/null &
+  xvfb=$!
+  export DISPLAY=":$number"
+  for _ in $(seq 100); do [ -e "/tmp/.X11-unix/X$number" ] && break; sleep 0.05; done
+fi
+# One or two rasteriser threads keep software GL light on a shared machine.
+export LP_NUM_THREADS=2
+
+dotnet build "$repo/src/Hexframe" -v quiet -nologo >/dev/null
+exe="$repo/src/Hexframe/bin/Debug/net10.0/Hexframe.dll"
+
+# Progress for the level select: easy levels 1-7 solved with their best times, level 8 next.
+saves="$work/saves.txt"
+cat >"$saves" <<'EOF'
+hexframe-saves 1
+int RecordAllCount 14
+int RunMaxLevel_0 7
+float RecordTime_0_0 12.4
+int RecordCount_0_0 3
+float RecordTime_0_1 27.9
+int RecordCount_0_1 2
+float RecordTime_0_2 41.2
+int RecordCount_0_2 2
+float RecordTime_0_3 65.5
+int RecordCount_0_3 1
+float RecordTime_0_4 83.0
+int RecordCount_0_4 1
+float RecordTime_0_5 128.7
+int RecordCount_0_5 4
+float RecordTime_0_6 97.3
+int RecordCount_0_6 1
+end
+EOF
+
+# A new data folder, with the prepared progress when asked for.
+fresh() {
+  local data
+  data=$(mktemp -d "$work/data.XXXX")
+  if [ "${1:-}" = progress ]; then cp "$saves" "$data/saves.txt"; fi
+  echo "$data"
+}
+
+# Lossless recompression: the window's pictures are opaque.
+shrink() { mogrify -strip -alpha off -define png:compression-level=9 -define png:compression-filter=5 -define png:compression-strategy=1 "$1"; }
+
+# still NAME SIZE FRAMES OPTION...: the last of FRAMES frames.
+still() {
+  local name=$1 size=$2 frames=$3
+  shift 3
+  local file="$here/$name-$size.png"
+  dotnet "$exe" --window "$size" --data-dir "$(fresh)" --frames "$frames" --screenshot "$file" "$@" >"$work/$name-$size.log" 2>&1
+  shrink "$file"
+}
+
+# live NAME SIZE PROGRESS ACTIONS OPTION...: the window after ACTIONS, a shell function that
+# presses with `press` and waits with `wait_log`.
+live() {
+  local name=$1 size=$2 progress=$3 actions=$4
+  shift 4
+  local data file="$here/$name-$size.png"
+  data=$(fresh "$progress")
+  dotnet "$exe" --window "$size" --data-dir "$data" --frames 100000 "$@" >"$work/$name-$size.log" 2>&1 &
+  game=$!
+  window=$(xdotool search --sync --onlyvisible --name '^Hexframe$' | head -1)
+  width=${size%x*}
+  height=${size#*x}
+  log="$data/Hexframe.log"
+  "$actions"
+  import -window "$window" "$file"
+  kill "$game"
+  wait "$game" 2>/dev/null || true
+  game=""
+  shrink "$file"
+}
+
+# press X Y: a press held for 150 ms at a point of the 1080 x 1920 layout, from its centre, y up,
+# scaled to fit the window as the canvas is.
+press() {
+  local point
+  point=$(awk -v w="$width" -v h="$height" -v x="$1" -v y="$2" \
+    'BEGIN { s = (w / 1080 < h / 1920) ? w / 1080 : h / 1920; printf "%d %d", w / 2 + x * s, h / 2 - y * s }')
+  # shellcheck disable=SC2086
+  xdotool mousemove --window "$window" $point sleep 0.05 mousedown 1 sleep 0.15 mouseup 1
+}
+
+# press_close: a press on a full-screen advert's close button, at the top right of the window.
+press_close() {
+  local point
+  point=$(awk -v w="$width" -v h="$height" \
+    'BEGIN { m = (w < h) ? w : h; s = m * 0.07; s = s < 36 ? 36 : (s > 96 ? 96 : s); printf "%d %d", w - s * 0.4 - s / 2, s * 0.4 + s / 2 }')
+  # shellcheck disable=SC2086
+  xdotool mousemove --window "$window" $point sleep 0.05 mousedown 1 sleep 0.15 mouseup 1
+}
+
+wait_log() {
+  for _ in $(seq 100); do
+    if grep -q "$1" "$log" 2>/dev/null; then return 0; fi
+    sleep 0.1
+  done
+  echo "take.sh: '$1' never came in $log" >&2
+  return 1
+}
+
+# The launch scene turns to the menu after 0.75 s; these start pressing later than that.
+open_help() { sleep 2; press 0 -420; sleep 1; }
+open_level_select() { sleep 2; press 0 220; wait_log "SelDiff 0"; sleep 1.5; }
+# With adverts on, the interstitial requested when the menu opened has loaded by now.
+open_interstitial() { sleep 3; press 0 220; sleep 1; }
+open_level_select_past_interstitial() { sleep 3; press 0 220; wait_log "SelDiff 0"; sleep 1.5; press_close; sleep 3; }
+
+for size in 540x960 1080x1920; do
+  still launch "$size" 5 --no-ads --lang en
+  still menu-en "$size" 120 --no-ads --lang en
+  still menu-zh "$size" 120 --no-ads --lang zh
+  live help-en "$size" none open_help --no-ads --lang en
+  live help-zh "$size" none open_help --no-ads --lang zh
+  live level-select "$size" progress open_level_select --no-ads --lang en
+  live interstitial "$size" none open_interstitial --lang en
+  still banner "$size" 240 --lang en
+done
+still menu-banner 1920x1080 240 --lang en
+live level-select-banner 1920x1080 progress open_level_select_past_interstitial --lang en
