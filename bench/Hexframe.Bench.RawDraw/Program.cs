@@ -11,11 +11,16 @@ namespace Hexframe.Bench.RawDraw;
 /// DrawTexturePro, each rectangle with DrawRectanglePro, each text line with DrawTextCodepoints at
 /// its rectangle's corner, from data prepared once. It loads textures and the font the way the
 /// game does, and measures the same way: processor time of the whole process per frame after a
-/// warm-up of 30 frames and 1.5 s.
-/// Usage: Hexframe.Bench.RawDraw DUMP FONT CHARS FRAMES
+/// warm-up of <see cref="WarmUpFrames"/> frames and 1.5 s. A second dump (the game's first frame,
+/// of the scene it opens with) names textures the game has loaded as well by the time it draws
+/// the first dump's frames: they are loaded too, and not drawn.
+/// Usage: Hexframe.Bench.RawDraw DUMP FONT CHARS FRAMES [ALSO-LOADED-DUMP]
 /// </summary>
 public static class Program
 {
+    /// <summary>As the game's window host: past the launch scene's switch to the menu.</summary>
+    private const int WarmUpFrames = 90;
+
     private enum Kind
     {
         Sprite,
@@ -27,7 +32,7 @@ public static class Program
     {
         if (args.Length < 4)
         {
-            Console.Error.WriteLine("usage: Hexframe.Bench.RawDraw DUMP FONT CHARS FRAMES");
+            Console.Error.WriteLine("usage: Hexframe.Bench.RawDraw DUMP FONT CHARS FRAMES [ALSO-LOADED-DUMP]");
             return 2;
         }
 
@@ -62,6 +67,18 @@ public static class Program
         font.Texture = fontTexture;
 
         var textures = new Dictionary<string, Texture2D>(StringComparer.Ordinal);
+        if (args.Length > 4)
+        {
+            foreach (var line in File.ReadAllLines(args[4]).Skip(1))
+            {
+                var f = line.Split('\t');
+                if (Enum.Parse<Kind>(f[0]) == Kind.Sprite && !textures.ContainsKey(f[1]))
+                {
+                    textures[f[1]] = LoadTexture(f[1]);
+                }
+            }
+        }
+
         var items = new List<(Kind Kind, Texture2D Texture, Rectangle Destination, Vector2 Origin, float Rotation, Color Color, float Size, int[][] TextLines)>();
         foreach (var line in lines.Skip(1))
         {
@@ -72,9 +89,7 @@ public static class Program
             var texture = default(Texture2D);
             if (kind == Kind.Sprite && !textures.TryGetValue(f[1], out texture))
             {
-                texture = Raylib.LoadTexture(f[1]);
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                texture = LoadTexture(f[1]);
                 textures[f[1]] = texture;
             }
 
@@ -91,7 +106,7 @@ public static class Program
         DateTime? firstPresented = null;
         for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
         {
-            if (!steady && ((frame >= 30 && Stopwatch.GetElapsedTime(started).TotalSeconds >= 1.5) || frame == frames - 1))
+            if (!steady && ((frame >= WarmUpFrames && Stopwatch.GetElapsedTime(started).TotalSeconds >= 1.5) || frame == frames - 1))
             {
                 steady = true;
                 processorAtStart = Process.GetCurrentProcess().TotalProcessorTime;
@@ -148,5 +163,13 @@ public static class Program
         Raylib.UnloadFont(font);
         Raylib.CloseWindow();
         return 0;
+    }
+
+    private static Texture2D LoadTexture(string path)
+    {
+        var texture = Raylib.LoadTexture(path);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
     }
 }

@@ -5,7 +5,8 @@
 #             the same textures and font and draws the game's own first-frame draw list (and,
 #             for reference, a bare window that draws nothing)
 #   memory    peak resident set (GNU time) of the steady runs: the game vs the raw program
-#             drawing the game's draw list for as many frames (and the bare window's one frame)
+#             drawing the game's draw list for as many frames, with the textures of the game's
+#             first frame (the scene it opened with) loaded too (and the bare window's one frame)
 #   cpu       processor time of the whole process per steady frame: the same two runs
 #   alloc     managed bytes allocated by the game's main thread over its steady frames
 # The JIT build is `dotnet build -c Release`; the shipped build is `dotnet publish -c Release`
@@ -74,7 +75,8 @@ rss() { sed -n 's/.*Maximum resident set size (kbytes): //p' "$1"; }
 game_args=(--window "$size" --data-dir "$out/data" --lang en "${scene_args[@]}")
 
 # Warm the shader and file caches once, and take each build's first-frame and steady draw lists
-# for the raw program (the steady list is the one the timed frames of the game draw).
+# for the raw program (the steady list is the one the timed frames of the game draw, after the
+# launch scene has handed over to the menu).
 for mode in "${modes[@]}"; do
     game=$(program "$mode" src/Hexframe Hexframe)
     $game "${game_args[@]}" --frames 1 --dump-draw-list "$out/first.$mode.tsv" >/dev/null 2>&1
@@ -92,7 +94,7 @@ for i in $(seq "$runs"); do
         /usr/bin/time -v $bare "$width" "$height" >"$o.bare" 2>"$o.bare.time"
         $raw "$out/first.$mode.tsv" "$fonts/HexframeSans.ttf" "$fonts/HexframeSans.chars.txt" 1 >"$o.rawstart"
         $game "${game_args[@]}" --frames 1 --report >"$o.start" 2>/dev/null
-        /usr/bin/time -v $raw "$out/steady.$mode.tsv" "$fonts/HexframeSans.ttf" "$fonts/HexframeSans.chars.txt" "$frames" >"$o.raw" 2>"$o.raw.time"
+        /usr/bin/time -v $raw "$out/steady.$mode.tsv" "$fonts/HexframeSans.ttf" "$fonts/HexframeSans.chars.txt" "$frames" "$out/first.$mode.tsv" >"$o.raw" 2>"$o.raw.time"
         /usr/bin/time -v $game "${game_args[@]}" --frames "$frames" --uncapped --report >"$o.steady" 2>"$o.steady.time"
         echo "$(field first-frame-ms "$o.bare") $(field first-frame-ms "$o.rawstart") $(field first-frame-ms "$o.start")" >>"$out/startup.$mode"
         echo "$(rss "$o.raw.time") $(rss "$o.steady.time") $(rss "$o.bare.time")" >>"$out/memory.$mode"

@@ -14,8 +14,9 @@ public sealed record RunLimits
     public bool FixedFrameTime { get; init; }
 
     /// <summary>Frames that settle (scene start, first texture uploads, the shader cache) before
-    /// the steady frames that allocation and CPU time are measured over.</summary>
-    public int WarmUpFrames { get; init; } = 30;
+    /// the steady frames that allocation and CPU time are measured over: 1.5 s of 1/60 s frames,
+    /// past the launch scene's switch to the menu at 0.75 s and the menu's first advert waits.</summary>
+    public int WarmUpFrames { get; init; } = 90;
 
     /// <summary>The least real time before the steady frames start, so that one-off work of the
     /// first second (adverts starting and loading) is not counted as steady.</summary>
