@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hexframe.Game.Play;
 using Hexframe.Game.State;
 using Hexframe.Platform.Storage;
 
@@ -28,13 +29,11 @@ public sealed partial class LevelScript
     public static void LoadRecordCache(IKeyValueStore store, int difficulty)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var d = difficulty.ToString(CultureInfo.InvariantCulture);
-        RunMaxLevel = store.GetInt("RunMaxLevel_" + d);
+        RunMaxLevel = store.GetInt(PlayScript.RunMaxLevelKey(difficulty));
         for (var i = 0; i < CrossSceneState.RecordCacheSize; i++)
         {
-            var level = d + "_" + i.ToString(CultureInfo.InvariantCulture);
-            RecordTime[i] = Math.Max(0f, store.GetFloat("RecordTime_" + level));
-            RecordCount[i] = Math.Max(0, store.GetInt("RecordCount_" + level));
+            RecordTime[i] = Math.Max(0f, store.GetFloat(PlayScript.RecordTimeKey(difficulty, i)));
+            RecordCount[i] = Math.Max(0, store.GetInt(PlayScript.RecordCountKey(difficulty, i)));
         }
 
         RunMaxLevel = Math.Max(0, RunMaxLevel);
