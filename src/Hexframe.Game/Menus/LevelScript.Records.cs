@@ -9,9 +9,6 @@ namespace Hexframe.Game.Menus;
 // play, or locked.
 public sealed partial class LevelScript
 {
-    /// <summary>A best time below this counts as no record and shows no time.</summary>
-    private const float ShownTimeMin = 1f;
-
     /// <summary>The text of a best time: whole minutes and whole seconds, two digits at least each.</summary>
     public static string FormatTime(float seconds)
     {
@@ -50,7 +47,7 @@ public sealed partial class LevelScript
             var level = (rep * CellMax) + c;
             SetText(CellNameObjects[c], (level + 1).ToString(CultureInfo.InvariantCulture));
             var solved = level < RunMaxLevel;
-            var time = solved && level < RecordTime.Length && RecordTime[level] >= ShownTimeMin ? FormatTime(RecordTime[level]) : string.Empty;
+            var time = solved && level < RecordTime.Length && RecordTime[level] >= PlayScript.MinRecordTime ? FormatTime(RecordTime[level]) : string.Empty;
             SetText(CellValueObjects[c], time);
             CellObjects0[c]?.SetActive(solved);
             CellObjects1[c]?.SetActive(level == RunMaxLevel);
