@@ -16,8 +16,9 @@ public sealed partial class StartScript : Behaviour
     /// <summary>The level number that stands for the level-authoring file.</summary>
     public const int AuthoringLevel = -1;
 
-    /// <summary>The language every Chinese variant is folded to.</summary>
-    public const string Chinese = "Chinese";
+    /// <summary>The language every Chinese variant is folded to: the name the advertising layer
+    /// reads as Chinese, so the house adverts speak the game's language.</summary>
+    public const string Chinese = AdvertLanguage.Chinese;
 
     private readonly IAdvertising _advertising;
 
