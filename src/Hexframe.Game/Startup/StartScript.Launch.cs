@@ -38,6 +38,12 @@ public sealed partial class StartScript : Behaviour
     /// <summary>Whether <see cref="Langauge"/> names Chinese, the one language with texts of its own.</summary>
     public static bool IsChinese => Langauge == Chinese;
 
+    /// <summary>Whether the play scene speaks Chinese: in the language the launch chose, or, for a
+    /// level started before any launch chose one (straight into the play scene), in the device's
+    /// <paramref name="systemLanguage"/>, either Chinese variant counting.</summary>
+    public static bool PlaysInChinese(string systemLanguage) =>
+        (Langauge ?? systemLanguage).StartsWith(Chinese, StringComparison.Ordinal);
+
     /// <summary>
     /// Asks the launch to go straight to a level of a difficulty (both 0-based) instead of the
     /// menu; the selection is set as the level select would set it, so leaving the level leads on

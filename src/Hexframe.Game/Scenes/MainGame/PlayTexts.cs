@@ -17,12 +17,8 @@ internal sealed record PlayTexts(
     string Home,
     string Unplayable)
 {
-    /// <summary>The language the launch scene chose, or the device's when the game was started straight into a level.</summary>
-    public static PlayTexts For(Engine engine)
-    {
-        string language = StartScript.Langauge ?? engine.SystemLanguage;
-        return From(GameTexts.For(engine, language.StartsWith(StartScript.Chinese, StringComparison.Ordinal)));
-    }
+    /// <summary>The texts of the language the play scene speaks (see <see cref="StartScript.PlaysInChinese"/>).</summary>
+    public static PlayTexts For(Engine engine) => From(GameTexts.For(engine, StartScript.PlaysInChinese(engine.SystemLanguage)));
 
     public static PlayTexts From(GameTexts texts)
     {
