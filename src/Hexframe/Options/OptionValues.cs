@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hexframe.Game.State;
 
 namespace Hexframe.Options;
 
@@ -9,7 +10,7 @@ namespace Hexframe.Options;
 /// </summary>
 internal static class OptionValues
 {
-    public const int LevelsPerDifficulty = 100;
+    public const int LevelsPerDifficulty = CrossSceneState.LevelsPerDifficulty;
 
     private static readonly string[] DifficultyNames = ["easy", "medium", "hard"];
 
