@@ -16,7 +16,11 @@ namespace Hexframe.Bench.Play;
 [MemoryDiagnoser]
 public class PlaySceneBenchmarks : SteadyFrameBenchmarks
 {
-    private const int LargestHardLevel = 24;
+    /// <summary>The hard difficulty, whose levels are the largest.</summary>
+    internal const int HardDifficulty = 2;
+
+    /// <summary>The largest hard level (0-based), the heaviest scene the game builds.</summary>
+    internal const int LargestHardLevel = 24;
 
     private HeadlessHost _restarting = null!;
 
@@ -49,7 +53,7 @@ public class PlaySceneBenchmarks : SteadyFrameBenchmarks
     private static HeadlessHost PlayingHost()
     {
         CrossSceneState.Reset();
-        MenuScript.SelDiff = 2;
+        MenuScript.SelDiff = HardDifficulty;
         MenuScript.SelLevel = LargestHardLevel;
         var host = new HeadlessHost(1080, 1920);
         host.Store.SetInt("RecordAllCount", 10);
