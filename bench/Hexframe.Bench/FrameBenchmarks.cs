@@ -6,47 +6,31 @@ namespace Hexframe.Bench;
 
 /// <summary>One frame step (input, behaviours, GUI events, buttons, draw list) of a 400-node scene.</summary>
 [MemoryDiagnoser]
-public class FrameBenchmarks
+public class FrameBenchmarks : SteadyFrameBenchmarks
 {
-    private HeadlessHost _idle = null!;
-    private HeadlessHost _dragging = null!;
     private string _content = null!;
-    private Vector2 _from;
-    private Vector2 _to;
-    private bool _forth;
 
     [GlobalSetup]
     public void Setup()
     {
         _content = BenchScene.CreateContent();
-        _idle = StartedHost();
-        _dragging = StartedHost();
+        var idle = StartedHost();
+        var dragging = StartedHost();
 
         // Begin on a cell of the first piece so that the drag carries it.
-        var cell = _dragging.Find("MastCubesGroup/MastCube0/cube_0")!;
-        _from = _dragging.WorldToScreen(cell.Position);
-        _to = _from + new Vector2(300, 600);
-        _dragging.TouchBegin(_from);
-        _dragging.TouchMove(_to);
+        var cell = dragging.Find("MastCubesGroup/MastCube0/cube_0")!;
+        var from = dragging.WorldToScreen(cell.Position);
+        var to = from + new Vector2(300, 600);
+        dragging.TouchBegin(from);
+        dragging.TouchMove(to);
+        Measure(idle, dragging, from, to);
     }
 
     [GlobalCleanup]
     public void Cleanup() => Directory.Delete(_content, recursive: true);
 
-    [Benchmark(Baseline = true)]
-    public int IdleFrame()
-    {
-        _idle.Frame();
-        return _idle.DrawList.Count;
-    }
-
     [Benchmark]
-    public int DragFrame()
-    {
-        _forth = !_forth;
-        _dragging.TouchMove(_forth ? _from : _to);
-        return _dragging.DrawList.Count;
-    }
+    public int DragFrame() => MoveFrame();
 
     private HeadlessHost StartedHost()
     {
@@ -54,11 +38,7 @@ public class FrameBenchmarks
         host.Engine.Scenes.Register("Bench", BenchScene.Build);
         host.Start("Bench");
         host.Frames(3);
-        if (host.Log.ErrorLines.Count > 0)
-        {
-            throw new InvalidOperationException(string.Join(Environment.NewLine, host.Log.ErrorLines));
-        }
-
+        HostChecks.ThrowOnErrors(host);
         return host;
     }
 }

@@ -14,45 +14,33 @@ namespace Hexframe.Bench.Play;
 /// level's set-up (decoding, building, the first frame) as Again starts it.
 /// </summary>
 [MemoryDiagnoser]
-public class PlaySceneBenchmarks
+public class PlaySceneBenchmarks : SteadyFrameBenchmarks
 {
-    private const int LargestHardLevel = 24;
+    /// <summary>The hard difficulty, whose levels are the largest.</summary>
+    internal const int HardDifficulty = 2;
 
-    private HeadlessHost _idle = null!;
-    private HeadlessHost _dragging = null!;
+    /// <summary>The largest hard level (0-based), the heaviest scene the game builds.</summary>
+    internal const int LargestHardLevel = 24;
+
     private HeadlessHost _restarting = null!;
-    private Vector2 _from;
-    private Vector2 _to;
-    private bool _forth;
 
     [GlobalSetup]
     public void Setup()
     {
-        _idle = PlayingHost();
-        _dragging = PlayingHost();
+        var idle = PlayingHost();
+        var dragging = PlayingHost();
         _restarting = PlayingHost();
 
-        var cell = _dragging.Find("MastCubesGroup/MastCube0")!.GetChild(0);
-        _from = _dragging.WorldToScreen(cell.Position);
-        _to = _from + new Vector2(200, 900);
-        _dragging.TouchBegin(_from);
-        _dragging.TouchMove(_to);
-    }
-
-    [Benchmark(Baseline = true)]
-    public int IdleFrame()
-    {
-        _idle.Frame();
-        return _idle.DrawList.Count;
+        var cell = dragging.Find("MastCubesGroup/MastCube0")!.GetChild(0);
+        var from = dragging.WorldToScreen(cell.Position);
+        var to = from + new Vector2(200, 900);
+        dragging.TouchBegin(from);
+        dragging.TouchMove(to);
+        Measure(idle, dragging, from, to);
     }
 
     [Benchmark]
-    public int DragFrame()
-    {
-        _forth = !_forth;
-        _dragging.TouchMove(_forth ? _from : _to);
-        return _dragging.DrawList.Count;
-    }
+    public int DragFrame() => MoveFrame();
 
     [Benchmark]
     public int LevelSetUp()
@@ -65,7 +53,7 @@ public class PlaySceneBenchmarks
     private static HeadlessHost PlayingHost()
     {
         CrossSceneState.Reset();
-        MenuScript.SelDiff = 2;
+        MenuScript.SelDiff = HardDifficulty;
         MenuScript.SelLevel = LargestHardLevel;
         var host = new HeadlessHost(1080, 1920);
         host.Store.SetInt("RecordAllCount", 10);
@@ -73,11 +61,7 @@ public class PlaySceneBenchmarks
         MainGameScene.Register(host.Engine);
         host.Start(SceneNames.MainGame);
         host.RunFor(3f);
-        if (host.Log.ErrorLines.Count > 0)
-        {
-            throw new InvalidOperationException(string.Join(Environment.NewLine, host.Log.ErrorLines));
-        }
-
+        HostChecks.ThrowOnErrors(host);
         return host;
     }
 }

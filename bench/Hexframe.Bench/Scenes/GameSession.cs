@@ -105,13 +105,7 @@ internal sealed class GameSession : IDisposable
     }
 
     /// <summary>Fails on any error line, so that no figure is taken of a scene that went wrong.</summary>
-    public void ThrowOnErrors()
-    {
-        if (Host.Log.ErrorLines.Count > 0)
-        {
-            throw new InvalidOperationException(string.Join(Environment.NewLine, Host.Log.ErrorLines));
-        }
-    }
+    public void ThrowOnErrors() => HostChecks.ThrowOnErrors(Host);
 
     public void Dispose() => Ads.Dispose();
 

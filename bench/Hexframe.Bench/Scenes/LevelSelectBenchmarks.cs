@@ -1,71 +1,25 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Hexframe.Game.Menus;
+using Hexframe.Platform.Hosting;
 
 namespace Hexframe.Bench.Scenes;
 
 /// <summary>
 /// Steady frames of the level select of the easy levels, reached from the menu's easy button with
 /// the interstitial that pick shows closed and the banner up, on a page of solved cells with best
-/// times, the next level and locked cells: one frame with no input, and one in which the mouse,
-/// held down since a press off every button, moves between two cells (a pointer-move GUI event
-/// every frame, nothing clicked).
+/// times, the next level and locked cells; the held mouse moves between the first and the last
+/// cell.
 /// </summary>
 [MemoryDiagnoser]
-public class LevelSelectBenchmarks
+public class LevelSelectBenchmarks : PressedMoveBenchmarks
 {
-    private GameSession _idle = null!;
-    private GameSession _pressing = null!;
-    private Vector2 _from;
-    private Vector2 _to;
-    private bool _forth;
+    private protected override void Reach(GameSession session) => session.ToLevelSelect();
 
-    [GlobalSetup]
-    public void Setup()
+    protected override (Vector2 From, Vector2 To) MoveEnds(HeadlessHost host)
     {
-        GameSession.ResetGameState();
-        _idle = new GameSession();
-        _idle.ToLevelSelect();
-        _pressing = new GameSession();
-        _pressing.ToLevelSelect();
-
-        var first = _pressing.Host.Find(LevelScript.CellPathPrefix + "0")!.Position;
-        var last = _pressing.Host.Find(LevelScript.CellPathPrefix + (LevelScript.CellMax - 1))!.Position;
-        _from = new Vector2(first.X, first.Y);
-        _to = new Vector2(last.X, last.Y);
-        PressOffEveryButton();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _idle.ThrowOnErrors();
-        _pressing.ThrowOnErrors();
-        _idle.Dispose();
-        _pressing.Dispose();
-    }
-
-    [Benchmark(Baseline = true)]
-    public int IdleFrame()
-    {
-        _idle.Host.Frame();
-        return _idle.Host.DrawList.Count;
-    }
-
-    [Benchmark]
-    public int PressedMoveFrame()
-    {
-        _forth = !_forth;
-        _pressing.Host.TouchMove(_forth ? _from : _to);
-        return _pressing.Host.DrawList.Count;
-    }
-
-    /// <summary>Holds the mouse button down at the top-left corner, where no button lies, so that
-    /// moving over the buttons clicks none.</summary>
-    private void PressOffEveryButton()
-    {
-        var host = _pressing.Host;
-        host.TouchBegin(new Vector2(20f, host.Engine.Screen.Height - 20f));
-        host.TouchHold();
+        var first = host.Find(LevelScript.CellPathPrefix + "0")!.Position;
+        var last = host.Find(LevelScript.CellPathPrefix + (LevelScript.CellMax - 1))!.Position;
+        return (new Vector2(first.X, first.Y), new Vector2(last.X, last.Y));
     }
 }

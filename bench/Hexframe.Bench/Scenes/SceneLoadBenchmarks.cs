@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Hexframe.Bench.Play;
 using Hexframe.Game.State;
 
 namespace Hexframe.Bench.Scenes;
@@ -13,9 +14,6 @@ namespace Hexframe.Bench.Scenes;
 [MemoryDiagnoser]
 public class SceneLoadBenchmarks
 {
-    private const int LargestHardDifficulty = 2;
-    private const int LargestHardLevel = 24;
-
     private GameSession _menu = null!;
     private GameSession _levelSelect = null!;
     private GameSession _play = null!;
@@ -29,7 +27,7 @@ public class SceneLoadBenchmarks
         _levelSelect = new GameSession();
         _levelSelect.ToLevelSelect();
         _play = new GameSession();
-        _play.ToLevel(LargestHardDifficulty, LargestHardLevel);
+        _play.ToLevel(PlaySceneBenchmarks.HardDifficulty, PlaySceneBenchmarks.LargestHardLevel);
     }
 
     [GlobalCleanup]

@@ -19,9 +19,7 @@ public static class LevelDepartures
             return found;
 
         string[] tokens = tabDef.Split(LevelFormat.TokenSeparator);
-        var starts = new int[tokens.Length + 1];
-        for (int i = 0; i < tokens.Length; i++)
-            starts[i + 1] = starts[i] + tokens[i].Length + 1;
+        int[] starts = LevelFormat.TokenStarts(tokens);
         string Where(int token) => origin is null
             ? Invariant($"token {token + 1}")
             : Invariant($"{origin.Describe(starts[token])} (token {token + 1})");

@@ -64,6 +64,16 @@ public static class LevelFormat
         return tokens.Length;
     }
 
+    /// <summary>Where each token of a split level string starts in the string, so a message can
+    /// name the place of a token or of a character in it.</summary>
+    public static int[] TokenStarts(string[] tokens)
+    {
+        var starts = new int[tokens.Length];
+        for (int t = 1; t < tokens.Length; t++)
+            starts[t] = starts[t - 1] + tokens[t - 1].Length + 1;
+        return starts;
+    }
+
     /// <summary>A token that is not a position token is a grid row (once terminators are set aside).</summary>
     public static bool IsPositionToken(string token) => token.Length > 0 && token[0] == PositionTokenMark;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hexframe.Game.Play;
 using Hexframe.Game.State;
 using Hexframe.Platform.Storage;
 
@@ -8,9 +9,6 @@ namespace Hexframe.Game.Menus;
 // play, or locked.
 public sealed partial class LevelScript
 {
-    /// <summary>A best time below this counts as no record and shows no time.</summary>
-    private const float ShownTimeMin = 1f;
-
     /// <summary>The text of a best time: whole minutes and whole seconds, two digits at least each.</summary>
     public static string FormatTime(float seconds)
     {
@@ -28,13 +26,11 @@ public sealed partial class LevelScript
     public static void LoadRecordCache(IKeyValueStore store, int difficulty)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var d = difficulty.ToString(CultureInfo.InvariantCulture);
-        RunMaxLevel = store.GetInt("RunMaxLevel_" + d);
+        RunMaxLevel = store.GetInt(PlayScript.RunMaxLevelKey(difficulty));
         for (var i = 0; i < CrossSceneState.RecordCacheSize; i++)
         {
-            var level = d + "_" + i.ToString(CultureInfo.InvariantCulture);
-            RecordTime[i] = Math.Max(0f, store.GetFloat("RecordTime_" + level));
-            RecordCount[i] = Math.Max(0, store.GetInt("RecordCount_" + level));
+            RecordTime[i] = Math.Max(0f, store.GetFloat(PlayScript.RecordTimeKey(difficulty, i)));
+            RecordCount[i] = Math.Max(0, store.GetInt(PlayScript.RecordCountKey(difficulty, i)));
         }
 
         RunMaxLevel = Math.Max(0, RunMaxLevel);
@@ -51,7 +47,7 @@ public sealed partial class LevelScript
             var level = (rep * CellMax) + c;
             SetText(CellNameObjects[c], (level + 1).ToString(CultureInfo.InvariantCulture));
             var solved = level < RunMaxLevel;
-            var time = solved && level < RecordTime.Length && RecordTime[level] >= ShownTimeMin ? FormatTime(RecordTime[level]) : string.Empty;
+            var time = solved && level < RecordTime.Length && RecordTime[level] >= PlayScript.MinRecordTime ? FormatTime(RecordTime[level]) : string.Empty;
             SetText(CellValueObjects[c], time);
             CellObjects0[c]?.SetActive(solved);
             CellObjects1[c]?.SetActive(level == RunMaxLevel);

@@ -116,7 +116,7 @@ public sealed partial class PlayScript
         switch (EFFECT_TYPE)
         {
             case 2:
-                if (Engine.Find(BackgroundPath)?.GetComponent<SpriteRenderer>() is { } background)
+                if (_background?.GetComponent<SpriteRenderer>() is { } background)
                 {
                     Rgba c = background.Color;
                     background.Color = new Rgba(FinishDim * c.R, FinishDim * c.G, FinishDim * c.B, c.A);

@@ -146,10 +146,7 @@ public sealed partial class PlayScript
 
     private void ShowHelpOverlay()
     {
-        // A level started straight from the command line has no language from the launch scene
-        // yet; the device's language stands in for it.
-        string language = StartScript.Langauge ?? Engine.SystemLanguage;
-        string path = language.StartsWith("Chinese", StringComparison.Ordinal) ? HelpOverlayTemplates.Chinese : HelpOverlayTemplates.English;
+        string path = StartScript.PlaysInChinese(Engine.SystemLanguage) ? HelpOverlayTemplates.Chinese : HelpOverlayTemplates.English;
         MessageObject0 = Engine.Instantiate(path, HelpOverlayPosition);
         if (MessageObject0 is not null)
             MessageObject0.LocalScale = HelpOverlayScale;

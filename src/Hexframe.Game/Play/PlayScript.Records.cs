@@ -13,8 +13,9 @@ public sealed partial class PlayScript
     /// <summary>How long the buttons stay locked after one of them acted.</summary>
     private const float ButtonBusyTime = 0.75f;
 
-    /// <summary>A best time below this counts as no record.</summary>
-    private const float MinRecordTime = 1f;
+    /// <summary>A best time below this counts as no record: the play scene replaces it and
+    /// shows none, and the level select shows no time on its cell.</summary>
+    internal const float MinRecordTime = 1f;
 
     /// <summary>The level's best time in seconds; 0 when there is none.</summary>
     internal float RecordTime;

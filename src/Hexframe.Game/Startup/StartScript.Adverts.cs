@@ -55,28 +55,16 @@ public sealed partial class StartScript
     {
         bannerView?.Destroy();
         var size = _advertising.GetAnchoredAdaptiveBannerSize(AdSize.FullWidth);
-        var banner = _advertising.CreateBanner(AD_BANNER_ID, size, AdPosition.Bottom);
-        bannerView = banner;
-        banner.Loaded += RaiseLoaded;
-        banner.FailedToLoad += RaiseFailedToLoad;
-        banner.Opening += RaiseOpening;
-        banner.Closed += RaiseClosed;
-        banner.LeavingApplication += RaiseLeavingApplication;
-        banner.Load(CreateAdRequest());
+        bannerView = _advertising.CreateBanner(AD_BANNER_ID, size, AdPosition.Bottom);
+        HookAndLoad(bannerView);
     }
 
     /// <summary>Replaces the interstitial with a new one and starts loading it.</summary>
     public void RequestAndLoadInterstitialAd()
     {
         interstitialAd?.Destroy();
-        var interstitial = _advertising.CreateInterstitial(AD_INTER_ID);
-        interstitialAd = interstitial;
-        interstitial.Loaded += RaiseLoaded;
-        interstitial.FailedToLoad += RaiseFailedToLoad;
-        interstitial.Opening += RaiseOpening;
-        interstitial.Closed += RaiseClosed;
-        interstitial.LeavingApplication += RaiseLeavingApplication;
-        interstitial.Load(CreateAdRequest());
+        interstitialAd = _advertising.CreateInterstitial(AD_INTER_ID);
+        HookAndLoad(interstitialAd);
     }
 
     /// <summary>Shows the interstitial if it has loaded; otherwise the request is dropped.</summary>
@@ -120,6 +108,17 @@ public sealed partial class StartScript
             .SetChildDirectedTreatment(false)
             .AddExtra("color_bg", "9B30FF")
             .Build();
+
+    /// <summary>Passes a banner's or an interstitial's events on to the hooks and starts its load.</summary>
+    private void HookAndLoad(IDisplayAd advert)
+    {
+        advert.Loaded += RaiseLoaded;
+        advert.FailedToLoad += RaiseFailedToLoad;
+        advert.Opening += RaiseOpening;
+        advert.Closed += RaiseClosed;
+        advert.LeavingApplication += RaiseLeavingApplication;
+        advert.Load(CreateAdRequest());
+    }
 
     private void RunAdvertScheduler()
     {

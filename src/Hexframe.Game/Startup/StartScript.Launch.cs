@@ -16,8 +16,9 @@ public sealed partial class StartScript : Behaviour
     /// <summary>The level number that stands for the level-authoring file.</summary>
     public const int AuthoringLevel = -1;
 
-    /// <summary>The language every Chinese variant is folded to.</summary>
-    public const string Chinese = "Chinese";
+    /// <summary>The language every Chinese variant is folded to: the name the advertising layer
+    /// reads as Chinese, so the house adverts speak the game's language.</summary>
+    public const string Chinese = AdvertLanguage.Chinese;
 
     private readonly IAdvertising _advertising;
 
@@ -36,6 +37,12 @@ public sealed partial class StartScript : Behaviour
 
     /// <summary>Whether <see cref="Langauge"/> names Chinese, the one language with texts of its own.</summary>
     public static bool IsChinese => Langauge == Chinese;
+
+    /// <summary>Whether the play scene speaks Chinese: in the language the launch chose, or, for a
+    /// level started before any launch chose one (straight into the play scene), in the device's
+    /// <paramref name="systemLanguage"/>, either Chinese variant counting.</summary>
+    public static bool PlaysInChinese(string systemLanguage) =>
+        (Langauge ?? systemLanguage).StartsWith(Chinese, StringComparison.Ordinal);
 
     /// <summary>
     /// Asks the launch to go straight to a level of a difficulty (both 0-based) instead of the

@@ -50,7 +50,8 @@ internal static unsafe class MouseButtonEvents
             return $"the native {NativeLibraryName} library was not found";
         }
 
-        if (MappedFile(anchor) is not { } path)
+        var mappings = ExecutableMappings();
+        if (MappedFile(mappings, anchor) is not { } path)
         {
             return $"the file of the native {NativeLibraryName} library is not known on this system";
         }
@@ -62,7 +63,7 @@ internal static unsafe class MouseButtonEvents
         }
 
         var function = (nint)((ulong)anchor - values[0] + values[1]);
-        if (MappedFile(function) != path)
+        if (MappedFile(mappings, function) != path)
         {
             return $"{SetCallbackSymbol} does not lie in {path} as its symbol table says";
         }
@@ -96,17 +97,17 @@ internal static unsafe class MouseButtonEvents
         Buffer[s_count++] = new ButtonEvent(GetMousePosition(), action == Press);
     }
 
-    /// <summary>The path of the file whose code is mapped at an address of this process (Linux);
-    /// null when the address holds no executable mapping of a file.</summary>
-    private static string? MappedFile(nint address)
+    /// <summary>The executable mappings of files into this process (Linux), read once; empty
+    /// where the system does not list them.</summary>
+    private static List<(ulong Start, ulong End, string Path)> ExecutableMappings()
     {
         const string maps = "/proc/self/maps";
+        var mappings = new List<(ulong Start, ulong End, string Path)>();
         if (!File.Exists(maps))
         {
-            return null;
+            return mappings;
         }
 
-        var target = (ulong)address;
         foreach (var line in File.ReadLines(maps))
         {
             // "start-end perms offset device inode path", perms as "r-xp"; only the path holds a slash.
@@ -120,9 +121,22 @@ internal static unsafe class MouseButtonEvents
                 continue;
             }
 
+            mappings.Add((start, end, line[slash..]));
+        }
+
+        return mappings;
+    }
+
+    /// <summary>The path of the file whose code is mapped at an address; null when the address
+    /// holds no executable mapping of a file.</summary>
+    private static string? MappedFile(List<(ulong Start, ulong End, string Path)> mappings, nint address)
+    {
+        var target = (ulong)address;
+        foreach (var (start, end, path) in mappings)
+        {
             if (target >= start && target < end)
             {
-                return line[slash..];
+                return path;
             }
         }
 

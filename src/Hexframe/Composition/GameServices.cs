@@ -55,24 +55,11 @@ internal sealed class GameServices : IDisposable
         return new GameServices(log, store, advertising, mainThread);
     }
 
-    /// <summary>The save file of a usable folder; otherwise (the folder's problem is logged
-    /// already) saves held in memory, so that nothing is read from or written to a broken place.</summary>
-    private static IKeyValueStore OpenStore(DataDirectoryResult folder, FileEngineLog log)
-    {
-        if (!folder.IsUsable)
-        {
-            return new MemoryKeyValueStore();
-        }
-
-        var saveFile = Path.Combine(folder.Path, FileKeyValueStore.FileName);
-        if (Directory.Exists(saveFile))
-        {
-            log.Error($"the save file {saveFile} is a folder, not a file: it is left as it is, and progress made now is not saved");
-            return new MemoryKeyValueStore();
-        }
-
-        return FileKeyValueStore.Open(folder.Path, log);
-    }
+    /// <summary>The save file of a usable folder (the store itself leaves alone a folder in the
+    /// save file's place, read-only); otherwise (the folder's problem is logged already) saves held
+    /// in memory, so that nothing is read from or written to a broken place.</summary>
+    private static IKeyValueStore OpenStore(DataDirectoryResult folder, FileEngineLog log) =>
+        folder.IsUsable ? FileKeyValueStore.Open(folder.Path, log) : new MemoryKeyValueStore();
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hexframe.Game.State;
 
 namespace Hexframe.Options;
 
@@ -9,7 +10,7 @@ namespace Hexframe.Options;
 /// </summary>
 internal static class OptionValues
 {
-    public const int LevelsPerDifficulty = 100;
+    public const int LevelsPerDifficulty = CrossSceneState.LevelsPerDifficulty;
 
     private static readonly string[] DifficultyNames = ["easy", "medium", "hard"];
 
@@ -71,13 +72,15 @@ internal static class OptionValues
         }
 
         var number = text[(colon + 1)..];
-        if (number.Length == 0 || number.Length > 9 || !AllDigits(number)
-            || int.Parse(number, NumberStyles.None, CultureInfo.InvariantCulture) is < 1 or > LevelsPerDifficulty)
+        var levelNumber = number.Length is > 0 and <= 9 && AllDigits(number)
+            ? int.Parse(number, NumberStyles.None, CultureInfo.InvariantCulture)
+            : 0;
+        if (levelNumber is < 1 or > LevelsPerDifficulty)
         {
             return $"{OptionNames.Play} {text}: the level must be a number from 1 to {LevelsPerDifficulty}.";
         }
 
-        level = int.Parse(number, NumberStyles.None, CultureInfo.InvariantCulture) - 1;
+        level = levelNumber - 1;
         return null;
     }
 

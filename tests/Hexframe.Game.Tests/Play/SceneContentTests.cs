@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hexframe.Game.Play;
+using Hexframe.Game.Scenes.Building;
 using Hexframe.Game.Scenes.MainGame;
 using Hexframe.Game.Tests.Support;
 using Hexframe.Platform.Components;
+using Hexframe.Platform.Hosting;
 
 namespace Hexframe.Game.Tests.Play;
 
@@ -14,7 +16,8 @@ public sealed class SceneContentTests
     public void EveryWordTheSceneShowsHasAGlyphInTheFont()
     {
         string glyphs = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts", "HexframeSans.chars.txt"));
-        foreach (var texts in new[] { PlayTexts.English, PlayTexts.Chinese })
+        var host = new HeadlessHost(1080, 1920);
+        foreach (var texts in new[] { PlayTexts.From(GameTexts.For(host.Engine, chinese: false)), PlayTexts.From(GameTexts.For(host.Engine, chinese: true)) })
         {
             string all = string.Concat(texts.Level, texts.Time, texts.Best, texts.Title, texts.TitleLast, texts.SubtitleLast, texts.Next, texts.Again, texts.Home, texts.Unplayable, "EMH:0123456789");
             Assert.All(all, c => Assert.Contains(c, glyphs));

@@ -72,7 +72,7 @@ public static class GenerateCommand
         {
             if (check)
             {
-                return Compare(console, folder, files) && report.IsValid ? 0 : 1;
+                return Compare(console, folder, files) && report.IsValid ? ExitCodes.Success : ExitCodes.Failure;
             }
 
             Directory.CreateDirectory(folder);
@@ -84,11 +84,11 @@ public static class GenerateCommand
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             console.MarkupLineInterpolated($"[red]The table files in {LevelText.Quote(folder)} cannot be {(check ? "read" : "written")}: {ex.Message}[/]");
-            return 1;
+            return ExitCodes.Failure;
         }
 
         console.WriteLine($"Wrote {files.Count} table files to {folder}.");
-        return report.IsValid ? 0 : 1;
+        return report.IsValid ? ExitCodes.Success : ExitCodes.Failure;
     }
 
     /// <summary>Why no file can be written into the folder (made if need be), or null when one can.</summary>

@@ -27,7 +27,7 @@ public static class StatsCommand
     {
         if (!TableSet.TryRead(console, folder, out var tables))
         {
-            return 1;
+            return ExitCodes.Failure;
         }
 
         if (maxParallel < 1)
@@ -83,7 +83,7 @@ public static class StatsCommand
         }
 
         console.WriteLine(report.IsValid ? "All levels are valid." : $"{Plural.Of(report.Faults.Count, "fault")}.");
-        return report.IsValid ? 0 : 1;
+        return report.IsValid ? ExitCodes.Success : ExitCodes.Failure;
     }
 
     /// <summary>Writes the block means of ten per difficulty, and the hard figures.</summary>

@@ -16,12 +16,7 @@ public sealed class LevelDocument
     {
         Text = text;
         Origin = origin;
-        var tokens = text.Split('-');
-        tokenStarts = new int[tokens.Length];
-        for (var t = 1; t < tokens.Length; t++)
-        {
-            tokenStarts[t] = tokenStarts[t - 1] + tokens[t - 1].Length + 1;
-        }
+        tokenStarts = LevelFormat.TokenStarts(text.Split(LevelFormat.TokenSeparator));
 
         Positions = positions;
         Rows = rows;

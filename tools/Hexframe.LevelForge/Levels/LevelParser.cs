@@ -44,11 +44,7 @@ public static class LevelParser
         }
 
         var tokens = text.Split('-');
-        var starts = new int[tokens.Length];
-        for (var t = 1; t < tokens.Length; t++)
-        {
-            starts[t] = starts[t - 1] + tokens[t - 1].Length + 1;
-        }
+        var starts = LevelFormat.TokenStarts(tokens);
 
         var end = Array.FindIndex(tokens, t => t.Length < 3);
         if (end < 0)

@@ -1,9 +1,10 @@
+using Hexframe.Game.Scenes.Building;
 using Hexframe.Game.Startup;
 using Hexframe.Platform;
 
 namespace Hexframe.Game.Scenes.MainGame;
 
-/// <summary>The words the play scene shows, in English or Chinese (the same as Content/Text/strings.*.txt).</summary>
+/// <summary>The words the play scene shows, from the game's texts in English or Chinese.</summary>
 internal sealed record PlayTexts(
     string Level,
     string Time,
@@ -16,16 +17,22 @@ internal sealed record PlayTexts(
     string Home,
     string Unplayable)
 {
-    public static readonly PlayTexts English = new(
-        "Level", "Time", "Best", "Solved!", "All levels solved!", "You have finished every level of this difficulty.", "Next", "Again", "Home", "This level cannot be played");
+    /// <summary>The texts of the language the play scene speaks (see <see cref="StartScript.PlaysInChinese"/>).</summary>
+    public static PlayTexts For(Engine engine) => From(GameTexts.For(engine, StartScript.PlaysInChinese(engine.SystemLanguage)));
 
-    public static readonly PlayTexts Chinese = new(
-        "关卡", "用时", "最佳", "过关！", "全部通关！", "这个难度的关卡你已全部完成。", "下一关", "再来一次", "选关", "这个关卡不能玩");
-
-    /// <summary>The language the launch scene chose, or the device's when the game was started straight into a level.</summary>
-    public static PlayTexts For(Engine engine)
+    public static PlayTexts From(GameTexts texts)
     {
-        string language = StartScript.Langauge ?? engine.SystemLanguage;
-        return language.StartsWith("Chinese", StringComparison.Ordinal) ? Chinese : English;
+        ArgumentNullException.ThrowIfNull(texts);
+        return new(
+            texts["play.level"],
+            texts["play.time"],
+            texts["play.best"],
+            texts["final.title"],
+            texts["final.title_last"],
+            texts["final.subtitle_last"],
+            texts["final.next"],
+            texts["final.again"],
+            texts["final.home"],
+            texts["play.unplayable"]);
     }
 }

@@ -1,0 +1,57 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Hexframe.Platform.Hosting;
+
+namespace Hexframe.Bench.Scenes;
+
+/// <summary>
+/// Steady frames of a menu scene reached as a player reaches it, with the banner up: one with no
+/// input, and one in which the mouse, held down since a press off every button, moves between two
+/// buttons (a pointer-move GUI event every frame, nothing clicked).
+/// </summary>
+public abstract class PressedMoveBenchmarks : SteadyFrameBenchmarks
+{
+    private GameSession _idle = null!;
+    private GameSession _pressing = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GameSession.ResetGameState();
+        _idle = new GameSession();
+        Reach(_idle);
+        _pressing = new GameSession();
+        Reach(_pressing);
+
+        var host = _pressing.Host;
+        var (from, to) = MoveEnds(host);
+        PressOffEveryButton(host);
+        Measure(_idle.Host, host, from, to);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _idle.ThrowOnErrors();
+        _pressing.ThrowOnErrors();
+        _idle.Dispose();
+        _pressing.Dispose();
+    }
+
+    [Benchmark]
+    public int PressedMoveFrame() => MoveFrame();
+
+    /// <summary>Takes the session from the launch to the scene measured.</summary>
+    private protected abstract void Reach(GameSession session);
+
+    /// <summary>The two buttons the held mouse moves between.</summary>
+    protected abstract (Vector2 From, Vector2 To) MoveEnds(HeadlessHost host);
+
+    /// <summary>Holds the mouse button down at the top-left corner, where no button lies, so that
+    /// moving over the buttons clicks none.</summary>
+    private static void PressOffEveryButton(HeadlessHost host)
+    {
+        host.TouchBegin(new Vector2(20f, host.Engine.Screen.Height - 20f));
+        host.TouchHold();
+    }
+}
