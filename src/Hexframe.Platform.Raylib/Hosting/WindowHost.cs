@@ -121,7 +121,7 @@ public sealed class WindowHost
 
             input.Feed(engine.Input, height);
             engine.Step(limits.FixedFrameTime ? FixedStep : Math.Clamp(GetFrameTime(), 0f, LongestStep));
-            textures.LoadNew(engine.Resources.LoadedSprites);
+            textures.LoadNew(engine.Resources.LoadedSprites, engine.DrawList);
             if (font.NeedsFinerDetail)
             {
                 font.Refine(engine.Log);

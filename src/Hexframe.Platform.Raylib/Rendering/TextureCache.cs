@@ -1,5 +1,6 @@
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Logging;
+using Hexframe.Platform.Rendering;
 using Hexframe.Platform.Resources;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -9,8 +10,10 @@ namespace Hexframe.Platform.Raylib.Rendering;
 /// <summary>
 /// One GPU texture per sprite, indexed by the sprite's dense id. A sprite's image is decoded and
 /// its mipmaps built once, on worker threads, when the resource store first hands the sprite out
-/// (the scene that names it is being built); only the upload runs on the window's thread. So a
-/// frame reads nothing from disk, and textures take memory only for sprites the game has used.
+/// and the frame being drawn shows it (the scene that names it has just been built); only the
+/// upload runs on the window's thread. A sprite a scene holds hidden is loaded on the window's
+/// thread the first time it is drawn. So a steady frame reads nothing from disk, and textures
+/// take memory only for sprites the game has shown.
 /// A file Raylib cannot decode is one error line and draws nothing.
 /// <para>
 /// The art is drawn for a 1080 × 1920 screen. In a smaller window the finest mip levels are
@@ -133,15 +136,37 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    /// <summary>Loads the sprites the resource store has handed out since the last call, and
-    /// again those drawn larger than their textures. Costs two comparisons when there are none,
-    /// as in every steady frame.</summary>
-    public void LoadNew(IReadOnlyList<Sprite> loaded)
+    /// <summary>Loads the sprites the resource store has handed out since the last call that the
+    /// frame about to be drawn shows, and again those drawn larger than their textures. A sprite
+    /// the scene holds but does not show yet (a help page, the other language's title) is loaded
+    /// when it is first drawn (<see cref="TryGet"/>), so a page nobody opens takes no memory.
+    /// Costs two comparisons when nothing is new, as in every steady frame.</summary>
+    public void LoadNew(IReadOnlyList<Sprite> loaded, DrawList drawList)
     {
         ArgumentNullException.ThrowIfNull(loaded);
+        ArgumentNullException.ThrowIfNull(drawList);
         if (loaded.Count > _known)
         {
-            Upload(Decode(loaded, _known, LevelsToSkip));
+            var drawn = new HashSet<int>();
+            foreach (ref readonly var item in drawList.Items)
+            {
+                if (item.Sprite is { } sprite)
+                {
+                    drawn.Add(sprite.Id);
+                }
+            }
+
+            var shown = new List<Sprite>();
+            for (var i = _known; i < loaded.Count; i++)
+            {
+                if (drawn.Contains(loaded[i].Id))
+                {
+                    shown.Add(loaded[i]);
+                }
+            }
+
+            Upload(Decode(shown, 0, LevelsToSkip));
+            _known = loaded.Count;
         }
 
         if (_finerCount > 0)
@@ -168,7 +193,7 @@ public sealed class TextureCache : IDisposable
         EnsureCapacity(id);
         if (_sprites[id] is null)
         {
-            // A sprite made outside the resource store's list; loaded here, once.
+            // A sprite first shown now, or one made outside the resource store's list; loaded here, once.
             _sprites[id] = sprite;
             var skip = LevelsToSkip;
             Store(id, sprite, DecodeOne(sprite, ref skip), skip);
