@@ -63,7 +63,7 @@ public sealed partial class PlayScript
         }
 
         string[] tokens = tabDef.Split(LevelFormat.TokenSeparator);
-        if (LevelContentCheck.Find(tokens, source) is { } fault)
+        if (LevelDecoder.Read(tabDef, source).Fault is { } fault)
         {
             Refuse(levelName, fault.Describe());
             return;
