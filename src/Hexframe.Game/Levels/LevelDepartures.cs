@@ -96,14 +96,18 @@ public static class LevelDepartures
         else
             placedAt[id] = position.Token;
 
-        // Digits are all an authoring file may hold here (anything else refuses the level), so the slot is a plain number.
+        // A slot that is not all digits refuses an authoring file, which says so; one of digits is a plain number.
         var slot = position.Slot;
-        if (slot.X > LevelFormat.MaxSlotColumn || slot.Y > LevelFormat.MaxSlotRow || slot.X < 0 || slot.Y < 0)
+        if (HasSlotDigits(token) && (slot.X > LevelFormat.MaxSlotColumn || slot.Y > LevelFormat.MaxSlotRow))
         {
             found.Add(Invariant(
                 $"{where}: piece {LevelText.Char(position.Id)} waits on slot ({slot.X}, {slot.Y}), off the slot lattice of columns 0 to {LevelFormat.MaxSlotColumn} and rows 0 to {LevelFormat.MaxSlotRow}, so its home lies off the screen"));
         }
     }
+
+    private static bool HasSlotDigits(string token) =>
+        char.IsAsciiDigit(token[LevelFormat.SlotXTens]) && char.IsAsciiDigit(token[LevelFormat.SlotXOnes])
+        && char.IsAsciiDigit(token[LevelFormat.SlotYTens]) && char.IsAsciiDigit(token[LevelFormat.SlotYOnes]);
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }
