@@ -78,7 +78,4 @@ public sealed class BoardLevel
 
     /// <summary>The slot piece number <paramref name="number"/> starts on; null when none was given.</summary>
     public HomeSlot? HomeOf(int number) => (uint)number < (uint)_homes.Length ? _homes[number] : null;
-
-    /// <summary>The same frame and pieces with other start slots, for homes laid out after the frame.</summary>
-    public BoardLevel WithHomes(IEnumerable<HomeSlot?> homes) => new(Width, Height, Pieces, homes);
 }

@@ -8,7 +8,4 @@ namespace Hexframe.Game.Board;
 public readonly record struct Move(int Piece, PiecePlace From, PiecePlace To)
 {
     public Move Reversed => new(Piece, To, From);
-
-    /// <summary>Whether the piece changed place at all (a piece dropped back on its own cells did not).</summary>
-    public bool Changes => From != To;
 }
