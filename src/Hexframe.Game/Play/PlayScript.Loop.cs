@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Hexframe.Game.Scenes.Templates;
-using Hexframe.Game.Startup;
 using Hexframe.Platform.Scene;
 
 namespace Hexframe.Game.Play;
@@ -109,7 +108,7 @@ public sealed partial class PlayScript
                 RunStep = StepPlaying;
                 break;
             case StepSolved:
-                StartScript.BannerViewReloadFlag = true;
+                _session.Adverts.BannerViewReloadFlag = true;
                 GameOverType = 2;
                 _log.Write(string.Create(CultureInfo.InvariantCulture, $"Final 10000  {SelDiff} {SelLevel}"));
                 WriteRecord(SelDiff, SelLevel, CurrentRunTime);
@@ -146,7 +145,7 @@ public sealed partial class PlayScript
 
     private void ShowHelpOverlay()
     {
-        string path = StartScript.PlaysInChinese(Engine.SystemLanguage) ? HelpOverlayTemplates.Chinese : HelpOverlayTemplates.English;
+        string path = _session.PlaysInChinese(Engine.SystemLanguage) ? HelpOverlayTemplates.Chinese : HelpOverlayTemplates.English;
         MessageObject0 = Engine.Instantiate(path, HelpOverlayPosition);
         if (MessageObject0 is not null)
             MessageObject0.LocalScale = HelpOverlayScale;

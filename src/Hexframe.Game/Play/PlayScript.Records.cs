@@ -1,5 +1,4 @@
 using System.Globalization;
-using Hexframe.Game.Menus;
 using Hexframe.Game.State;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Scene;
@@ -59,7 +58,7 @@ public sealed partial class PlayScript
     internal void ReadRecord(int red, int rel)
     {
         string timeKey = RecordTimeKey(red, rel);
-        RecordTime = Engine.Store.GetFloat(timeKey);
+        RecordTime = _session.Store.GetFloat(timeKey);
 
         // The clock never reaches MaxRunTime, so a stored best time that is no number or beyond
         // it was not written by play: it counts as none, and the next solve replaces it.
@@ -70,8 +69,8 @@ public sealed partial class PlayScript
             RecordTime = 0f;
         }
 
-        RecordCount = Engine.Store.GetInt(RecordCountKey(red, rel));
-        RecordAllCount = Engine.Store.GetInt(RecordAllCountKey);
+        RecordCount = _session.Store.GetInt(RecordCountKey(red, rel));
+        RecordAllCount = _session.Store.GetInt(RecordAllCountKey);
     }
 
     /// <summary>Stores a solve of level <paramref name="rel"/> in <paramref name="val"/> seconds; the authoring level records nothing.</summary>
@@ -83,25 +82,27 @@ public sealed partial class PlayScript
         // The in-memory copy is the level-select screen's; a level started without passing
         // through that screen may see a stale one, so the store is asked too and the unlock
         // never goes back.
+        var store = _session.Store;
+        var records = _session.Records;
         string maxKey = RunMaxLevelKey(red);
-        if (rel >= LevelScript.RunMaxLevel && rel + 1 > Engine.Store.GetInt(maxKey))
+        if (rel >= records.RunMaxLevel && rel + 1 > store.GetInt(maxKey))
         {
-            Engine.Store.SetInt(maxKey, rel + 1);
-            LevelScript.RunMaxLevel = rel;
+            store.SetInt(maxKey, rel + 1);
+            records.RunMaxLevel = rel;
         }
 
         if (val < RecordTime || RecordTime < MinRecordTime)
         {
             RecordTime = val;
-            Engine.Store.SetFloat(RecordTimeKey(red, rel), val);
+            store.SetFloat(RecordTimeKey(red, rel), val);
         }
 
         string countKey = RecordCountKey(red, rel);
-        Engine.Store.SetInt(countKey, RecordCount + 1);
-        RecordCount = Engine.Store.GetInt(countKey);
+        store.SetInt(countKey, RecordCount + 1);
+        RecordCount = store.GetInt(countKey);
 
-        Engine.Store.SetInt(RecordAllCountKey, RecordAllCount + 1);
-        RecordAllCount = Engine.Store.GetInt(RecordAllCountKey);
+        store.SetInt(RecordAllCountKey, RecordAllCount + 1);
+        RecordAllCount = store.GetInt(RecordAllCountKey);
     }
 
     /// <summary>Opens the finish dialog with the clock and best time as the panel shows them.</summary>
@@ -119,14 +120,15 @@ public sealed partial class PlayScript
     {
         if (KeyBusyTime > 0)
             return;
-        MenuScript.SelLevel += 1;
-        if (MenuScript.SelLevel < LevelsOf(SelDiff))
+        var selection = _session.Selection;
+        selection.SelLevel += 1;
+        if (selection.SelLevel < LevelsOf(SelDiff))
         {
             Engine.Scenes.Load(SceneNames.MainGame);
         }
         else
         {
-            MenuScript.SelLevel = 0;
+            selection.SelLevel = 0;
             _log.Write("GUI Run to menu");
             Engine.Scenes.Load(SceneNames.Level);
         }
@@ -156,9 +158,9 @@ public sealed partial class PlayScript
     /// Levels of a difficulty. Difficulties other than easy and medium play the hard tables, so
     /// they count the hard levels too, rather than reading past the end of the counts.
     /// </summary>
-    private static int LevelsOf(int diff)
+    private int LevelsOf(int diff)
     {
-        int[] counts = MenuScript.MaxSubLevel;
+        int[] counts = _session.Selection.MaxSubLevel;
         return counts.Length == 0 ? 0 : counts[(uint)diff < (uint)counts.Length ? diff : counts.Length - 1];
     }
 }

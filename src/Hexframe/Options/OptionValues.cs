@@ -10,7 +10,7 @@ namespace Hexframe.Options;
 /// </summary>
 internal static class OptionValues
 {
-    public const int LevelsPerDifficulty = CrossSceneState.LevelsPerDifficulty;
+    public const int LevelsPerDifficulty = Selection.LevelsPerDifficulty;
 
     private static readonly string[] DifficultyNames = ["easy", "medium", "hard"];
 
