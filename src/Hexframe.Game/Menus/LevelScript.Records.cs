@@ -1,5 +1,5 @@
 using System.Globalization;
-using Hexframe.Game.Play;
+using Hexframe.Game.State;
 
 namespace Hexframe.Game.Menus;
 
@@ -7,18 +7,12 @@ namespace Hexframe.Game.Menus;
 // play, or locked.
 public sealed partial class LevelScript
 {
-    /// <summary>The text of a best time: whole minutes and whole seconds, two digits at least each.</summary>
-    public static string FormatTime(float seconds)
-    {
-        var minutes = (int)(seconds / 60f);
-        var rest = (int)(seconds % 60f);
-        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", minutes, rest);
-    }
-
     /// <summary>Reads the records of the shown difficulty into the cache.</summary>
     public void ReadRecord() => Records.Load(_session.Store, SelDiff);
 
-    /// <summary>Shows page <paramref name="rep"/>: each cell's number, look and best time.</summary>
+    /// <summary>Shows page <paramref name="rep"/>: each cell's number, look and best time. A
+    /// best time is shown by the rule of the play scene (<see cref="BestTime"/>), so a stored
+    /// time no solve can have written shows as none on both screens.</summary>
     public void SetAllCellValue(int rep)
     {
         for (var c = 0; c < CellMax; c++)
@@ -27,7 +21,7 @@ public sealed partial class LevelScript
             SetText(CellNameObjects[c], (level + 1).ToString(CultureInfo.InvariantCulture));
             var solved = level < Records.RunMaxLevel;
             var times = Records.RecordTime;
-            var time = solved && level < times.Length && times[level] >= PlayScript.MinRecordTime ? FormatTime(times[level]) : string.Empty;
+            var time = solved && level < times.Length && BestTime.IsRecord(times[level]) ? BestTime.Format(times[level]) : string.Empty;
             SetText(CellValueObjects[c], time);
             CellObjects0[c]?.SetActive(solved);
             CellObjects1[c]?.SetActive(level == Records.RunMaxLevel);

@@ -12,10 +12,6 @@ public sealed partial class PlayScript
     /// <summary>How long the buttons stay locked after one of them acted.</summary>
     private const float ButtonBusyTime = 0.75f;
 
-    /// <summary>A best time below this counts as no record: the play scene replaces it and
-    /// shows none, and the level select shows no time on its cell.</summary>
-    internal const float MinRecordTime = 1f;
-
     /// <summary>The level's best time in seconds; 0 when there is none.</summary>
     internal float RecordTime;
 
@@ -62,7 +58,7 @@ public sealed partial class PlayScript
 
         // The clock never reaches MaxRunTime, so a stored best time that is no number or beyond
         // it was not written by play: it counts as none, and the next solve replaces it.
-        if (!float.IsFinite(RecordTime) || RecordTime >= MaxRunTime)
+        if (!float.IsFinite(RecordTime) || RecordTime >= BestTime.MaxRunTime)
         {
             _log.Write(string.Create(CultureInfo.InvariantCulture,
                 $"The best time stored under {timeKey} ({RecordTime}) is no time of play; it counts as none"));
@@ -91,7 +87,7 @@ public sealed partial class PlayScript
             records.RunMaxLevel = rel;
         }
 
-        if (val < RecordTime || RecordTime < MinRecordTime)
+        if (val < RecordTime || RecordTime < BestTime.MinRecordTime)
         {
             RecordTime = val;
             store.SetFloat(RecordTimeKey(red, rel), val);

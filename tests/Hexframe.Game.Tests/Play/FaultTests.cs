@@ -96,7 +96,7 @@ public sealed class FaultTests
         float solve = session.Script.CurrentRunTime;
         Assert.InRange(solve, 3f, 10f);
         Assert.Equal(solve, host.Store.GetFloat("RecordTime_0_2"));
-        Assert.Equal(PlayScript.FormatTime(solve), host.Find(PlayScript.FinalPanelPath + "/Canvas/BestText")!.GetComponent<UiText>()!.Text);
+        Assert.Equal(BestTime.Format(solve), host.Find(PlayScript.FinalPanelPath + "/Canvas/BestText")!.GetComponent<UiText>()!.Text);
         host.AssertNoUnexpectedErrors();
     }
 }

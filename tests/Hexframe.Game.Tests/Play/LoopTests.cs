@@ -112,7 +112,7 @@ public sealed class LoopTests
         Assert.Equal(new Rgba(0.8f * colour.R, 0.8f * colour.G, 0.8f * colour.B, colour.A), background.Color);
         Assert.Equal(new Vector3(0f, -6f, 0f), host.Find("MyFireFlyC")!.Position);
 
-        string time = PlayScript.FormatTime(play.CurrentRunTime);
+        string time = BestTime.Format(play.CurrentRunTime);
         Assert.Equal(time, TimeText(session));
         Assert.Equal(time, host.Find(PlayScript.FinalPanelPath + "/Canvas/TimeText")!.GetComponent<UiText>()!.Text);
         Assert.Equal(time, host.Find(PlayScript.FinalPanelPath + "/Canvas/BestText")!.GetComponent<UiText>()!.Text);

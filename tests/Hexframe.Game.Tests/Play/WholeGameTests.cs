@@ -1,6 +1,5 @@
 using Hexframe.Game.Menus;
 using Hexframe.Game.Play;
-using Hexframe.Game.Scenes.MainGame;
 using Hexframe.Game.State;
 using Hexframe.Game.Tests.Flow;
 using Hexframe.Game.Tests.Support;
@@ -36,8 +35,39 @@ public sealed class WholeGameTests
         Assert.Equal(1, game.Session.Records.RunMaxLevel);
         Assert.True(game.IsShown(GameHarness.CellButton(0, 0)));
         Assert.True(game.IsShown(GameHarness.CellButton(1, 1)));
-        Assert.Equal(PlayScript.FormatTime(time), game.Text(LevelScript.CellPathPrefix + "0/ValueText"));
+        Assert.Equal(BestTime.Format(time), game.Text(LevelScript.CellPathPrefix + "0/ValueText"));
         Assert.Equal(0, game.Selection.SelLevel);
         game.Host.AssertNoUnexpectedErrors();
+    }
+
+    /// <summary>Levels 1 and 2 of easy solved: level 3 is next.</summary>
+    private static void StoreTwoEasySolves(GameHarness game)
+    {
+        game.Engine.Store.SetInt("RunMaxLevel_0", 2);
+        game.Engine.Store.SetInt("RecordCount_0_0", 1);
+        game.Engine.Store.SetInt("RecordCount_0_1", 1);
+        game.Engine.Store.SetFloat("RecordTime_0_0", 40f);
+        game.Engine.Store.SetFloat("RecordTime_0_1", 50f);
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity, "")]
+    [InlineData(1e30f, "")]
+    [InlineData(float.NaN, "")]
+    [InlineData(7000f, "")]
+    [InlineData(6000f, "")]
+    [InlineData(59.9996f, "01:00")]
+    [InlineData(5999.9f, "99:59")]
+    public void BothScreensShowAStoredBestTimeByOneRule(float stored, string shown)
+    {
+        var game = new GameHarness();
+        game.Engine.Store.SetInt("RecordAllCount", 10);
+        StoreTwoEasySolves(game);
+        game.Engine.Store.SetFloat("RecordTime_0_1", stored);
+        game.ToLevelSelect();
+        Assert.Equal(shown, game.Text(LevelScript.CellPathPrefix + "1/ValueText"));
+
+        game.OpenLevel(1, 0);
+        Assert.Equal(shown, game.Text(PlayScript.MenuPanelPath + "/BestText"));
     }
 }
