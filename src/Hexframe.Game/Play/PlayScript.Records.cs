@@ -75,13 +75,15 @@ public sealed partial class PlayScript
         if (rel == AuthoringLevel)
             return;
 
-        // The in-memory copy is the level-select screen's; a level started without passing
-        // through that screen may see a stale one, so the store is asked too and the unlock
-        // never goes back.
+        // Solving the highest playable level unlocks the next one. The in-memory copy is the
+        // level select's, which the solve of the level before lowered to that level's number,
+        // so the store is asked too. A level above the highest playable one (started straight
+        // from the command line) keeps its time and count but unlocks nothing: every level
+        // below the unlock stays one the player solved, which is what the level select shows.
         var store = _session.Store;
         var records = _session.Records;
         string maxKey = RunMaxLevelKey(red);
-        if (rel >= records.RunMaxLevel && rel + 1 > store.GetInt(maxKey))
+        if (rel == Math.Max(records.RunMaxLevel, store.GetInt(maxKey)))
         {
             store.SetInt(maxKey, rel + 1);
             records.RunMaxLevel = rel;

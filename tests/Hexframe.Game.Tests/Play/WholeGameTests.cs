@@ -3,6 +3,7 @@ using Hexframe.Game.Play;
 using Hexframe.Game.State;
 using Hexframe.Game.Tests.Flow;
 using Hexframe.Game.Tests.Support;
+using Hexframe.Platform.Input;
 
 namespace Hexframe.Game.Tests.Play;
 
@@ -48,6 +49,41 @@ public sealed class WholeGameTests
         game.Engine.Store.SetInt("RecordCount_0_1", 1);
         game.Engine.Store.SetFloat("RecordTime_0_0", 40f);
         game.Engine.Store.SetFloat("RecordTime_0_1", 50f);
+    }
+
+    [Theory]
+    [InlineData(2, 50, false)]
+    [InlineData(0, 99, true)]
+    public void ALockedLevelStartedStraightFromTheLaunchKeepsItsSolveButUnlocksNothing(int diff, int level, bool twoEasySolved)
+    {
+        var game = new GameHarness();
+        game.Engine.Store.SetInt("RecordAllCount", 10);
+        if (twoEasySolved)
+            StoreTwoEasySolves(game);
+        int unlockBefore = game.Engine.Store.GetInt("RunMaxLevel_" + diff);
+        Assert.True(game.Session.RequestLaunchLevel(diff, level));
+        game.Launch();
+        game.RunUntilScene(SceneNames.MainGame);
+        game.Host.Frame();
+
+        game.SolveLevel(thinkSeconds: 2f);
+        game.PressKey(Key.Escape);
+        game.Host.Frame();
+
+        var store = game.Engine.Store;
+        Assert.Equal(unlockBefore, store.GetInt("RunMaxLevel_" + diff));
+        Assert.Equal(1, store.GetInt($"RecordCount_{diff}_{level}"));
+        Assert.True(store.GetFloat($"RecordTime_{diff}_{level}") >= 1f);
+        Assert.Equal(level / 20, game.LevelSelect.ShownPage);
+
+        // The page of the level: every cell locked, no time shown, though the level was solved.
+        for (int cell = 0; cell < LevelScript.CellMax; cell++)
+        {
+            Assert.False(game.IsShown(GameHarness.CellButton(cell, 0)), $"cell {cell} is shown solved");
+            Assert.Equal("", game.Text(LevelScript.CellPathPrefix + cell + "/ValueText"));
+        }
+
+        game.Host.AssertNoUnexpectedErrors();
     }
 
     [Theory]
