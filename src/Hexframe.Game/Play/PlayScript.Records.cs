@@ -21,6 +21,9 @@ public sealed partial class PlayScript
     /// <summary>How many solves there have been in all.</summary>
     internal int RecordAllCount;
 
+    /// <summary>The solve of this start of the level is in the store.</summary>
+    private bool _solveRecorded;
+
     internal UiText? FinalTimeText;
     internal UiText? FinalBestText;
     internal Node? FinalDialogObject;
@@ -67,6 +70,22 @@ public sealed partial class PlayScript
 
         RecordCount = _session.Store.GetInt(RecordCountKey(red, rel));
         RecordAllCount = _session.Store.GetInt(RecordAllCountKey);
+    }
+
+    /// <summary>
+    /// Stores the solve once, with the time the clock shows for the frame the board filled in:
+    /// the clock stops in the next frame step, and the panel's events of this frame read the same
+    /// engine time, so the time stored is the one the finish dialog shows.
+    /// </summary>
+    internal void RecordSolve()
+    {
+        if (_solveRecorded)
+            return;
+        _solveRecorded = true;
+        float elapsed = Engine.Time.SecondsSince(StartRunTime);
+        if (elapsed < BestTime.MaxRunTime)
+            CurrentRunTime = elapsed;
+        WriteRecord(SelDiff, SelLevel, CurrentRunTime);
     }
 
     /// <summary>Stores a solve of level <paramref name="rel"/> in <paramref name="val"/> seconds; the authoring level records nothing.</summary>

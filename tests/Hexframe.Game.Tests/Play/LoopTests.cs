@@ -93,7 +93,7 @@ public sealed class LoopTests
         Assert.True(play.FinalFlag);
         host.Frame();
         Assert.Equal((2, PlayScript.StepSolved), (play.GameOverType, play.RunStep));
-        Assert.False(host.Store.HasKey("RecordCount_0_0"));
+        Assert.DoesNotContain("Final 10000  0 0", host.Log.Lines);
 
         host.Frame();
         Assert.Contains("Final 10000  0 0", host.Log.Lines);

@@ -87,6 +87,46 @@ public sealed class WholeGameTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSolveIsStoredInTheFrameTheBoardFillsSoLeavingRightAfterTheLastDropKeepsIt(bool escapeInTheNextFrame)
+    {
+        var game = new GameHarness();
+        game.Engine.Store.SetInt("RecordAllCount", 10);
+        game.ToLevelSelect();
+        game.OpenLevel(0, 1);
+        var session = new PlaySession(game.Host, game.Session);
+        session.WaitForPlay();
+        game.Host.RunFor(2f);
+
+        // The last drop's frame: a window closed now runs no other frame.
+        session.SolveBySolution();
+        var store = game.Engine.Store;
+        Assert.Equal((1, 1, 11), (store.GetInt("RecordCount_0_0"), store.GetInt("RunMaxLevel_0"), store.GetInt("RecordAllCount")));
+        float time = store.GetFloat("RecordTime_0_0");
+        Assert.InRange(time, 2f, 10f);
+
+        if (escapeInTheNextFrame)
+        {
+            game.PressKey(Key.Escape);
+            Assert.Equal(SceneNames.Level, game.Scene);
+            game.Host.Frame();
+            Assert.True(game.IsShown(GameHarness.CellButton(0, 0)));
+            Assert.Equal(BestTime.Format(time), game.Text(LevelScript.CellPathPrefix + "0/ValueText"));
+        }
+        else
+        {
+            // Played on, the solve step finds the solve recorded and records it no second time.
+            session.WaitForDialog();
+            Assert.Contains("Final 10000  0 0", game.Host.Log.Lines);
+            Assert.Equal((1, 11, time), (store.GetInt("RecordCount_0_0"), store.GetInt("RecordAllCount"), store.GetFloat("RecordTime_0_0")));
+            Assert.Equal(time, session.Script.CurrentRunTime);
+        }
+
+        game.Host.AssertNoUnexpectedErrors();
+    }
+
+    [Theory]
     [InlineData(float.PositiveInfinity, "")]
     [InlineData(1e30f, "")]
     [InlineData(float.NaN, "")]
