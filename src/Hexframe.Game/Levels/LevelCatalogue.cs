@@ -120,6 +120,13 @@ public static class LevelCatalogue
         text = null;
         if (Directory.Exists(path))
             return $"Level-authoring file {shown} is a folder";
+
+        // A named pipe would hold the frame loop in its opening until something wrote to it, and
+        // a device may give data without end. Both report no length, like an empty file, so a
+        // file of no length is never opened: it has no level text to give anyway.
+        var info = new FileInfo(path);
+        if (info.Exists && info.Length == 0)
+            return $"Level-authoring file {shown} is empty, or is not a regular file (a named pipe or a device is never opened)";
         if (ReadAuthoringLines(path) is not { } lines)
             return string.Create(CultureInfo.InvariantCulture, $"Level-authoring file {shown} is longer than {LevelFormat.MaxAuthoringFileLength} characters");
         AuthoringText joined = AssembleAuthoring(lines);

@@ -152,6 +152,22 @@ public sealed class AuthoringFileTests : IDisposable
     }
 
     [Fact]
+    public async Task ANamedPipeOrADeviceIsNeverOpenedSoTheLevelStartsAtOnceWithoutALevel()
+    {
+        using var pipe = new NamedPipe(Path.Combine(_folder, "pipe.txt"));
+        foreach (string file in new[] { pipe.Path, "/dev/zero" })
+        {
+            var log = new CapturingLog();
+            var reading = Task.Run(() => LevelCatalogue.ReadAuthoringFile(file, 1, log, out string? problem) + "|" + problem);
+
+            // Were the pipe opened, the reading would wait for a writer: this gives up on it instead.
+            string read = await reading.WaitAsync(TimeSpan.FromSeconds(5));
+            Assert.Equal($"|Level-authoring file \"{file}\" is empty, or is not a regular file (a named pipe or a device is never opened)", read);
+            Assert.Single(log.Errors);
+        }
+    }
+
+    [Fact]
     public void ARefusedTokenIsLoggedEscaped()
     {
         File.WriteAllLines(Path.Combine(_folder, "mjdefv.txt"), ["l0,1\u001b[2J,07-", "..0.-", "z"]);
