@@ -24,6 +24,10 @@ public sealed partial class PlayScript
     /// <summary>The solve of this start of the level is in the store.</summary>
     private bool _solveRecorded;
 
+    /// <summary>Whether the solve of this start of the level is in the store: from the end of
+    /// the frame step in which the board filled.</summary>
+    internal bool SolveRecorded => _solveRecorded;
+
     internal UiText? FinalTimeText;
     internal UiText? FinalBestText;
     internal Node? FinalDialogObject;

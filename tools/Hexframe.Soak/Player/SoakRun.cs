@@ -190,7 +190,8 @@ public sealed partial class SoakRun
             Figures.Hints++;
         _lastHintTime = play.HintTime;
 
-        if (play.RunStep >= PlayScript.StepFinishEffects && play != _solveCounted)
+        // Counted once the records are written, which a player who leaves at once does not undo.
+        if (play.SolveRecorded && play != _solveCounted)
         {
             _solveCounted = play;
             CheckFrameFull(play);
