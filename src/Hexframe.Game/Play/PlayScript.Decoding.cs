@@ -35,7 +35,7 @@ public sealed partial class PlayScript
     /// <summary>Reads the level-authoring file of the cell shape in force into <see cref="FileTabDef0"/>.</summary>
     internal void LoadData()
     {
-        _authoringText = LevelCatalogue.ReadAuthoringText(SHAPE_TYPE, _log, out UnplayableReason);
+        _authoringText = LevelCatalogue.ReadAuthoringText(_session.AuthoringFilePath, SHAPE_TYPE, _log, out UnplayableReason);
         FileTabDef0 = _authoringText?.Text ?? "";
     }
 
@@ -74,7 +74,7 @@ public sealed partial class PlayScript
     /// <summary>The name of the level-authoring file in force, without its folder.</summary>
     private string AuthoringFileName()
     {
-        string path = LevelCatalogue.AuthoringFileFor(SHAPE_TYPE) ?? "";
+        string path = LevelCatalogue.AuthoringFileFor(_session.AuthoringFilePath, SHAPE_TYPE) ?? "";
         string name = Path.GetFileName(path);
         return name.Length > 0 ? name : path;
     }

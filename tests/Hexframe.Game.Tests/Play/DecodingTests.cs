@@ -13,7 +13,7 @@ public sealed class DecodingTests
     [Fact]
     public void EasyLevelZeroIsLookedUpAndDecodedIntoTheBoard()
     {
-        var play = new PlayScript(_log) { SelDiff = 0 };
+        var play = new PlayScript(Sessions.With(_log)) { SelDiff = 0 };
         play.CopyDataToBuffers(0);
 
         Assert.Equal((18, 14, 3), (play.LocFrameMaxX, play.LocFrameMaxY, play.MastCubeMax));
@@ -26,7 +26,7 @@ public sealed class DecodingTests
     [MemberData(nameof(LevelDecoderTests.Refused), MemberType = typeof(LevelDecoderTests))]
     public void ContentTheBoardCannotHoldIsRefusedWholeWithOneLine(string tabDef, LevelSource source, string fault)
     {
-        var play = new PlayScript(_log);
+        var play = new PlayScript(Sessions.With(_log));
         play.CopyDataToBuffers(tabDef, source, "under test");
 
         Assert.Contains($"Level under test refused, {fault}", Assert.Single(_log.Errors));

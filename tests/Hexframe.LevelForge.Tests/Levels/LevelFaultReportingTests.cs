@@ -111,7 +111,7 @@ public class LevelFaultReportingTests
     public void The_game_names_each_cause_of_a_refused_file_at_a_line_and_column_the_forge_names_too(string[] lines, string refusedToken)
     {
         var joined = LevelCatalogue.AssembleAuthoring(lines);
-        var play = new Hexframe.Game.Play.PlayScript(new SilentLog());
+        var play = new Hexframe.Game.Play.PlayScript(new Hexframe.Game.State.GameSession(new Hexframe.Platform.Hosting.MemoryKeyValueStore(), new SilentLog()));
         play.CopyDataToBuffers(joined.Text, LevelSource.AuthoringFile, "from a file", joined);
         var forge = LevelValidator.Check(joined.Text, Easy, joined).Faults;
 

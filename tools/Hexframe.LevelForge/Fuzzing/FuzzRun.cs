@@ -3,6 +3,7 @@ using Hexframe.Game.Levels;
 using Hexframe.LevelForge.Levels;
 using Hexframe.LevelForge.Solving;
 using Hexframe.LevelForge.Validation;
+using Hexframe.Platform.Hosting;
 using Hexframe.Platform.Logging;
 
 namespace Hexframe.LevelForge.Fuzzing;
