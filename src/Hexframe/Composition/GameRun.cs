@@ -4,6 +4,7 @@ using Hexframe.Game.Scenes;
 using Hexframe.Game.Startup;
 using Hexframe.Options;
 using Hexframe.Platform.Raylib.Hosting;
+using Hexframe.Platform.Raylib.Native;
 using Hexframe.Platform.Raylib.Window;
 using Hexframe.Platform.Rendering;
 
@@ -12,18 +13,20 @@ namespace Hexframe.Composition;
 /// <summary>
 /// Puts the game together and runs it in the window: the log and the save file in the data
 /// folder, the adverts and their overlay, the engine with the content beside the executable,
-/// every scene and template, and the window host. The window opens on this thread while the
-/// rest is put together on a worker.
+/// every scene and template, and the window host. What the machine allows natively is decided
+/// and the window opens on this thread while the rest is put together on a worker.
 /// </summary>
 internal static class GameRun
 {
-    public static int Run(GameOptions options)
+    /// <param name="options">The command line's options.</param>
+    /// <param name="allocatorProblem">Why the C allocator was not tuned at the start of <c>Main</c>, if it was not.</param>
+    public static int Run(GameOptions options, string? allocatorProblem)
     {
         ArgumentNullException.ThrowIfNull(options);
         var composing = Task.Run(() => ComposedGame.Create(options));
         try
         {
-            return Run(options, composing);
+            return Run(options, NativeCapabilities.Decide(allocatorProblem), composing);
         }
         finally
         {
@@ -31,7 +34,7 @@ internal static class GameRun
         }
     }
 
-    private static int Run(GameOptions options, Task<ComposedGame> composing)
+    private static int Run(GameOptions options, NativeCapabilities native, Task<ComposedGame> composing)
     {
         var firstScene = options.Scene ?? GameContent.FirstScene;
         var contentRoot = ComposedGame.ContentRoot;
@@ -52,7 +55,7 @@ internal static class GameRun
             FixedFrameTime = options.Frames > 0,
         };
 
-        var host = new WindowHost(settings, new AwaitedLog(composing));
+        var host = new WindowHost(settings, native, new AwaitedLog(composing));
         var report = host.Run(limits, () =>
         {
             var engine = composing.GetAwaiter().GetResult().Engine;
@@ -77,7 +80,12 @@ internal static class GameRun
             RunFigures.Print(report, Console.Out);
         }
 
-        if (!report.WindowOpened || (options.ScreenshotPath is not null && !report.ScreenshotWritten))
+        if (!report.WindowOpened)
+        {
+            return GameWindow.NotOpenedExitCode;
+        }
+
+        if (options.ScreenshotPath is not null && !report.ScreenshotWritten)
         {
             return 1;
         }
