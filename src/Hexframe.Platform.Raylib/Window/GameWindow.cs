@@ -49,8 +49,15 @@ public sealed class GameWindow : IDisposable
         var (width, height) = requested ?? (WindowSizing.FallbackWidth, WindowSizing.FallbackHeight);
         WindowOpening.Run(() => InitWindow(width, height, settings.Title), reason =>
         {
-            log.Error($"the window could not be opened: {reason}");
-            Environment.Exit(NotOpenedExitCode);
+            // Returning would go back into Raylib's set-up of a window that does not exist.
+            try
+            {
+                log.Error($"the window could not be opened: {reason}");
+            }
+            finally
+            {
+                Environment.Exit(NotOpenedExitCode);
+            }
         });
         if (!IsWindowReady())
         {

@@ -31,6 +31,7 @@ public sealed class NativeLibraryFileTests
     [InlineData("cut before its symbol table", "its section headers lie past the end of the file")]
     [InlineData("stripped", "it has no full symbol table")]
     [InlineData("table names no string table", "names a string table that does not exist")]
+    [InlineData("setter's name lost", "does not list the function glfwSetMouseButtonCallback")]
     [InlineData("setter on another setter", "places glfwSetMouseButtonCallback on the code of glfwSetKeyCallback")]
     [InlineData("setter inside another function", "places glfwSetMouseButtonCallback on the code of glfwInit")]
     [InlineData("setter as data", "lists glfwSetMouseButtonCallback as something other than a function")]

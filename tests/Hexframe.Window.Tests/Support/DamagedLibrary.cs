@@ -40,6 +40,9 @@ internal static class DamagedLibrary
             case "table names no string table":
                 BinaryPrimitives.WriteUInt32LittleEndian(elf.SymbolTableHeader[40..], 9999);
                 return bytes;
+            case "setter's name lost":
+                BinaryPrimitives.WriteUInt32LittleEndian(elf.Symbol(Setter), 0);
+                return bytes;
             case "setter on another setter":
                 elf.Symbol("glfwSetKeyCallback")[8..24].CopyTo(elf.Symbol(Setter)[8..]);
                 return bytes;
