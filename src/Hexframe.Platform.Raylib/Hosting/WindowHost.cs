@@ -53,9 +53,9 @@ public sealed class WindowHost
         ArgumentNullException.ThrowIfNull(limits);
         ArgumentNullException.ThrowIfNull(startEngine);
 
-        _native.Report(_log);
         if (!_native.CanOpenWindow)
         {
+            _native.Report(_log);
             return new RunReport { WindowOpened = false };
         }
 
@@ -93,6 +93,8 @@ public sealed class WindowHost
 
     private RunReport Loop(Engine engine, TextureCache textures, GameFont font, DrawListRenderer renderer, RunLimits limits)
     {
+        // Reported once the engine's log exists, so that opening the window never waits for it.
+        _native.Report(engine.Log);
         var input = new RaylibInput(_native);
         var clear = Colors.ToRaylib(_settings.ClearColor);
         var screenshotWritten = false;
