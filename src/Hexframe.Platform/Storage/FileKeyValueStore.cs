@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
+using Hexframe.Platform.Hosting;
 using Hexframe.Platform.Logging;
 
 namespace Hexframe.Platform.Storage;
@@ -50,6 +51,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>The version a write replaces, under a second name until the write has renamed the
     /// new version over the save file; then it becomes the backup.</summary>
     public const string NextBackupFileName = BackupFileName + ".next";
+
+    /// <summary>What <see cref="ReadOnlyReason"/> says when the data folder cannot be written.</summary>
+    public const string FolderNotWritableReason = "the saves folder cannot be written";
 
     /// <summary>What <see cref="NotSavedReason"/> says while writes fail.</summary>
     public const string WriteFailingReason = "the saves could not be written to the disk";
@@ -104,6 +108,15 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     /// instance, not writable, or holding a file this build must not write over gives a read-only
     /// store. Each case writes one line to the log.
     /// </summary>
+    /// <summary>The saves of the data folder: its store when the folder can be used; otherwise (its
+    /// problem was logged when it was prepared) progress kept in memory only, with the reason that
+    /// the menus show, and nothing read from or written to the broken place.</summary>
+    public static IKeyValueStore OpenIn(DataDirectoryResult folder, IEngineLog log)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        return folder.IsUsable ? Open(folder.Path, log) : new MemoryKeyValueStore { ReadOnlyReason = FolderNotWritableReason };
+    }
+
     public static FileKeyValueStore Open(string directory, IEngineLog log, TimeProvider? clock = null) =>
         Open(directory, log, clock, DiskWrites.Instance);
 
@@ -326,7 +339,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            reason = "the saves folder cannot be written";
+            reason = FolderNotWritableReason;
             detail = $"the saves folder {directory} cannot be written ({ex.Message})";
         }
 

@@ -18,7 +18,10 @@ internal sealed record PlayTexts(
     string Unplayable)
 {
     /// <summary>The texts of the language the play scene speaks (see <see cref="StartScript.PlaysInChinese"/>).</summary>
-    public static PlayTexts For(Engine engine) => From(GameTexts.For(engine, StartScript.PlaysInChinese(engine.SystemLanguage)));
+    public static PlayTexts For(Engine engine) => From(Words(engine));
+
+    /// <summary>All the game's texts, in the language the play scene speaks.</summary>
+    public static GameTexts Words(Engine engine) => GameTexts.For(engine, StartScript.PlaysInChinese(engine.SystemLanguage));
 
     public static PlayTexts From(GameTexts texts)
     {
