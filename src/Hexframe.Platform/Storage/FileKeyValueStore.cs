@@ -267,8 +267,14 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private void WriteReplacing(byte[] bytes)
     {
         _writes.WriteNew(_temporaryPath, bytes);
-        var saveExists = RegularFiles.KindOf(FilePath) == FileKind.Regular;
-        if (!saveExists)
+        var saveKind = RegularFiles.KindOf(FilePath);
+        if (saveKind is not (FileKind.Regular or FileKind.Missing))
+        {
+            // Put there while the game ran: left alone like one found at the start.
+            throw new IOException($"{FileName} {saveKind.NotAFile()}");
+        }
+
+        if (saveKind == FileKind.Missing)
         {
             _writes.Rename(_temporaryPath, FilePath);
         }

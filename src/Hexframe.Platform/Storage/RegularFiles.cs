@@ -14,9 +14,6 @@ namespace Hexframe.Platform.Storage;
 /// </summary>
 internal static partial class RegularFiles
 {
-    /// <summary>Whether the checks are made on opened handles (see the class comment).</summary>
-    public static bool ChecksHandles => Native.Available;
-
     /// <summary>Reads a whole regular file of at most <paramref name="maxBytes"/> bytes. For
     /// anything else the kind found comes back and nothing is read; for a longer file,
     /// <paramref name="bytes"/> is null and <paramref name="length"/> says how long it is. A file

@@ -6,6 +6,7 @@ using Hexframe.Platform.Tests.Support;
 
 namespace Hexframe.Platform.Tests.Logging;
 
+[Collection(ChildProcessCollection.Name)]
 public sealed class FileEngineLogTests : IDisposable
 {
     private readonly TempFolder _folder = new();

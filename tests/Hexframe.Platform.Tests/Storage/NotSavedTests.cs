@@ -5,6 +5,7 @@ namespace Hexframe.Platform.Tests.Storage;
 
 /// <summary>While progress is not reaching the disk, for any reason, the store says so (the scenes
 /// show it), keeps every change, and saves them all once it can.</summary>
+[Collection(ChildProcessCollection.Name)]
 public sealed class NotSavedTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -10,6 +10,7 @@ namespace Hexframe.Platform.Tests.Storage;
 /// store leaves every file exactly as it is, never reads through a link nor waits on a pipe, plays
 /// from what it can read, keeps its changes in memory, says why in one log line, and tells the menus.
 /// </summary>
+[Collection(ChildProcessCollection.Name)]
 public sealed class ReadOnlyStartTests : IDisposable
 {
     private const string Good = "hexframe-saves 1\nint RecordAllCount 5\nint RunMaxLevel_0 3\nend\n";

@@ -13,6 +13,7 @@ namespace Hexframe.Platform.Tests.Storage;
 /// starts together must name every line the damage cost. A whole backup must be there, a file of
 /// its own, after every kill.
 /// </summary>
+[Collection(ChildProcessCollection.Name)]
 public sealed class SaveRecoveryCrashTests(ITestOutputHelper output) : IDisposable
 {
     private const int Rounds = 300;

@@ -4,6 +4,7 @@ using Hexframe.Platform.Tests.Support;
 namespace Hexframe.Platform.Tests.Storage;
 
 /// <summary>Recovery from the files that a damaged or cut-off start leaves behind.</summary>
+[Collection(ChildProcessCollection.Name)]
 public sealed class SaveRecoveryTests : IDisposable
 {
     private const string Good = "hexframe-saves 1\nint RecordAllCount 5\nint RunMaxLevel_0 3\nend\n";

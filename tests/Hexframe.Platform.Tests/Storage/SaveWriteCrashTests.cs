@@ -12,6 +12,7 @@ namespace Hexframe.Platform.Tests.Storage;
 /// is garbled where it lies, as a later fault of the disk would leave it: the next start must
 /// recover everything but the last acknowledged change, the one the backup is behind by.
 /// </summary>
+[Collection(ChildProcessCollection.Name)]
 public sealed class SaveWriteCrashTests(ITestOutputHelper output) : IDisposable
 {
     private const int Rounds = 300;
