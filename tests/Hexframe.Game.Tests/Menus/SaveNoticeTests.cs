@@ -13,7 +13,6 @@ namespace Hexframe.Game.Tests.Menus;
 /// <summary>While the saves are not being written, for any reason, the menu and the play scene say
 /// so in one small line of the player's language, over nothing else, and the line goes when saving
 /// works again.</summary>
-[Collection(CrossSceneCollection.Name)]
 public sealed class SaveNoticeTests
 {
     [Theory]
@@ -181,7 +180,7 @@ public sealed class SaveNoticeTests
 
         foreach (var chinese in new[] { false, true })
         {
-            var texts = GameTexts.For(host.Engine, chinese);
+            var texts = new LoadedTexts().For(host.Engine, chinese);
             foreach (var key in keys)
             {
                 Assert.NotEqual(key, texts[key]);

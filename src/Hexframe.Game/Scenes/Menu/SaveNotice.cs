@@ -3,6 +3,7 @@ using Hexframe.Game.Scenes.Building;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Rendering;
 using Hexframe.Platform.Scene;
+using Hexframe.Platform.Storage;
 
 namespace Hexframe.Game.Scenes.Menu;
 
@@ -35,18 +36,25 @@ public sealed class SaveNotice : Behaviour
     private const string OtherReasonKey = "menu.unsaved.other";
 
     private readonly GameTexts _texts;
+    private readonly ISaveStatus _saves;
     private UiText? _label;
     private string? _shownReason;
 
-    private SaveNotice(GameTexts texts) => _texts = texts;
+    private SaveNotice(GameTexts texts, ISaveStatus saves)
+    {
+        _texts = texts;
+        _saves = saves;
+    }
 
-    /// <summary>Adds the notice's text node, named <see cref="Name"/>, to a canvas.</summary>
-    public static Node AddTo(Node canvas, GameTexts texts, float fontSize, Vector2 size, Vector2 anchor, Vector2 position, Rgba color)
+    /// <summary>Adds the notice's text node, named <see cref="Name"/>, to a canvas; it follows
+    /// <paramref name="saves"/>, the session's store.</summary>
+    public static Node AddTo(Node canvas, GameTexts texts, ISaveStatus saves, float fontSize, Vector2 size, Vector2 anchor, Vector2 position, Rgba color)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(texts);
+        ArgumentNullException.ThrowIfNull(saves);
         var node = canvas.UiText(Name, string.Empty, fontSize, size, anchor, position, color);
-        node.AddComponent(new SaveNotice(texts));
+        node.AddComponent(new SaveNotice(texts, saves));
         return node;
     }
 
@@ -74,7 +82,7 @@ public sealed class SaveNotice : Behaviour
     /// which nothing changed costs one comparison.</summary>
     private void Follow()
     {
-        var reason = Engine.Store.NotSavedReason;
+        var reason = _saves.NotSavedReason;
         if (_label != null && ReferenceEquals(reason, _shownReason))
         {
             return;
