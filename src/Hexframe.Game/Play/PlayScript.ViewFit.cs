@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexframe.Platform.Camera;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Scene;
 
@@ -13,6 +14,9 @@ public sealed partial class PlayScript
 
     /// <summary>Half the drawn width and height of a cell at scale 1 in the frame: the hexagon fills 94 % of its 1.4 × 1.61 sprite.</summary>
     private static readonly Vector2 CellHalfExtent = new(0.66f, 0.76f);
+
+    /// <summary>The camera size at which the help card has its own scale: medium difficulty on a 9:16 screen.</summary>
+    private const float HelpOverlayReferenceSize = 13f;
 
     /// <summary>Room kept between the board and the edges of the screen, in world units.</summary>
     private const float ViewMargin = 0.1f;
@@ -62,24 +66,95 @@ public sealed partial class PlayScript
     }
 
     /// <summary>
-    /// Fits the camera to the window as it is now: at least the layout's size, and large enough
-    /// that the board fits beside the window's sides, under the top panel and above the bottom.
+    /// Fits the camera to the window as it is now, after arranging the board for the window's
+    /// shape. Below the frame: at least the layout's size, and large enough that the board fits
+    /// beside the window's sides, under the top panel and above the bottom. Beside the frame: as
+    /// close as shows the whole board under the top panel, centred in the room below it.
     /// </summary>
     internal void KeepBoardInView()
     {
+        bool rearranged = ArrangeForScreen();
         var camera = Engine.MainCamera;
-        float aspect = Engine.Screen.Aspect;
-        float size = MathF.Max(LayoutOrthoSize, BoardReachX / aspect);
-        size = MathF.Max(size, BoardReachBottom);
-
-        // The top panel covers a share of the screen's height whatever the camera's size.
+        float size;
+        Vector3 position = OrthographicCamera.DefaultPosition;
         float covered = TopPanelShare();
-        if (BoardReachTop > 0f && covered < 0.45f)
-            size = MathF.Max(size, BoardReachTop / (1f - 2f * covered));
+        if (SideBySide)
+        {
+            float freeShare = MathF.Max(1f - 2f * covered, 0.1f);
+            size = SideOrthoSize(_sideLeft, _sideRight, _sideBottom, _sideTop, Engine.Screen.Aspect, freeShare);
+            position = new Vector3((_sideLeft + _sideRight) / 2f, (_sideTop + _sideBottom) / 2f + size * covered, position.Z);
+        }
+        else
+        {
+            size = MathF.Max(LayoutOrthoSize, BoardReachX / Engine.Screen.Aspect);
+            size = MathF.Max(size, BoardReachBottom);
 
+            // The top panel covers a share of the screen's height whatever the camera's size.
+            if (BoardReachTop > 0f && covered < 0.45f)
+                size = MathF.Max(size, BoardReachTop / (1f - 2f * covered));
+        }
+
+        bool moved = false;
         if (size > 0f && size != camera.OrthographicSize)
+        {
             camera.OrthographicSize = size;
+            moved = true;
+        }
+
+        if (position != camera.Position)
+        {
+            camera.Position = position;
+            moved = true;
+        }
+
+        if (moved || rearranged)
+            FollowCamera(camera, covered);
         FitBackground(camera.VisibleHeight, camera.VisibleWidth);
+    }
+
+    /// <summary>What stands in the view rather than on the board follows the camera: the
+    /// background, the help card, and a carried piece, which stays under the pointer.</summary>
+    private void FollowCamera(OrthographicCamera camera, float covered)
+    {
+        if (_background is not null)
+            _background.Position = new Vector3(camera.Position.X, camera.Position.Y, _background.Position.Z);
+        if (MessageObject0 is { IsDestroyed: false } help)
+            PlaceHelpOverlay(help, camera, covered);
+        if (SeledItemFlag && Engine.Input.TouchCount > 0)
+            Carry(Engine.Input.PointerPosition);
+    }
+
+    /// <summary>
+    /// A point of the view given as it lies on a 9:16 screen at medium difficulty, where the
+    /// camera stands at the origin: below the frame it is that point, beside the frame the same
+    /// point of the camera's view.
+    /// </summary>
+    internal Vector3 InView(Vector3 point)
+    {
+        if (!SideBySide)
+            return point;
+        var camera = Engine.MainCamera;
+        float scale = camera.OrthographicSize / HelpOverlayReferenceSize;
+        return new Vector3(camera.Position.X + point.X * scale, camera.Position.Y + point.Y * scale, point.Z);
+    }
+
+    /// <summary>
+    /// Puts the help card over the board. Beside the frame it stands in the middle of the room
+    /// below the top panel, and is scaled with the camera so that it takes the share of the
+    /// screen's height that it takes on a 9:16 screen at medium difficulty.
+    /// </summary>
+    internal void PlaceHelpOverlay(Node help, OrthographicCamera camera, float covered)
+    {
+        if (!SideBySide)
+        {
+            help.Position = HelpOverlayPosition;
+            help.LocalScale = HelpOverlayScale;
+            return;
+        }
+
+        float size = camera.OrthographicSize;
+        help.Position = new Vector3(camera.Position.X, camera.Position.Y - size * covered, HelpOverlayPosition.Z);
+        help.LocalScale = HelpOverlayScale * (size / HelpOverlayReferenceSize);
     }
 
     private float TopPanelShare()
