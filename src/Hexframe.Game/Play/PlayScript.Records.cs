@@ -33,6 +33,12 @@ public sealed partial class PlayScript
     internal UiText? FinalBestText;
     internal Node? FinalDialogObject;
 
+    /// <summary>The finish dialog's mark of a new best time, shown when this solve set one.</summary>
+    internal Node? FinalNewBestObject;
+
+    /// <summary>This solve is the level's best time: its first, or faster than the one stored.</summary>
+    internal bool NewBestFlag;
+
     internal static string RecordTimeKey(int red, int rel) => string.Create(CultureInfo.InvariantCulture, $"RecordTime_{red}_{rel}");
 
     internal static string RecordCountKey(int red, int rel) => string.Create(CultureInfo.InvariantCulture, $"RecordCount_{red}_{rel}");
@@ -106,6 +112,7 @@ public sealed partial class PlayScript
 
         if (val < RecordTime || RecordTime < BestTime.MinRecordTime)
         {
+            NewBestFlag = true;
             RecordTime = val;
             store.SetFloat(RecordTimeKey(red, rel), val);
         }
@@ -125,6 +132,7 @@ public sealed partial class PlayScript
             FinalTimeText.Text = TimeText.Text;
         if (FinalBestText is not null && BestText is not null)
             FinalBestText.Text = BestText.Text;
+        FinalNewBestObject?.SetActive(NewBestFlag);
         FinalDialogObject?.SetActive(true);
     }
 

@@ -35,7 +35,7 @@ public static class MenuLayout
     /// and the top of the help page.</summary>
     public static readonly Vector2 SaveNoticeSize = new(1040f, 52f);
     public static readonly Vector2 SaveNoticePosition = new(0f, -38f);
-    public const float SaveNoticeFontSize = 32f;
+    public const float SaveNoticeFontSize = 36f;
 
     public const float DifficultyFontSize = 68f;
     public const float HelpFontSize = 56f;
