@@ -16,9 +16,6 @@ public sealed class GameWindow : IDisposable
     /// <summary>The exit code of a run whose window could not be opened.</summary>
     public const int NotOpenedExitCode = 1;
 
-    private const int MinimumWidth = 180;
-    private const int MinimumHeight = 320;
-
     private bool _open;
 
     private GameWindow()
@@ -67,7 +64,8 @@ public sealed class GameWindow : IDisposable
 
         var window = new GameWindow();
         SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(MinimumWidth, MinimumHeight);
+        SetWindowMinSize(WindowSizing.MinimumWidth, WindowSizing.MinimumHeight);
+        SetWindowMaxSize(WindowSizing.Largest, WindowSizing.Largest);
         if (requested is null)
         {
             var monitor = GetCurrentMonitor();
