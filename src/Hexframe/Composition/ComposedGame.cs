@@ -42,7 +42,7 @@ internal sealed class ComposedGame : IDisposable
             options.WindowSize?.Width ?? WindowSizing.FallbackWidth,
             options.WindowSize?.Height ?? WindowSizing.FallbackHeight);
         GameContent.Register(engine, services.Advertising);
-        ProbeScene.Register(engine, services.Advertising);
+        ProbeScene.Register(engine, services.Advertising, services.Sound);
         return new ComposedGame(services, engine);
     }
 

@@ -10,8 +10,8 @@ using Hexframe.Platform.Rendering;
 namespace Hexframe.Composition;
 
 /// <summary>
-/// Puts the game together and runs it in the window: the log and the save file in the data
-/// folder, the adverts and their overlay, the engine with the content beside the executable,
+/// Puts the game together and runs it in the window: the log, the save file and the settings in
+/// the data folder, the sound, the adverts and their overlay, the engine with the content beside the executable,
 /// every scene and template, and the window host. The window opens on this thread while the
 /// rest is put together on a worker.
 /// </summary>
@@ -55,10 +55,11 @@ internal static class GameRun
         var host = new WindowHost(settings, new AwaitedLog(composing));
         var report = host.Run(limits, () =>
         {
-            var engine = composing.GetAwaiter().GetResult().Engine;
+            var composed = composing.GetAwaiter().GetResult();
+            composed.Services.BeginSound();
             AskForLevel(options);
-            engine.Start(firstScene);
-            return engine;
+            composed.Engine.Start(firstScene);
+            return new HostedGame(composed.Engine, composed.Services.Sound);
         });
 
         var exitCode = 0;
