@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Hexframe.Game.Menus;
 using Hexframe.Game.Scenes.MainGame;
 using Hexframe.Game.Scenes.Templates;
 using Hexframe.Game.State;
@@ -52,13 +51,13 @@ public class PlaySceneBenchmarks : SteadyFrameBenchmarks
 
     private static HeadlessHost PlayingHost()
     {
-        CrossSceneState.Reset();
-        MenuScript.SelDiff = HardDifficulty;
-        MenuScript.SelLevel = LargestHardLevel;
         var host = new HeadlessHost(1080, 1920);
+        var session = new GameSession(host.Store, host.Log);
+        session.Selection.SelDiff = HardDifficulty;
+        session.Selection.SelLevel = LargestHardLevel;
         host.Store.SetInt("RecordAllCount", 10);
         ResourceTemplates.Register(host.Engine.Templates);
-        MainGameScene.Register(host.Engine);
+        MainGameScene.Register(host.Engine, session);
         host.Start(SceneNames.MainGame);
         host.RunFor(3f);
         HostChecks.ThrowOnErrors(host);

@@ -28,7 +28,7 @@ public sealed partial class PlayScript
     }
 
     /// <summary>Reads the level-authoring file of the cell shape in force into <see cref="FileTabDef0"/>.</summary>
-    internal void LoadData() => FileTabDef0 = LevelCatalogue.ReadAuthoringFile(SHAPE_TYPE, _log, out UnplayableReason);
+    internal void LoadData() => FileTabDef0 = LevelCatalogue.ReadAuthoringFile(_session.AuthoringFilePath, SHAPE_TYPE, _log, out UnplayableReason);
 
     /// <summary>Looks up level <paramref name="rel"/> of the selected difficulty and decodes it.</summary>
     internal void CopyDataToBuffers(int rel)
@@ -93,7 +93,7 @@ public sealed partial class PlayScript
     /// <summary>The name of the level-authoring file in force, without its folder.</summary>
     private string AuthoringFileName()
     {
-        string path = LevelCatalogue.AuthoringFileFor(SHAPE_TYPE) ?? "";
+        string path = LevelCatalogue.AuthoringFileFor(_session.AuthoringFilePath, SHAPE_TYPE) ?? "";
         string name = Path.GetFileName(path);
         return name.Length > 0 ? name : path;
     }

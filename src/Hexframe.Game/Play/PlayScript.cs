@@ -1,3 +1,4 @@
+using Hexframe.Game.State;
 using Hexframe.Platform.Camera;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Logging;
@@ -13,21 +14,24 @@ namespace Hexframe.Game.Play;
 /// </summary>
 public sealed partial class PlayScript : Behaviour
 {
+    private readonly GameSession _session;
     private readonly IEngineLog _log;
 
-    /// <summary>Selected difficulty, copied from the cross-scene selection at scene start.</summary>
+    /// <summary>Selected difficulty, copied from the session's selection at scene start.</summary>
     internal int SelDiff;
 
-    /// <summary>Selected level, copied from the cross-scene selection at scene start.</summary>
+    /// <summary>Selected level, copied from the session's selection at scene start.</summary>
     internal int SelLevel;
 
     /// <summary>The camera that shows the board and through which touches are cast; the scene sets it.</summary>
     internal OrthographicCamera? _camPlayer;
 
-    /// <param name="log">Where the controller writes its lines: the engine log of the scene's engine.</param>
-    public PlayScript(IEngineLog log)
+    /// <param name="session">The game the scene belongs to; the controller writes its lines to the session's log.</param>
+    public PlayScript(GameSession session)
     {
-        _log = log;
+        ArgumentNullException.ThrowIfNull(session);
+        _session = session;
+        _log = session.Log;
     }
 
     public override void OnSceneStart() => StartScene();

@@ -1,7 +1,6 @@
 using Hexframe.Diagnostics;
-using Hexframe.Game.Levels;
 using Hexframe.Game.Scenes;
-using Hexframe.Game.Startup;
+using Hexframe.Game.State;
 using Hexframe.Options;
 using Hexframe.Platform.Raylib.Hosting;
 using Hexframe.Platform.Raylib.Window;
@@ -55,11 +54,11 @@ internal static class GameRun
         var host = new WindowHost(settings, new AwaitedLog(composing));
         var report = host.Run(limits, () =>
         {
-            var composed = composing.GetAwaiter().GetResult();
-            composed.Services.BeginSound();
-            AskForLevel(options);
-            composed.Engine.Start(firstScene);
-            return new HostedGame(composed.Engine, composed.Services.Sound);
+            var game = composing.GetAwaiter().GetResult();
+            game.Services.BeginSound();
+            AskForLevel(options, game.Session);
+            game.Engine.Start(firstScene);
+            return new HostedGame(game.Engine, game.Services.Sound);
         });
 
         var exitCode = 0;
@@ -89,7 +88,7 @@ internal static class GameRun
     /// <summary>With <c>--play</c>, the launch scene goes straight to that level instead of the
     /// menu, after its usual set-up (language, adverts), so leaving the level leads on to the
     /// level select and the menu as after any other level.</summary>
-    private static void AskForLevel(GameOptions options)
+    private static void AskForLevel(GameOptions options, GameSession session)
     {
         if (options.PlayLevel is not { } level)
         {
@@ -98,9 +97,9 @@ internal static class GameRun
 
         if (level == GameOptions.AuthoringLevel)
         {
-            LevelCatalogue.AuthoringFilePath = options.LevelFilePath;
+            session.AuthoringFilePath = options.LevelFilePath;
         }
 
-        StartScript.RequestLaunchLevel(options.PlayDifficulty ?? 0, level);
+        session.RequestLaunchLevel(options.PlayDifficulty ?? 0, level);
     }
 }

@@ -4,20 +4,15 @@ using Hexframe.Game.Tests.Support;
 
 namespace Hexframe.Game.Tests.Levels;
 
-/// <summary>Reads real files from a scratch folder, named through the process-wide authoring option.</summary>
-[Collection(CrossSceneCollection.Name)]
+/// <summary>Reads real files from a scratch folder, named as the player names the authoring file.</summary>
 public sealed class AuthoringFileTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("hexframe-authoring-").FullName;
     private readonly CapturingLog _log = new();
 
-    public AuthoringFileTests() => LevelCatalogue.AuthoringFilePath = Path.Combine(_folder, "mjdefv.txt");
+    private string FilePath => Path.Combine(_folder, "mjdefv.txt");
 
-    public void Dispose()
-    {
-        LevelCatalogue.AuthoringFilePath = null;
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     public static TheoryData<string[], string> Files => new()
     {
@@ -36,7 +31,7 @@ public sealed class AuthoringFileTests : IDisposable
     public void LinesAreTrimmedAndJoinedUpToTheZLine(string[] lines, string expected)
     {
         File.WriteAllLines(Path.Combine(_folder, "mjdefv.txt"), lines);
-        Assert.Equal(expected, LevelCatalogue.ReadAuthoringFile(1, _log));
+        Assert.Equal(expected, LevelCatalogue.ReadAuthoringFile(FilePath, 1, _log));
     }
 
     [Theory]
@@ -45,10 +40,9 @@ public sealed class AuthoringFileTests : IDisposable
     [InlineData(2, "mjdefh.txt")]
     public void WithoutAFileGivenEachCellShapeReadsItsOwnFileInTheWorkingDirectory(int shapeType, string fileName)
     {
-        LevelCatalogue.AuthoringFilePath = null;
-        Assert.Equal(fileName, LevelCatalogue.AuthoringFileFor(shapeType));
-        Assert.Null(LevelCatalogue.AuthoringFileFor(3));
-        Assert.Equal("", LevelCatalogue.ReadAuthoringFile(3, _log, out string? problem));
+        Assert.Equal(fileName, LevelCatalogue.AuthoringFileFor(null, shapeType));
+        Assert.Null(LevelCatalogue.AuthoringFileFor(null, 3));
+        Assert.Equal("", LevelCatalogue.ReadAuthoringFile(null, 3, _log, out string? problem));
         Assert.Equal("No level-authoring file exists for cell shape 3", problem);
     }
 
@@ -60,10 +54,10 @@ public sealed class AuthoringFileTests : IDisposable
     {
         string folder = Path.Combine(_folder, "my levels");
         Directory.CreateDirectory(folder);
-        LevelCatalogue.AuthoringFilePath = Path.Combine(folder, "draft 7.lvl");
-        File.WriteAllText(LevelCatalogue.AuthoringFilePath, "l0,04,02-\n..0.1.-\nl1,08,02-\nz\n");
+        string draft = Path.Combine(folder, "draft 7.lvl");
+        File.WriteAllText(draft, "l0,04,02-\n..0.1.-\nl1,08,02-\nz\n");
 
-        Assert.Equal("l0,04,02-..0.1.-l1,08,02-z", LevelCatalogue.ReadAuthoringFile(shapeType, _log, out string? problem));
+        Assert.Equal("l0,04,02-..0.1.-l1,08,02-z", LevelCatalogue.ReadAuthoringFile(draft, shapeType, _log, out string? problem));
         Assert.Null(problem);
         Assert.Empty(_log.Errors);
     }
@@ -71,7 +65,7 @@ public sealed class AuthoringFileTests : IDisposable
     [Fact]
     public void AMissingFileGivesNoLevelAndOneLogLine()
     {
-        var play = new PlayScript(_log);
+        var play = new PlayScript(Sessions.With(_log, FilePath));
         play.CopyDataToBuffers(-1);
         Assert.Equal("", play.FileTabDef0);
         Assert.Equal((0, 0, 0), (play.LocFrameMaxX, play.LocFrameMaxY, play.GetBufferMastCubes()));
@@ -87,7 +81,7 @@ public sealed class AuthoringFileTests : IDisposable
         string[] lines = ExampleLevels.EasyZero.Split('-', StringSplitOptions.RemoveEmptyEntries)
             .Select(token => $"    \"{token}-\" +").Append("\"z\"").ToArray();
         File.WriteAllLines(Path.Combine(_folder, "mjdefv.txt"), lines);
-        var play = new PlayScript(_log);
+        var play = new PlayScript(Sessions.With(_log, FilePath));
 
         play.CopyDataToBuffers(-1);
 
@@ -101,7 +95,7 @@ public sealed class AuthoringFileTests : IDisposable
     public void AnAuthoringFileIsHeldToDigitsInItsSlots()
     {
         File.WriteAllLines(Path.Combine(_folder, "mjdefv.txt"), ["l0,1x,07-", "..0.-", "z"]);
-        var play = new PlayScript(_log);
+        var play = new PlayScript(Sessions.With(_log, FilePath));
 
         play.CopyDataToBuffers(-1);
 
@@ -115,7 +109,7 @@ public sealed class AuthoringFileTests : IDisposable
     public void EachDepartureOfTheFileIsLoggedOnItsOwnLineAndTheLevelStillBuilt()
     {
         File.WriteAllLines(Path.Combine(_folder, "mjdefv.txt"), ["l0,02,00-", "..0.1.-", "..0.1."]);
-        var play = new PlayScript(_log);
+        var play = new PlayScript(Sessions.With(_log, FilePath));
 
         play.CopyDataToBuffers(-1);
 
@@ -135,7 +129,7 @@ public sealed class AuthoringFileTests : IDisposable
                 writer.WriteLine(ExampleLevels.EasyZero);
         }
 
-        Assert.Equal("", LevelCatalogue.ReadAuthoringFile(1, _log));
+        Assert.Equal("", LevelCatalogue.ReadAuthoringFile(FilePath, 1, _log));
         Assert.Contains($"is longer than {LevelFormat.MaxAuthoringFileLength} characters; no level is built", Assert.Single(_log.Errors));
     }
 
@@ -144,7 +138,7 @@ public sealed class AuthoringFileTests : IDisposable
     {
         File.WriteAllLines(Path.Combine(_folder, "mjdefv.txt"), Enumerable.Repeat(ExampleLevels.EasyZero, 20));
 
-        Assert.Equal("", LevelCatalogue.ReadAuthoringFile(1, _log));
+        Assert.Equal("", LevelCatalogue.ReadAuthoringFile(FilePath, 1, _log));
         Assert.Contains($"a level has at most {LevelFormat.MaxLevelLength}; no level is built", Assert.Single(_log.Errors));
     }
 
@@ -153,15 +147,31 @@ public sealed class AuthoringFileTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_folder, "mjdefv.txt"));
 
-        Assert.Equal("", LevelCatalogue.ReadAuthoringFile(1, _log));
+        Assert.Equal("", LevelCatalogue.ReadAuthoringFile(FilePath, 1, _log));
         Assert.EndsWith("mjdefv.txt\" is a folder; no level is built", Assert.Single(_log.Errors));
+    }
+
+    [Fact]
+    public async Task ANamedPipeOrADeviceIsNeverOpenedSoTheLevelStartsAtOnceWithoutALevel()
+    {
+        using var pipe = new NamedPipe(Path.Combine(_folder, "pipe.txt"));
+        foreach (string file in new[] { pipe.Path, "/dev/zero" })
+        {
+            var log = new CapturingLog();
+            var reading = Task.Run(() => LevelCatalogue.ReadAuthoringFile(file, 1, log, out string? problem) + "|" + problem);
+
+            // Were the pipe opened, the reading would wait for a writer: this gives up on it instead.
+            string read = await reading.WaitAsync(TimeSpan.FromSeconds(5));
+            Assert.Equal($"|Level-authoring file \"{file}\" is empty, or is not a regular file (a named pipe or a device is never opened)", read);
+            Assert.Single(log.Errors);
+        }
     }
 
     [Fact]
     public void ARefusedTokenIsLoggedEscaped()
     {
         File.WriteAllLines(Path.Combine(_folder, "mjdefv.txt"), ["l0,1\u001b[2J,07-", "..0.-", "z"]);
-        var play = new PlayScript(_log);
+        var play = new PlayScript(Sessions.With(_log, FilePath));
 
         play.CopyDataToBuffers(-1);
 

@@ -11,7 +11,6 @@ namespace Hexframe.Game.Tests.Menus;
 
 /// <summary>When the saves cannot be written this run, the menu says so in one small line of the
 /// player's language, over nothing else.</summary>
-[Collection(CrossSceneCollection.Name)]
 public sealed class SaveNoticeTests
 {
     [Theory]
@@ -111,7 +110,7 @@ public sealed class SaveNoticeTests
 
         foreach (var chinese in new[] { false, true })
         {
-            var texts = GameTexts.For(host.Engine, chinese);
+            var texts = new LoadedTexts().For(host.Engine, chinese);
             foreach (var key in keys)
             {
                 Assert.NotEqual(key, texts[key]);

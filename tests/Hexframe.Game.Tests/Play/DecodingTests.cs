@@ -11,7 +11,7 @@ public sealed class DecodingTests
 
     private PlayScript Decode(string tabDef, LevelSource source = LevelSource.BuiltInTable)
     {
-        var play = new PlayScript(_log);
+        var play = new PlayScript(Sessions.With(_log));
         play.CopyDataToBuffers(tabDef, source, "under test");
         play.MastCubeMax = play.GetBufferMastCubes();
         return play;
@@ -35,7 +35,7 @@ public sealed class DecodingTests
     [Fact]
     public void EasyLevelZeroDecodesToItsFrameSlotsAndPieces()
     {
-        var play = new PlayScript(_log) { SelDiff = 0 };
+        var play = new PlayScript(Sessions.With(_log)) { SelDiff = 0 };
         play.CopyDataToBuffers(0);
         play.MastCubeMax = play.GetBufferMastCubes();
 

@@ -7,7 +7,6 @@ using Hexframe.Platform.Components;
 namespace Hexframe.Game.Tests.Play;
 
 /// <summary>Picking and carrying: a cancelled touch, and touches on things that are no piece.</summary>
-[Collection(CrossSceneCollection.Name)]
 public sealed class DraggingTests
 {
     private static PlaySession EasyZero()
@@ -83,7 +82,7 @@ public sealed class DraggingTests
     {
         // Three single cells, so that any piece fits on any free cell.
         using var level = new AuthoringLevel(["l0,04,02", "l1,14,02", "l2,24,02"], "...0.1.2..........");
-        var session = new PlaySession(0, -1);
+        var session = new PlaySession(0, -1, authoringFile: level.FilePath);
         session.WaitForPlay();
         var play = session.Script;
         var host = session.Host;

@@ -5,7 +5,6 @@ using Hexframe.Platform.Components;
 namespace Hexframe.Game.Tests.Play;
 
 /// <summary>The hint button: when it acts, the blinking, the counter and the button's end.</summary>
-[Collection(CrossSceneCollection.Name)]
 public sealed class HintTests
 {
     private const string HintButton = PlayScript.MenuPanelPath + "/PbHint";

@@ -13,7 +13,7 @@ public sealed class LayoutTests
 
     private PlayScript LaidOut(int width, int height, int diff, int level = 0)
     {
-        var play = new PlayScript(_log) { SelDiff = diff, SelLevel = level };
+        var play = new PlayScript(Sessions.With(_log)) { SelDiff = diff, SelLevel = level };
         play.InitScreenLayout(width, height);
         play.InitHintCount();
         return play;
@@ -61,7 +61,7 @@ public sealed class LayoutTests
     [Fact]
     public void OtherVariantsLayOutByTheirOwnRules()
     {
-        var square = new PlayScript(_log) { CUSTOM_TYPE = 0, SHAPE_TYPE = 0, SelDiff = 1 };
+        var square = new PlayScript(Sessions.With(_log)) { CUSTOM_TYPE = 0, SHAPE_TYPE = 0, SelDiff = 1 };
         square.InitScreenLayout(1080, 1920);
         Assert.Equal(10f, square.CameraOrthoSize);
         Assert.Equal((0f, 5f), (square.ScrOffsetY, square.ScrOffsetX));
@@ -70,7 +70,7 @@ public sealed class LayoutTests
         Assert.Equal((1f, 1f, 0f), (square.MasterStepX, square.MasterStepY, square.ExtLineLocY));
 
         // No layout table for turned hexagons: the camera and the offsets keep what they had.
-        var turned = new PlayScript(_log) { SHAPE_TYPE = 2 };
+        var turned = new PlayScript(Sessions.With(_log)) { SHAPE_TYPE = 2 };
         turned.InitScreenLayout(1080, 1920);
         Assert.Null(turned.CameraOrthoSize);
         Assert.Equal((0f, 0f, 0f, 0f), (turned.ScrOffsetX, turned.ScrOffsetY, turned.ScrExtOffsetX, turned.ScrExtOffsetY));
@@ -92,7 +92,7 @@ public sealed class LayoutTests
     [InlineData(7, 0, 0, 0)]
     public void HintsAreGrantedByDifficultyAndLevel(int customType, int diff, int level, int hints)
     {
-        var play = new PlayScript(_log) { CUSTOM_TYPE = customType, SelDiff = diff, SelLevel = level };
+        var play = new PlayScript(Sessions.With(_log)) { CUSTOM_TYPE = customType, SelDiff = diff, SelLevel = level };
         play.InitHintCount();
         Assert.Equal(hints, play.HintCount);
     }

@@ -5,7 +5,6 @@ using Hexframe.Game.Tests.Support;
 namespace Hexframe.Game.Tests.Play;
 
 /// <summary>Dropping pieces: what fits, what goes back where it rested, what goes home.</summary>
-[Collection(CrossSceneCollection.Name)]
 public sealed class PlacementTests
 {
     // Easy level 0: piece 0 (7 cells) belongs with its anchor on (8, 6), piece 1 on (9, 5), piece 2 on (7, 5).
@@ -102,7 +101,7 @@ public sealed class PlacementTests
         // One unit is 64 pixels here (camera size 11 over 1408 pixels), so the line at y = -1
         // falls exactly on a pixel row and a carried piece can be held exactly on it.
         using var level = new AuthoringLevel(["l0,04,02", "l1,14,02"], "....0.1.1.........");
-        var session = new PlaySession(0, -1, 800, 1408);
+        var session = new PlaySession(0, -1, 800, 1408, authoringFile: level.FilePath);
         session.WaitForPlay();
         var play = session.Script;
         Assert.Equal(11f, session.Host.Engine.MainCamera.OrthographicSize);
@@ -138,7 +137,7 @@ public sealed class PlacementTests
     public void AnyArrangementThatCoversTheFrameSolvesTheLevel(string row, int first, int firstX, int second, int secondX)
     {
         using var level = new AuthoringLevel(["l0,04,02", "l1,14,02"], row);
-        var session = new PlaySession(0, -1);
+        var session = new PlaySession(0, -1, authoringFile: level.FilePath);
         session.WaitForPlay();
         int y = AuthoringLevel.RowOf(0);
 

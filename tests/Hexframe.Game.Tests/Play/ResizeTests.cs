@@ -7,7 +7,6 @@ namespace Hexframe.Game.Tests.Play;
 
 /// <summary>The window changes shape during a level: every frame cell and every home stays on
 /// screen and clear of the top panel, and touches still pick what is drawn.</summary>
-[Collection(CrossSceneCollection.Name)]
 public sealed class ResizeTests
 {
     /// <summary>Half the drawn extent of a cell at scale 1.</summary>

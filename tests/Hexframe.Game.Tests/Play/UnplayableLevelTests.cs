@@ -9,7 +9,6 @@ using Hexframe.Platform.Rendering;
 namespace Hexframe.Game.Tests.Play;
 
 /// <summary>A level that gives no board says why on screen, in the player's language, and still lets the player leave.</summary>
-[Collection(CrossSceneCollection.Name)]
 public sealed class UnplayableLevelTests
 {
     private const string Title = PlayScript.MessagePanelPath + "/Canvas/Title";
@@ -50,7 +49,7 @@ public sealed class UnplayableLevelTests
     {
         using var level = new AuthoringLevel([], "0");
         File.Delete(level.FilePath);
-        var session = new PlaySession(0, -1, width, height, solvedBefore: 0);
+        var session = new PlaySession(0, -1, width, height, solvedBefore: 0, authoringFile: level.FilePath);
         var host = session.Host;
         host.RunFor(3f);
 
@@ -98,7 +97,7 @@ public sealed class UnplayableLevelTests
     public void ALevelWithoutABoardSaysWhyInThePlayersLanguage(string language, string[] positionTokens, string[] rows, string title, string reason)
     {
         using var level = new AuthoringLevel(positionTokens, rows);
-        var session = new PlaySession(0, -1, language: language);
+        var session = new PlaySession(0, -1, language: language, authoringFile: level.FilePath);
         var host = session.Host;
         host.RunFor(2f);
 
@@ -118,7 +117,7 @@ public sealed class UnplayableLevelTests
     public void AnOverlongLevelStringIsRefusedBeforeItIsSplitWithOneLine()
     {
         var log = new CapturingLog();
-        var play = new PlayScript(log);
+        var play = new PlayScript(Sessions.With(log));
         string endless = new('-', 1_000_000);
 
         play.CopyDataToBuffers(endless, LevelSource.BuiltInTable, "under \u001b[31mtest");
@@ -145,7 +144,7 @@ public sealed class UnplayableLevelTests
         using var level = new AuthoringLevel([]);
         // Forty invisible tag characters: each is shown as a ten-character escape.
         File.WriteAllText(level.FilePath, "l0,04,02-" + string.Concat(Enumerable.Repeat("\U000E0041", 40)) + "-z");
-        var session = new PlaySession(0, -1, 540, 960);
+        var session = new PlaySession(0, -1, 540, 960, authoringFile: level.FilePath);
 
         string shown = ShownText(session, PlayScript.MessageTextPath);
         string logged = Assert.Single(session.Host.Log.ErrorLines);

@@ -12,10 +12,9 @@ public sealed class CheckTests
 {
     private static (HeadlessHost Host, PlayScript Play) EasyLevelInPlay()
     {
-        CrossSceneState.Reset();
         var host = new HeadlessHost();
         host.Store.SetInt(PlayScript.RecordAllCountKey, 4);
-        GameContent.Register(host.Engine, new RecordingAdvertising(host.Engine.MainThread));
+        GameContent.Register(host.Engine, new GameSession(host.Store, host.Log), new RecordingAdvertising(host.Engine.MainThread));
         host.Start(SceneNames.MainGame);
         host.Frames(200);
         var play = host.Find("PlayController")!.GetComponent<PlayScript>()!;

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using Hexframe.Game.Levels;
 using Hexframe.Game.Play;
+using Hexframe.Game.State;
 using Hexframe.LevelForge.Levels;
 using Hexframe.LevelForge.Solving;
 using Hexframe.LevelForge.Validation;
+using Hexframe.Platform.Hosting;
 using Hexframe.Platform.Logging;
 
 namespace Hexframe.LevelForge.Fuzzing;
@@ -146,7 +148,7 @@ public sealed class FuzzRun
         // The play scene reads a level only within the size limit; beyond it there is nothing to decode.
         if (LevelFormat.IsWithinSizeLimit(text))
         {
-            var play = new PlayScript(log);
+            var play = new PlayScript(new GameSession(new MemoryKeyValueStore(), log));
             play.CopyDataToBuffers(text, source, "fuzz");
             var pieces = play.GetBufferMastCubes();
             if (play.LocFrameMaxX > LevelFormat.MaxFrameSize || play.LocFrameMaxY > LevelFormat.MaxFrameSize || pieces > LevelFormat.MaxPieces)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hexframe.Game.Levels;
 using Hexframe.Game.Play;
+using Hexframe.Game.State;
+using Hexframe.Platform.Hosting;
 using Hexframe.Platform.Logging;
 
 namespace Hexframe.LevelForge.Layout;
@@ -33,7 +35,7 @@ public sealed class PlayField
     public PlayField(int difficulty, ScreenShape screen, string? level = null)
     {
         Screen = screen;
-        board = new PlayScript(SilentLog.Instance) { SelDiff = difficulty };
+        board = new PlayScript(new GameSession(new MemoryKeyValueStore(), SilentLog.Instance)) { SelDiff = difficulty };
         board.InitScreenLayout(screen.Width, screen.Height);
         OrthoSize = board.CameraOrthoSize ?? throw new InvalidOperationException("The hexagonal layout sets the camera size.");
         HalfWidth = OrthoSize * screen.Aspect;

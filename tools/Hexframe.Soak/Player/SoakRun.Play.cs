@@ -117,7 +117,7 @@ public sealed partial class SoakRun
             return;
         for (int i = 0; i < 60 && play.KeyBusyTime > 0 && Current(play) is not null; i++)
             Idle();
-        bool last = play.SelLevel == CrossSceneState.LevelsPerDifficulty - 1;
+        bool last = play.SelLevel == Selection.LevelsPerDifficulty - 1;
         Tap(new Vector2(button.Position.X, button.Position.Y));
         if (last && name == DialogButtons[0] && Host.Engine.Scenes.CurrentScene == SceneNames.Level)
             Figures.PastLastLevel++;

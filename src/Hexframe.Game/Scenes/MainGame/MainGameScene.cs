@@ -32,19 +32,20 @@ public static class MainGameScene
     /// <summary>The dialog art is 920 × 1040.</summary>
     private static readonly Vector2 DialogSize = new(920f, 1040f);
 
-    public static void Register(Engine engine) => Register(engine, configure: null);
+    public static void Register(Engine engine, GameSession session) => Register(engine, session, configure: null);
 
     /// <summary>Registers the scene; <paramref name="configure"/> sees each new controller before the scene starts.</summary>
-    internal static void Register(Engine engine, Action<PlayScript>? configure)
+    internal static void Register(Engine engine, GameSession session, Action<PlayScript>? configure)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Scenes.Register(SceneNames.MainGame, e => Build(e, configure));
+        ArgumentNullException.ThrowIfNull(session);
+        engine.Scenes.Register(SceneNames.MainGame, e => Build(e, session, configure));
     }
 
-    private static void Build(Engine engine, Action<PlayScript>? configure)
+    private static void Build(Engine engine, GameSession session, Action<PlayScript>? configure)
     {
         engine.MainCamera.BackgroundColor = new Rgba(0.05f, 0.06f, 0.10f, 1f);
-        var texts = PlayTexts.For(engine);
+        var texts = PlayTexts.For(engine, session);
 
         var background = engine.Group("Background");
         engine.Sprite("playback", "Background/playback", new Vector3(0f, 0f, 5f), parent: background);
@@ -53,7 +54,7 @@ public static class MainGameScene
         engine.Group(PlayScript.FrameExtGroupName);
 
         var controller = engine.Group("PlayController");
-        var play = new PlayScript(engine.Log) { _camPlayer = engine.MainCamera };
+        var play = new PlayScript(session) { _camPlayer = engine.MainCamera };
         configure?.Invoke(play);
 
         var ui = engine.Group("UiPanel");

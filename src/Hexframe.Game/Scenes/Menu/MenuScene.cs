@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hexframe.Game.Menus;
 using Hexframe.Game.Scenes.Building;
-using Hexframe.Game.Startup;
 using Hexframe.Game.State;
 using Hexframe.Platform;
 using Hexframe.Platform.Components;
@@ -27,19 +26,20 @@ public static class MenuScene
     private static readonly string[] DifficultySprites = ["menu/button_easy", "menu/button_medium", "menu/button_hard"];
     private static readonly string[] DifficultyTexts = ["menu.easy", "menu.medium", "menu.hard"];
 
-    public static void Register(Engine engine)
+    public static void Register(Engine engine, GameSession session)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Scenes.Register(SceneNames.Menu, Build);
+        ArgumentNullException.ThrowIfNull(session);
+        engine.Scenes.Register(SceneNames.Menu, e => Build(e, session));
     }
 
-    private static void Build(Engine engine)
+    private static void Build(Engine engine, GameSession session)
     {
         MenuStyle.AddBackdrop(engine);
-        var texts = GameTexts.For(engine, StartScript.IsChinese);
+        var texts = session.Texts.For(engine, session.IsChinese);
 
         var panel = engine.Group("MenuPanel");
-        var script = panel.AddComponent(new MenuScript());
+        var script = panel.AddComponent(new MenuScript(session));
         var canvas = engine.Canvas("Canvas", panel);
 
         Picture(canvas, "TitleEn", "menu/title_en", MenuLayout.TitleSize, MenuLayout.TitlePosition);
