@@ -53,7 +53,7 @@ CONF
     # Holds the pipe open across runs and takes a tenth of a second of samples every tenth of a
     # second: the null device alone would take them as fast as the game could mix. A read waits
     # at most a second, so that nothing is left waiting on the pipe once the script ends.
-    (exec 3<>"$out/sound.pipe"; while :; do timeout 1 head -c 19200 <&3 >/dev/null; sleep 0.1; done) &
+    (exec 3<>"$out/sound.pipe"; while :; do timeout 1 head -c 19200 <&3 >/dev/null || true; sleep 0.1; done) &
     listener_pid=$!
     export ALSA_CONFIG_PATH=$out/asound.conf
     mkdir -p "$out/runtime"

@@ -21,6 +21,8 @@ public sealed class RaylibSound : SoundService, IDisposable
 {
     public const string NoDeviceLine = "No sound device: the game plays without sound";
 
+    private static readonly TimeSpan OpeningWait = TimeSpan.FromSeconds(2);
+
     private readonly IEngineLog _log;
     private readonly Lock _lock = new();
     private Task? _opening;
@@ -50,6 +52,9 @@ public sealed class RaylibSound : SoundService, IDisposable
         }
     }
 
+    /// <summary>Closes the device once its opening is over. An opening that hangs in the sound
+    /// system (a device that never answers) is given <see cref="OpeningWait"/> and then left to
+    /// close the device itself if it ever finishes, so that the game still exits.</summary>
     public void Dispose()
     {
         Task? opening;
@@ -64,23 +69,15 @@ public sealed class RaylibSound : SoundService, IDisposable
             opening = _opening;
         }
 
-        opening?.GetAwaiter().GetResult();
+        if (opening is not null && !opening.Wait(OpeningWait))
+        {
+            _log.Error($"the sound device was still opening after {OpeningWait.TotalSeconds} s: the game closes without waiting for it");
+            return;
+        }
+
         lock (_lock)
         {
-            if (Volatile.Read(ref _sounds) is { } sounds)
-            {
-                Volatile.Write(ref _sounds, null);
-                foreach (var sound in sounds)
-                {
-                    UnloadSound(sound);
-                }
-            }
-
-            if (_deviceOpen)
-            {
-                _deviceOpen = false;
-                CloseAudioDevice();
-            }
+            Close();
         }
     }
 
@@ -128,14 +125,42 @@ public sealed class RaylibSound : SoundService, IDisposable
             }
 
             var sounds = LoadEffects();
-            if (sounds is not null)
+            lock (_lock)
             {
-                Volatile.Write(ref _sounds, sounds);
+                if (sounds is not null)
+                {
+                    Volatile.Write(ref _sounds, sounds);
+                }
+
+                // A close that gave up waiting for this opening left the closing to it.
+                if (_disposed)
+                {
+                    Close();
+                }
             }
         }
         catch (Exception exception)
         {
             _log.Error($"the sound device could not be set up ({exception.Message}): the game plays without sound");
+        }
+    }
+
+    /// <summary>Unloads the effects and closes the device; under the lock.</summary>
+    private void Close()
+    {
+        if (Volatile.Read(ref _sounds) is { } sounds)
+        {
+            Volatile.Write(ref _sounds, null);
+            foreach (var sound in sounds)
+            {
+                UnloadSound(sound);
+            }
+        }
+
+        if (_deviceOpen)
+        {
+            _deviceOpen = false;
+            CloseAudioDevice();
         }
     }
 

@@ -32,8 +32,9 @@ public static class SoundBank
         };
     }
 
-    /// <summary>The snap's step for a fraction of the frame filled: 0 at an empty frame, the last
-    /// step at a full one, in even bands between (anything not a number counts as empty).</summary>
+    /// <summary>The snap's step for a fraction of the frame filled: the fractions from 0 to 1 in
+    /// <see cref="EffectScores.SnapSteps"/> even bands, a full frame in the last (anything below 0
+    /// or not a number counts as empty, anything above 1 as full).</summary>
     public static int SnapStep(float filledFraction)
     {
         if (!(filledFraction > 0))
@@ -41,7 +42,7 @@ public static class SoundBank
             return 0;
         }
 
-        return (int)MathF.Round(Math.Min(filledFraction, 1f) * (EffectScores.SnapSteps - 1));
+        return Math.Min((int)(Math.Min(filledFraction, 1f) * EffectScores.SnapSteps), EffectScores.SnapSteps - 1);
     }
 
     public static float[] Render(int slot)

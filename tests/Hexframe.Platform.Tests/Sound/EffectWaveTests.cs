@@ -88,12 +88,14 @@ public sealed class EffectWaveTests
 
     [Theory]
     [InlineData(0f, 0)]
-    [InlineData(0.05f, 0)]
-    [InlineData(0.15f, 1)]
-    [InlineData(0.5f, 2)]
-    [InlineData(0.95f, 5)]
+    [InlineData(0.16f, 0)]
+    [InlineData(0.17f, 1)]
+    [InlineData(0.5f, 3)]
+    [InlineData(0.83f, 4)]
+    [InlineData(0.84f, 5)]
     [InlineData(1f, 5)]
     [InlineData(3f, 5)]
+    [InlineData(float.PositiveInfinity, 5)]
     [InlineData(-1f, 0)]
     [InlineData(float.NaN, 0)]
     public void The_snap_step_follows_the_frame_filled(float filled, int step) =>

@@ -20,12 +20,12 @@ internal sealed class AlsaFileOutput : IDisposable
 
     private readonly string _folder;
     private readonly string _pipe;
-    private readonly Thread _reader;
+    private readonly Thread? _reader;
     private readonly List<(DateTime Arrived, short[] Left)> _chunks = [];
     private volatile bool _stopping;
     private int _writers;
 
-    private AlsaFileOutput()
+    private AlsaFileOutput(bool listening)
     {
         _folder = Path.Combine(TestPaths.Output, "alsa-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
@@ -39,8 +39,11 @@ internal sealed class AlsaFileOutput : IDisposable
             pcm.recorder { type file slave.pcm "null" file "{{_pipe}}" format "raw" }
             pcm.!default { type plug slave { pcm "recorder" format S16_LE channels 2 rate {{FramesPerSecond}} } }
             """);
-        _reader = new Thread(Read) { IsBackground = true, Name = "ALSA file output" };
-        _reader.Start();
+        if (listening)
+        {
+            _reader = new Thread(Read) { IsBackground = true, Name = "ALSA file output" };
+            _reader.Start();
+        }
     }
 
     public string ConfigurationPath { get; }
@@ -51,7 +54,11 @@ internal sealed class AlsaFileOutput : IDisposable
     /// <summary>How many times the device was opened for playing.</summary>
     public int Writers => Volatile.Read(ref _writers);
 
-    public static AlsaFileOutput Start() => new();
+    public static AlsaFileOutput Start() => new(listening: true);
+
+    /// <summary>A device that never answers: nothing reads the pipe, so opening it for playing
+    /// waits for ever.</summary>
+    public static AlsaFileOutput Unanswered() => new(listening: false);
 
     /// <summary>Sends the game's default sound output here and hides every sound server.</summary>
     public void Apply(IDictionary<string, string?> environment)
@@ -74,6 +81,11 @@ internal sealed class AlsaFileOutput : IDisposable
     public void Dispose()
     {
         _stopping = true;
+        if (_reader is null)
+        {
+            Directory.Delete(_folder, recursive: true);
+            return;
+        }
 
         // A reader still waiting for a writer is let go by one that opens the pipe and closes it
         // again; opened for reading as well, the pipe never waits, whether a reader is there or not.

@@ -87,6 +87,18 @@ public sealed class SoundWindowTests(WindowSession session)
         Assert.DoesNotContain("error:", game.ErrorText(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_device_that_never_opens_does_not_keep_the_game_from_exiting()
+    {
+        using var output = AlsaFileOutput.Unanswered();
+        var start = GameRun.StartInfo(session.Display, ProbeButton.Arguments(30));
+        output.Apply(start.Environment);
+        using var game = RunningGame.Start(start);
+
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Equal(1, game.CountErrorLines("error: the sound device was still opening after 2 s: the game closes without waiting for it"));
+    }
+
     /// <summary>Waits until the device plays (silence, so far), and a second more for the effects
     /// to load, which follows the opening at once.</summary>
     private static void WaitForDevice(AlsaFileOutput output, RunningGame game)
