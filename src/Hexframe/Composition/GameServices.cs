@@ -1,7 +1,6 @@
 using Hexframe.Options;
 using Hexframe.Platform.Ads;
 using Hexframe.Platform.Ads.Local;
-using Hexframe.Platform.Hosting;
 using Hexframe.Platform.Logging;
 using Hexframe.Platform.Overlays;
 using Hexframe.Platform.Raylib.Sound;
@@ -16,7 +15,7 @@ namespace Hexframe.Composition;
 /// The services the engine runs on, owned for the length of one run: the log, the save file and
 /// the settings file in the data folder, the sound, and the local adverts with the overlay that
 /// draws them. A data folder that cannot be used is one log line; the game still runs, with saves
-/// and settings kept in memory only.
+/// and settings kept in memory only, and the menus say so.
 /// </summary>
 internal sealed class GameServices : IDisposable
 {
@@ -62,7 +61,7 @@ internal sealed class GameServices : IDisposable
             log.Error(problem);
         }
 
-        var store = OpenStore(folder, log);
+        var store = FileKeyValueStore.OpenIn(folder, log);
         var settings = folder.IsUsable ? SettingsFile.Open(folder.Path, log) : SettingsFile.InMemory(log);
         ISound sound = options.NoSound ? new SilentSound(settings) : new RaylibSound(settings, log);
         var mainThread = new MainThreadQueue();
@@ -72,12 +71,6 @@ internal sealed class GameServices : IDisposable
 
     /// <summary>Starts opening the sound device, on a worker. Call once Raylib may be called.</summary>
     public void BeginSound() => _soundDevice?.BeginOpening();
-
-    /// <summary>The save file of a usable folder (the store itself leaves alone a folder in the
-    /// save file's place, read-only); otherwise (the folder's problem is logged already) saves held
-    /// in memory, so that nothing is read from or written to a broken place.</summary>
-    private static IKeyValueStore OpenStore(DataDirectoryResult folder, FileEngineLog log) =>
-        folder.IsUsable ? FileKeyValueStore.Open(folder.Path, log) : new MemoryKeyValueStore();
 
     public void Dispose()
     {

@@ -12,8 +12,8 @@ namespace Hexframe.Game.Scenes.Menu;
 /// <summary>
 /// The main menu: the title in both languages, a button per difficulty, the help button and the
 /// help page in both languages. The controller keeps the title and help page of the player's
-/// language; the button labels are in that language from the start. When the player's progress
-/// cannot be saved this run, a line at the top says so.
+/// language; the button labels are in that language from the start. While the player's progress
+/// is not being saved, a line at the top says so.
 /// </summary>
 public static class MenuScene
 {
@@ -56,10 +56,7 @@ public static class MenuScene
 
         canvas.UiButton("PbHelp", "ui/button", MenuLayout.HelpButtonSize, Anchors.Center, MenuLayout.HelpButtonPosition, Rgba.White, script.OnButtonHelp, texts["menu.help"], MenuLayout.HelpFontSize, MenuStyle.Ink);
 
-        if (engine.Store.ReadOnlyReason is { } reason)
-        {
-            canvas.UiText(SaveNotice.Name, texts[SaveNotice.TextKeyFor(reason)], MenuLayout.SaveNoticeFontSize, MenuLayout.SaveNoticeSize, Anchors.Top, MenuLayout.SaveNoticePosition, MenuStyle.SoftInk);
-        }
+        SaveNotice.AddTo(canvas, texts, session.Store, MenuLayout.SaveNoticeFontSize, MenuLayout.SaveNoticeSize, Anchors.Top, MenuLayout.SaveNoticePosition, MenuStyle.SoftInk);
 
         // The help pages lie over everything else of the menu, so the press that closes one
         // reaches no button under it.
