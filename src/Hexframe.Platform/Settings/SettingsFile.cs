@@ -1,14 +1,16 @@
 using System.Globalization;
 using System.Text;
 using Hexframe.Platform.Logging;
+using Hexframe.Platform.Storage;
 
 namespace Hexframe.Platform.Settings;
 
 /// <summary>
 /// The player's settings that are not progress (mute and volume, the window's place), kept in
 /// <see cref="FileName"/> in the data folder, apart from the saves. Reads are served from memory;
-/// every change is written through at once by atomic replace (a temporary file beside it, flushed,
-/// renamed over it), so the file is always the old or the new version.
+/// every change is written through at once by atomic replace, as the saves are (a new temporary
+/// file beside it, flushed, renamed over it, the folder flushed), so the file is always the old or
+/// the new version.
 /// <para>
 /// Nothing here stops the game or loses a line the player wrote: a value that does not read, or
 /// is out of range, gives the default and one log line, and stays in the file until that setting
@@ -28,6 +30,8 @@ public sealed class SettingsFile
     private const string Header = "# Hexframe's settings: one \"key = value\" a line. Progress is kept apart, in the saves.";
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private static readonly UTF8Encoding LenientUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     private readonly Lock _lock = new();
     private readonly SettingsText _text;
@@ -59,14 +63,14 @@ public sealed class SettingsFile
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(log);
         var path = Path.Combine(Path.GetFullPath(folder), FileName);
-        var read = SettingsFileReader.Read(path, MaxFileBytes);
-        if (read.Problem is { } problem)
+        var (contents, problem) = Read(path);
+        if (problem is not null)
         {
             log.Error($"the settings file {path} {problem}: it is left as it is, and settings are kept for this run only");
             return new SettingsFile(path, SettingsText.Parse(Header + "\n"), log, problem);
         }
 
-        var text = SettingsText.Parse(read.Text ?? Header + "\n");
+        var text = SettingsText.Parse(contents ?? Header + "\n");
         if (text.UnreadableLines.Count > 0)
         {
             var lines = string.Join(", ", text.UnreadableLines.Take(10));
@@ -166,11 +170,42 @@ public sealed class SettingsFile
         }
     }
 
+    /// <summary>The file's text (null when there is none), or what stands in its place instead of
+    /// a regular file.</summary>
+    private static (string? Text, string? Problem) Read(string path)
+    {
+        try
+        {
+            var kind = RegularFiles.ReadAll(path, MaxFileBytes, out var bytes, out var length);
+            return kind switch
+            {
+                FileKind.Missing => (null, null),
+                not FileKind.Regular => (null, kind.NotAFile()),
+                _ when bytes is null => (null, $"is {length} bytes long, too long for a settings file"),
+                _ => (LenientUtf8.GetString(bytes), null),
+            };
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"cannot be read ({ex.Message})");
+        }
+    }
+
     private void Persist(string path)
     {
         try
         {
-            SettingsFileWriter.Replace(path, Path.Combine(Path.GetDirectoryName(path)!, TemporaryFileName), Utf8.GetBytes(_text.Write()));
+            var kind = RegularFiles.KindOf(path);
+            if (kind is not (FileKind.Regular or FileKind.Missing))
+            {
+                throw new IOException($"{FileName} {kind.NotAFile()} now, and is left as it is");
+            }
+
+            var folder = Path.GetDirectoryName(path)!;
+            var temporary = Path.Combine(folder, TemporaryFileName);
+            DiskWrites.Instance.WriteNew(temporary, Utf8.GetBytes(_text.Write()));
+            DiskWrites.Instance.Rename(temporary, path);
+            DiskWrites.Instance.FlushFolder(folder);
             if (_writeFailing)
             {
                 _writeFailing = false;

@@ -91,6 +91,7 @@ public sealed class SettingsFileTests : IDisposable
     {
         { "a link", (path, folder) => File.CreateSymbolicLink(path, WriteOutside(folder)), "is a link, not a file" },
         { "a folder", (path, _) => Directory.CreateDirectory(path), "is a folder, not a file" },
+        { "a named pipe", (path, _) => MakePipe(path), "is a named pipe, not a file" },
         { "a huge file", (path, _) => File.WriteAllText(path, new string('#', 100_000)), "is 100000 bytes long, too long for a settings file" },
     };
 
@@ -140,6 +141,13 @@ public sealed class SettingsFileTests : IDisposable
         return outside;
     }
 
+    private static void MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
     /// <summary>What stands under the name, and what a link points at and holds.</summary>
     private static string Describe(string path)
     {
@@ -149,6 +157,6 @@ public sealed class SettingsFileTests : IDisposable
             return $"link to {target}: {File.ReadAllText(target)}";
         }
 
-        return Directory.Exists(path) ? "folder" : $"file of {info.Length} bytes";
+        return Directory.Exists(path) ? "folder" : $"{info.Attributes} of {info.Length} bytes, mode {info.UnixFileMode}";
     }
 }
