@@ -34,11 +34,12 @@ public sealed record GameRun(int ExitCode, string Output, string Errors)
         return new GameRun(process.ExitCode, Read(output), Read(errors));
     }
 
-    /// <summary>How the executable is started: with a data folder of its own, on a display if one is given.</summary>
-    public static ProcessStartInfo StartInfo(string? display, IReadOnlyList<string> arguments, string? executable = null)
+    /// <summary>How the executable is started: with a data folder of its own (or the one given,
+    /// for runs that follow one another), on a display if one is given.</summary>
+    public static ProcessStartInfo StartInfo(string? display, IReadOnlyList<string> arguments, string? executable = null, string? dataDirectory = null)
     {
         ArgumentNullException.ThrowIfNull(arguments);
-        var dataDirectory = Path.Combine(TestPaths.Output, "data-" + Guid.NewGuid().ToString("N"));
+        dataDirectory ??= NewDataDirectory();
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardError = true,
@@ -67,6 +68,9 @@ public sealed record GameRun(int ExitCode, string Output, string Errors)
         start.Environment["LP_NUM_THREADS"] = "1";
         return start;
     }
+
+    /// <summary>A data folder no run has used yet.</summary>
+    public static string NewDataDirectory() => Path.Combine(TestPaths.Output, "data-" + Guid.NewGuid().ToString("N"));
 
     private static void Append(StringBuilder buffer, string? line)
     {
