@@ -38,30 +38,34 @@ public static class MenuScene
         MenuStyle.AddBackdrop(engine);
         var texts = session.Texts.For(engine, session.IsChinese);
 
+        var wide = engine.Arrangement();
         var panel = engine.Group("MenuPanel");
         var script = panel.AddComponent(new MenuScript(session));
         var canvas = engine.Canvas("Canvas", panel);
 
-        Picture(canvas, "TitleEn", "menu/title_en", MenuLayout.TitleSize, MenuLayout.TitlePosition);
-        Picture(canvas, "TitleZh", "menu/title_zh", MenuLayout.TitleSize, MenuLayout.TitlePosition);
+        wide.Add(Picture(canvas, "TitleEn", "menu/title_en", MenuLayout.TitleSize, MenuLayout.TitlePosition), Placement.Centred(MenuLayout.WideTitlePosition));
+        wide.Add(Picture(canvas, "TitleZh", "menu/title_zh", MenuLayout.TitleSize, MenuLayout.TitlePosition), Placement.Centred(MenuLayout.WideTitlePosition));
 
         for (var d = 0; d < DifficultyNames.Length; d++)
         {
             var difficulty = d;
             var button = canvas.UiImage(DifficultyNames[d], DifficultySprites[d], MenuLayout.DifficultySize, Anchors.Center, MenuLayout.DifficultyPositions[d], Rgba.White);
+            wide.Add(button, Placement.Centred(MenuLayout.WideDifficultyPositions[d]));
             button.AddComponent(new UiButton(() => script.OnButtonPlay(difficulty)));
             var labelSize = MenuLayout.DifficultySize - new Vector2(2f * MenuLayout.DifficultyLabelShift, 0f);
             button.UiText("Text", texts[DifficultyTexts[d]], MenuLayout.DifficultyFontSize, labelSize, Anchors.Center, new Vector2(MenuLayout.DifficultyLabelShift, MenuLayout.ButtonFaceLift), MenuStyle.Ink);
         }
 
-        canvas.UiButton("PbHelp", "ui/button", MenuLayout.HelpButtonSize, Anchors.Center, MenuLayout.HelpButtonPosition, Rgba.White, script.OnButtonHelp, texts["menu.help"], MenuLayout.HelpFontSize, MenuStyle.Ink);
+        wide.Add(
+            canvas.UiButton("PbHelp", "ui/button", MenuLayout.HelpButtonSize, Anchors.Center, MenuLayout.HelpButtonPosition, Rgba.White, script.OnButtonHelp, texts["menu.help"], MenuLayout.HelpFontSize, MenuStyle.Ink),
+            Placement.Centred(MenuLayout.WideHelpButtonPosition));
 
         SaveNotice.AddTo(canvas, texts, session.Store, MenuLayout.SaveNoticeFontSize, MenuLayout.SaveNoticeSize, Anchors.Top, MenuLayout.SaveNoticePosition, MenuStyle.SoftInk);
 
         // The help pages lie over everything else of the menu, so the press that closes one
         // reaches no button under it.
-        Picture(canvas, "HelpEn", "menu/help_en", MenuLayout.HelpPageSize, MenuLayout.HelpPagePosition);
-        Picture(canvas, "HelpZh", "menu/help_zh", MenuLayout.HelpPageSize, MenuLayout.HelpPagePosition);
+        wide.Add(Picture(canvas, "HelpEn", "menu/help_en", MenuLayout.HelpPageSize, MenuLayout.HelpPagePosition), Placement.Centred(MenuLayout.WideHelpPagePosition));
+        wide.Add(Picture(canvas, "HelpZh", "menu/help_zh", MenuLayout.HelpPageSize, MenuLayout.HelpPagePosition), Placement.Centred(MenuLayout.WideHelpPagePosition));
     }
 
     private static Node Picture(Node canvas, string name, string sprite, Vector2 size, Vector2 position) =>
