@@ -22,24 +22,30 @@ public sealed class BackdropTests(WindowSession session)
 
         foreach (var y in OpenRows)
         {
-            var lightest = 0;
-            var darkest = int.MaxValue;
-            for (var x = 0; x < picture.Width; x++)
+            for (var x = 0; x + Period < picture.Width; x++)
             {
                 var c = picture[x, y];
-                lightest = Math.Max(lightest, c.Red + c.Green + c.Blue);
-                darkest = Math.Min(darkest, c.Red + c.Green + c.Blue);
-                if (x + Period < picture.Width)
-                {
-                    var next = picture[x + Period, y];
-                    Assert.True(
-                        Math.Abs(c.Red - next.Red) <= 1 && Math.Abs(c.Green - next.Green) <= 1 && Math.Abs(c.Blue - next.Blue) <= 1,
-                        $"row {y}: ({x}) {c} and ({x + Period}) {next} should be the same point of the lattice");
-                }
+                var next = picture[x + Period, y];
+                Assert.True(
+                    Math.Abs(c.Red - next.Red) <= 1 && Math.Abs(c.Green - next.Green) <= 1 && Math.Abs(c.Blue - next.Blue) <= 1,
+                    $"row {y}: ({x}) {c} and ({x + Period}) {next} should be the same point of the lattice");
             }
 
-            // A repeat that failed would smear the tile's edge across the rest of the row.
-            Assert.True(lightest - darkest >= 4, $"row {y} should show the lattice's lines, not a flat colour");
+            // Every copy shows the lattice's lines: a repeat that failed would smear the tile's
+            // edge flat across the rest of the row.
+            for (var start = 0; start + Period <= picture.Width; start += Period)
+            {
+                var lightest = 0;
+                var darkest = int.MaxValue;
+                for (var x = start; x < start + Period; x++)
+                {
+                    var c = picture[x, y];
+                    lightest = Math.Max(lightest, c.Red + c.Green + c.Blue);
+                    darkest = Math.Min(darkest, c.Red + c.Green + c.Blue);
+                }
+
+                Assert.True(lightest - darkest >= 4, $"row {y}, x {start}-{start + Period}: no lattice line, only a flat colour");
+            }
         }
 
         Assert.True(picture.Luminance(2, 120) >= picture.Luminance(2, 940) + 10, "the night should be lighter at the top than at the bottom");
