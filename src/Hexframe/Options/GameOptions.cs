@@ -1,5 +1,5 @@
 using Hexframe.Game.Levels;
-using Hexframe.Game.Startup;
+using Hexframe.Game.State;
 
 namespace Hexframe.Options;
 
@@ -7,7 +7,7 @@ namespace Hexframe.Options;
 internal sealed record GameOptions
 {
     /// <summary>The level number of <see cref="PlayLevel"/> that stands for the level-authoring file.</summary>
-    public const int AuthoringLevel = StartScript.AuthoringLevel;
+    public const int AuthoringLevel = GameSession.AuthoringLevel;
 
     /// <summary>The level-authoring file that <c>--play authoring</c> reads when no
     /// <c>--level-file</c> is given, by this name in the working folder.</summary>
@@ -26,6 +26,9 @@ internal sealed record GameOptions
     public bool Fullscreen { get; init; }
 
     public bool NoAds { get; init; }
+
+    /// <summary>Run without audio: the sound device is not opened at all.</summary>
+    public bool NoSound { get; init; }
 
     public string? DataDirectory { get; init; }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Hexframe.Options;
 
 namespace Hexframe.Window.Tests.CommandLine;
@@ -12,7 +13,7 @@ public sealed class CommandLineReadingTests
     public static TheoryData<string[]> OrdinaryLines => new()
     {
         Array.Empty<string>(),
-        new[] { "--lang", "ZH", "--window", "1080x1920", "--fullscreen", "--no-ads" },
+        new[] { "--lang", "ZH", "--window", "1080x1920", "--fullscreen", "--no-ads", "--no-sound" },
         new[] { "--data-dir", "saves here", "--frames", "600", "--uncapped", "--report" },
         new[] { "--frames", "10", "--screenshot", "shot.PNG", "--scene", "probe", "--dump-draw-list", "list.tsv" },
         new[] { "--play", "Medium:50", "--lang", "en" },
@@ -134,7 +135,7 @@ public sealed class CommandLineReadingTests
     public void ABadLineIsExplainedOnceAndExitsWithCodeTwo(string line, string message)
     {
         var args = line.Split(' ');
-        var errors = new StringWriter();
+        using var errors = new StringWriter();
         var read = GameCommandLine.Read(args, TextWriter.Null, errors);
 
         Assert.Null(QuickCommandLine.TryRead(args));
@@ -149,7 +150,7 @@ public sealed class CommandLineReadingTests
     [Fact]
     public void PlayAuthoringWithoutTheAuthoringFileSaysWhichFileItLookedFor()
     {
-        var errors = new StringWriter();
+        using var errors = new StringWriter();
 
         var read = GameCommandLine.Read(["--play", "authoring"], TextWriter.Null, errors);
 
@@ -160,9 +161,45 @@ public sealed class CommandLineReadingTests
         }
     }
 
+    [Fact]
+    public async Task PlayAuthoringRefusesALevelFileThatIsNoRegularFileAndTakesAnEmptyOne()
+    {
+        var folder = Directory.CreateTempSubdirectory("hexframe-level-file-").FullName;
+        var pipe = Path.Combine(folder, "pipe.txt");
+        using (var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [pipe]) { UseShellExecute = false })!)
+        {
+            mkfifo.WaitForExit();
+        }
+
+        try
+        {
+            foreach (var (file, what) in new[] { (pipe, "is not a regular file: opening it waits for a writer (a named pipe)"), ("/dev/zero", "is not a regular file: it reports no length yet gives data (a device)") })
+            {
+                using var errors = new StringWriter();
+                var read = GameCommandLine.Read(["--play", "authoring", "--level-file", file], TextWriter.Null, errors);
+
+                Assert.Equal((GameCommandLine.BadUsage, null), (read.ExitCode, read.Options));
+                var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                Assert.Equal([$"Hexframe: --play authoring: the level-authoring file '{file}' {what}.", GameCommandLine.HelpHint], lines);
+            }
+
+            var empty = Path.Combine(folder, "empty.txt");
+            File.WriteAllText(empty, string.Empty);
+            Assert.Equal(empty, Read("--play", "authoring", "--level-file", empty).LevelFilePath);
+        }
+        finally
+        {
+            // The refused pipe is still being opened by the reading's worker; a writer lets it go
+            // (and, should nothing read, gives up after a moment rather than wait for a reader).
+            var writer = Task.Run(() => new FileStream(pipe, FileMode.Open, FileAccess.Write).Dispose());
+            await Task.WhenAny(writer, Task.Delay(200));
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static GameOptions Read(params string[] line)
     {
-        var errors = new StringWriter();
+        using var errors = new StringWriter();
         var read = GameCommandLine.Read(line, TextWriter.Null, errors);
         Assert.True(read.Options is not null, errors.ToString());
         return read.Options;

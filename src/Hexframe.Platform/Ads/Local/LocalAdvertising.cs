@@ -19,6 +19,9 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
     private readonly MainThreadQueue _mainThread;
     private readonly IEngineLog _log;
     private readonly CancellationTokenSource _lifetime = new();
+
+    // Taken once: the source's own Token cannot be read after Dispose, and adverts made then are born cancelled.
+    private readonly CancellationToken _lifetimeToken;
     private readonly object _overlaySync = new();
     private readonly List<BannerSlot> _banners = [];
     private FullScreenSlot? _fullScreen;
@@ -32,6 +35,7 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
         _mainThread = mainThread;
         _log = log;
         Options = options ?? new LocalAdvertisingOptions();
+        _lifetimeToken = _lifetime.Token;
     }
 
     public LocalAdvertisingOptions Options { get; }
@@ -43,7 +47,7 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
     /// <summary>The language the adverts speak, as last set (English until then).</summary>
     public string Language => _language;
 
-    internal CancellationToken Lifetime => _lifetime.Token;
+    internal CancellationToken Lifetime => _lifetimeToken;
 
     public void SetAppPauseOnBackground(bool pause) => PausesAppOnBackground = pause;
 
@@ -64,7 +68,7 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
     public void Initialize(Action<AdInitializationStatus> onComplete)
     {
         ArgumentNullException.ThrowIfNull(onComplete);
-        var token = _lifetime.Token;
+        var token = _lifetimeToken;
         _ = Task.Run(async () =>
         {
             try
@@ -109,7 +113,13 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
     /// <summary>Stops every pending load and event; nothing is raised afterwards.</summary>
     public void Dispose()
     {
+        if (_lifetimeToken.IsCancellationRequested)
+        {
+            return;
+        }
+
         _lifetime.Cancel();
+        _lifetime.Dispose();
         lock (_overlaySync)
         {
             _banners.Clear();
