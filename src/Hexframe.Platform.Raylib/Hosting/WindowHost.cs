@@ -78,7 +78,8 @@ public sealed class WindowHost
         textures.Upload(images);
         var (codepoints, raster, fontProblem) = font.GetAwaiter().GetResult();
         using var gameFont = GameFont.Load(_settings.FontPath, codepoints, raster, fontProblem, engine.Log);
-        return Loop(engine, textures, gameFont, new DrawListRenderer(textures, new TextRenderer(gameFont)), limits);
+        using var renderer = new DrawListRenderer(textures, new TextRenderer(gameFont), engine.Log);
+        return Loop(engine, textures, gameFont, renderer, limits);
     }
 
     private RunReport Loop(Engine engine, TextureCache textures, GameFont font, DrawListRenderer renderer, RunLimits limits)
@@ -128,8 +129,7 @@ public sealed class WindowHost
             }
 
             BeginDrawing();
-            ClearBackground(clear);
-            renderer.Draw(engine.DrawList);
+            renderer.Draw(engine.DrawList, clear);
             frame++;
             var last = limits.MaxFrames > 0 && frame >= limits.MaxFrames;
             if (last && limits.ScreenshotPath is { } path)

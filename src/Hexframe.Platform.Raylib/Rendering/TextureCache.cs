@@ -8,36 +8,54 @@ using static Raylib_cs.Raylib;
 namespace Hexframe.Platform.Raylib.Rendering;
 
 /// <summary>
-/// One GPU texture per sprite, indexed by the sprite's dense id. A sprite's image is decoded and
-/// its mipmaps built once, on worker threads, when the resource store first hands the sprite out
-/// and the frame being drawn shows it (the scene that names it has just been built); only the
-/// upload runs on the window's thread. A sprite a scene holds hidden is loaded on the window's
-/// thread the first time it is drawn. So a steady frame reads nothing from disk, and textures
-/// take memory only for sprites the game has shown.
-/// A file Raylib cannot decode is one error line and draws nothing.
+/// One GPU texture per sprite, indexed by the sprite's dense id. A sprite's image is decoded once,
+/// when the resource store first hands the sprite out and the frame being drawn shows it (the
+/// scene that names it has just been built); only the upload runs on the window's thread. A
+/// sprite a scene holds hidden is loaded on the window's thread the first time it is drawn. So a
+/// steady frame reads nothing from disk, and textures take memory only for sprites the game has
+/// shown. A file Raylib cannot decode is one error line and draws nothing.
 /// <para>
-/// The art is drawn for a 1080 × 1920 screen. In a smaller window the finest mip levels are
-/// never sampled, so a texture starts at the level that fits the window (see
-/// <see cref="LevelsToSkip"/>) and the levels below are made exactly as the full chain would make
-/// them: the picture is the same at a quarter of the memory per level left out. A sprite drawn
-/// larger than its texture (a bigger window, a zoomed sprite) is loaded again at the detail it
-/// needs before the next frame.
+/// Images of a million pixels or more are decoded one after another, each uploaded and freed
+/// before the next is decoded where the window is open, so that the decoders' buffers of two
+/// large images are never held at once; smaller ones are decoded in parallel. When the image is
+/// decoded, the part of it that is opaque is measured (<see cref="ISpriteOpacity"/>), so that the
+/// window can skip what an opaque sprite hides.
+/// </para>
+/// <para>
+/// A texture is filtered bilinearly without mipmaps while it is drawn at its size or larger;
+/// mipmaps are made, and the filtering turned trilinear, the first time it is drawn smaller, so
+/// textures never sampled below their size carry no mip levels. The art is drawn for a
+/// 1080 × 1920 screen: in a smaller window a texture starts at the mip level that fits the
+/// window (see <see cref="LevelsToSkip"/>), a quarter of the memory per level left out. A
+/// sprite drawn larger than its texture (a bigger window, a zoomed sprite) is loaded again at
+/// the detail it needs before the next frame.
+/// </para>
+/// <para>
+/// The scene the game opens with is shown once: when the next scene replaces it, the textures of
+/// it that the new scene does not show are released (they are loaded again if shown later).
 /// </para>
 /// </summary>
-public sealed class TextureCache : IDisposable
+public sealed class TextureCache : ISpriteOpacity, IDisposable
 {
     /// <summary>How far a sprite may be drawn beyond its texture's size before it is loaded again
-    /// with more detail; below this the missing finer level would weigh under 1.5% of a pixel.</summary>
+    /// with more detail; below this the missing finer level would weigh under 1.5% of a pixel.
+    /// Drawn smaller by no more than this, it is still sampled as at its size (no mip level).</summary>
     private const float DetailSlack = 1.01f;
+
+    /// <summary>Images of at least this many pixels are decoded one at a time.</summary>
+    private const int LargeImagePixels = 1_000_000;
 
     private readonly IEngineLog _log;
     private Texture2D[] _textures = new Texture2D[64];
     private Sprite?[] _sprites = new Sprite?[64];
+    private OpaqueArea[] _opaque = new OpaqueArea[64];
     private int[] _skipped = new int[64];
     private int[] _wanted = new int[64];
+    private int[] _loadedInScene = new int[64];
     private int[] _finer = new int[16];
     private int _finerCount;
     private int _known;
+    private int _scene = 1;
 
     public TextureCache(IEngineLog log)
     {
@@ -47,6 +65,10 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>Mip levels left out of sprites loaded from now on (see <see cref="FitTo"/>).</summary>
     public int LevelsToSkip { get; private set; }
+
+    /// <summary>Grows whenever a texture is made, replaced, released or given mipmaps: whatever
+    /// was drawn with the textures before may look different now.</summary>
+    public int Version { get; private set; }
 
     /// <summary>The mip levels a window of this size never samples: one for each halving of the
     /// art's 1080 × 1920 screen that still covers the window.</summary>
@@ -66,9 +88,8 @@ public sealed class TextureCache : IDisposable
     /// <summary>Sets the detail of sprites loaded from now on to what a window of this size shows.</summary>
     public void FitTo(int screenWidth, int screenHeight) => LevelsToSkip = LevelsFor(screenWidth, screenHeight);
 
-    /// <summary>Decodes the images of sprites from <paramref name="start"/> on, in parallel,
-    /// leaving out <paramref name="levelsToSkip"/> mip levels; safe to call before the window
-    /// exists.</summary>
+    /// <summary>Decodes the images of sprites from <paramref name="start"/> on, leaving out
+    /// <paramref name="levelsToSkip"/> mip levels; safe to call before the window exists.</summary>
     public static DecodedImages Decode(IReadOnlyList<Sprite> sprites, int start, int levelsToSkip)
     {
         ArgumentNullException.ThrowIfNull(sprites);
@@ -90,37 +111,7 @@ public sealed class TextureCache : IDisposable
         ArgumentNullException.ThrowIfNull(decoded);
         for (var i = 0; i < decoded.Images.Length; i++)
         {
-            var sprite = decoded.Sprites[i];
-            var id = sprite.Id;
-            EnsureCapacity(id);
-            if (_sprites[id] is null)
-            {
-                _sprites[id] = sprite;
-                Store(id, sprite, decoded.Images[i], decoded.Skipped[i]);
-            }
-            else if (decoded.Skipped[i] < _skipped[id])
-            {
-                // More detail for a sprite drawn larger than before. A file that no longer
-                // decodes leaves the texture as it is, and is not asked for again.
-                if (!IsImageValid(decoded.Images[i]))
-                {
-                    _log.Error($"sprite \"{sprite.Path}\" could not be decoded again from {sprite.FilePath}: it keeps its lower detail");
-                    _skipped[id] = 0;
-                    _wanted[id] = 0;
-                    continue;
-                }
-
-                if (_textures[id].Id != 0)
-                {
-                    UnloadTexture(_textures[id]);
-                }
-
-                Store(id, sprite, decoded.Images[i], decoded.Skipped[i]);
-            }
-            else
-            {
-                UnloadImage(decoded.Images[i]);
-            }
+            Upload(decoded, i);
         }
 
         _known = Math.Max(_known, decoded.KnownSprites);
@@ -137,25 +128,28 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>Loads the sprites the resource store has handed out since the last call that the
-    /// frame about to be drawn shows, and again those drawn larger than their textures. A sprite
-    /// the scene holds but does not show yet (a help page, the other language's title) is loaded
-    /// when it is first drawn (<see cref="TryGet"/>), so a page nobody opens takes no memory.
-    /// Costs two comparisons when nothing is new, as in every steady frame.</summary>
+    /// frame about to be drawn shows, and again those drawn larger than their textures; when the
+    /// first scene has just been replaced, releases its textures the new one does not show. A
+    /// sprite the scene holds but does not show yet (a help page, the other language's title) is
+    /// loaded when it is first drawn (<see cref="TryGet"/>), so a page nobody opens takes no
+    /// memory. Costs three comparisons when nothing is new, as in every steady frame.</summary>
     public void LoadNew(IReadOnlyList<Sprite> loaded, DrawList drawList)
     {
         ArgumentNullException.ThrowIfNull(loaded);
         ArgumentNullException.ThrowIfNull(drawList);
-        if (loaded.Count > _known)
+        if (drawList.SceneNumber != _scene)
         {
-            var drawn = new HashSet<int>();
-            foreach (ref readonly var item in drawList.Items)
+            if (_scene == 1)
             {
-                if (item.Sprite is { } sprite)
-                {
-                    drawn.Add(sprite.Id);
-                }
+                ReleaseFirstScene(drawList);
             }
 
+            _scene = drawList.SceneNumber;
+        }
+
+        if (loaded.Count > _known)
+        {
+            var drawn = DrawnSprites(drawList);
             var shown = new List<Sprite>();
             for (var i = _known; i < loaded.Count; i++)
             {
@@ -165,7 +159,14 @@ public sealed class TextureCache : IDisposable
                 }
             }
 
-            Upload(Decode(shown, 0, LevelsToSkip));
+            var decoded = new DecodedImages(shown.Count, loaded.Count);
+            for (var i = 0; i < shown.Count; i++)
+            {
+                decoded.Sprites[i] = shown[i];
+                decoded.Skipped[i] = LevelsToSkip;
+            }
+
+            DecodeAndUpload(decoded);
             _known = loaded.Count;
         }
 
@@ -180,8 +181,7 @@ public sealed class TextureCache : IDisposable
             }
 
             _finerCount = 0;
-            decoded.DecodeAll();
-            Upload(decoded);
+            DecodeAndUpload(decoded);
         }
     }
 
@@ -196,16 +196,39 @@ public sealed class TextureCache : IDisposable
             // A sprite first shown now, or one made outside the resource store's list; loaded here, once.
             _sprites[id] = sprite;
             var skip = LevelsToSkip;
-            Store(id, sprite, DecodeOne(sprite, ref skip), skip);
+            var image = DecodeOne(sprite, ref skip, out var opaque);
+            Store(id, sprite, image, skip, opaque);
         }
 
         texture = _textures[id];
+        if (texture.Id == 0)
+        {
+            return false;
+        }
+
         if (_wanted[id] > 0 && (drawWidth > texture.Width * DetailSlack || drawHeight > texture.Height * DetailSlack))
         {
             WantFiner(id, sprite, drawWidth, drawHeight);
         }
 
-        return texture.Id != 0;
+        if (texture.Mipmaps <= 1 && (drawWidth * DetailSlack < texture.Width || drawHeight * DetailSlack < texture.Height))
+        {
+            // Drawn smaller than its size for the first time: from now on it is sampled from mip
+            // levels, so that its edges stay smooth instead of shimmering.
+            GenTextureMipmaps(ref texture);
+            SetTextureFilter(texture, TextureFilter.Trilinear);
+            _textures[id] = texture;
+            Version++;
+        }
+
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public OpaqueArea OpaqueAreaOf(Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        return (uint)sprite.Id < (uint)_opaque.Length && _textures[sprite.Id].Id != 0 ? _opaque[sprite.Id] : OpaqueArea.None;
     }
 
     public void Dispose()
@@ -220,12 +243,118 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    /// <summary>Decodes one image, halves it <paramref name="skip"/> times (fewer if it gets to
-    /// one pixel first; <paramref name="skip"/> is then lowered to match) and builds its mipmaps.
-    /// Each halving is the same resize that builds the next mip level, so the levels kept are
-    /// those of the full chain.</summary>
-    private static Image DecodeOne(Sprite sprite, ref int skip)
+    private static HashSet<int> DrawnSprites(DrawList drawList)
     {
+        var drawn = new HashSet<int>();
+        foreach (ref readonly var item in drawList.Items)
+        {
+            if (item.Sprite is { } sprite)
+            {
+                drawn.Add(sprite.Id);
+            }
+        }
+
+        return drawn;
+    }
+
+    private void ReleaseFirstScene(DrawList drawList)
+    {
+        var drawn = DrawnSprites(drawList);
+        for (var id = 0; id < _textures.Length; id++)
+        {
+            if (_sprites[id] is not null && _loadedInScene[id] == 1 && !drawn.Contains(id))
+            {
+                if (_textures[id].Id != 0)
+                {
+                    UnloadTexture(_textures[id]);
+                    Version++;
+                }
+
+                _textures[id] = default;
+                _sprites[id] = null;
+                _opaque[id] = OpaqueArea.None;
+            }
+        }
+
+        // A released sprite waiting for more detail is loaded whole when it is next drawn.
+        var kept = 0;
+        for (var i = 0; i < _finerCount; i++)
+        {
+            if (_sprites[_finer[i]] is not null)
+            {
+                _finer[kept++] = _finer[i];
+            }
+        }
+
+        _finerCount = kept;
+    }
+
+    /// <summary>Decodes and uploads the images, the large ones one at a time (each uploaded and
+    /// freed before the next is decoded), the others in parallel.</summary>
+    private void DecodeAndUpload(DecodedImages decoded)
+    {
+        for (var i = 0; i < decoded.Images.Length; i++)
+        {
+            if (DecodedImages.IsLarge(decoded.Sprites[i]))
+            {
+                decoded.DecodeOneOf(i);
+                Upload(decoded, i);
+            }
+        }
+
+        decoded.DecodeSmall();
+        for (var i = 0; i < decoded.Images.Length; i++)
+        {
+            if (!DecodedImages.IsLarge(decoded.Sprites[i]))
+            {
+                Upload(decoded, i);
+            }
+        }
+    }
+
+    private void Upload(DecodedImages decoded, int index)
+    {
+        var sprite = decoded.Sprites[index];
+        var image = decoded.Images[index];
+        decoded.Images[index] = default;
+        var id = sprite.Id;
+        EnsureCapacity(id);
+        if (_sprites[id] is null)
+        {
+            _sprites[id] = sprite;
+            Store(id, sprite, image, decoded.Skipped[index], decoded.Opaque[index]);
+        }
+        else if (decoded.Skipped[index] < _skipped[id])
+        {
+            // More detail for a sprite drawn larger than before. A file that no longer decodes
+            // leaves the texture as it is, and is not asked for again.
+            if (!IsImageValid(image))
+            {
+                _log.Error($"sprite \"{sprite.Path}\" could not be decoded again from {sprite.FilePath}: it keeps its lower detail");
+                _skipped[id] = 0;
+                _wanted[id] = 0;
+                return;
+            }
+
+            if (_textures[id].Id != 0)
+            {
+                UnloadTexture(_textures[id]);
+            }
+
+            Store(id, sprite, image, decoded.Skipped[index], decoded.Opaque[index]);
+        }
+        else
+        {
+            UnloadImage(image);
+        }
+    }
+
+    /// <summary>Decodes one image, halves it <paramref name="skip"/> times (fewer if it gets to
+    /// one pixel first; <paramref name="skip"/> is then lowered to match) and measures where the
+    /// result is opaque.</summary>
+    private static Image DecodeOne(Sprite sprite, ref int skip, out OpaqueArea opaque)
+    {
+        opaque = OpaqueArea.None;
         var image = LoadImage(sprite.FilePath);
         if (!IsImageValid(image))
         {
@@ -240,11 +369,27 @@ public sealed class TextureCache : IDisposable
         }
 
         skip = done;
-
-        // Cells and icons are drawn well below their pixel size on small windows: mipmaps
-        // keep their edges smooth instead of shimmering.
-        ImageMipmaps(ref image);
+        opaque = Opacity(image);
         return image;
+    }
+
+    private static unsafe OpaqueArea Opacity(Image image)
+    {
+        var (bytesPerPixel, alphaOffset) = image.Format switch
+        {
+            PixelFormat.UncompressedR8G8B8A8 => (4, 3),
+            PixelFormat.UncompressedGrayAlpha => (2, 1),
+            PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedR5G6B5
+                or PixelFormat.UncompressedR16G16B16 or PixelFormat.UncompressedR32G32B32 => (0, 0),
+            _ => (-1, 0),
+        };
+
+        return bytesPerPixel switch
+        {
+            0 => OpaqueArea.Whole,
+            < 0 => OpaqueArea.None,
+            _ => OpaqueArea.Measure(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * bytesPerPixel), image.Width, image.Height, bytesPerPixel, alphaOffset),
+        };
     }
 
     /// <summary>Notes that a sprite needs a finer level: the coarsest whose size covers the
@@ -279,11 +424,14 @@ public sealed class TextureCache : IDisposable
         _wanted[id] = wanted;
     }
 
-    private void Store(int id, Sprite sprite, Image image, int skipped)
+    private void Store(int id, Sprite sprite, Image image, int skipped, OpaqueArea opaque)
     {
         _textures[id] = Upload(sprite, image);
+        _opaque[id] = opaque;
         _skipped[id] = skipped;
         _wanted[id] = skipped;
+        _loadedInScene[id] = _scene;
+        Version++;
     }
 
     private Texture2D Upload(Sprite sprite, Image image)
@@ -296,7 +444,7 @@ public sealed class TextureCache : IDisposable
 
         var texture = LoadTextureFromImage(image);
         UnloadImage(image);
-        SetTextureFilter(texture, TextureFilter.Trilinear);
+        SetTextureFilter(texture, TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
@@ -308,8 +456,10 @@ public sealed class TextureCache : IDisposable
             var size = Math.Max(id + 1, _textures.Length * 2);
             Array.Resize(ref _textures, size);
             Array.Resize(ref _sprites, size);
+            Array.Resize(ref _opaque, size);
             Array.Resize(ref _skipped, size);
             Array.Resize(ref _wanted, size);
+            Array.Resize(ref _loadedInScene, size);
         }
     }
 
@@ -321,6 +471,7 @@ public sealed class TextureCache : IDisposable
             Sprites = new Sprite[count];
             Skipped = new int[count];
             Images = new Image[count];
+            Opaque = new OpaqueArea[count];
             KnownSprites = knownSprites;
         }
 
@@ -331,9 +482,36 @@ public sealed class TextureCache : IDisposable
 
         internal Image[] Images { get; }
 
+        /// <summary>Where each decoded image is opaque.</summary>
+        internal OpaqueArea[] Opaque { get; }
+
         /// <summary>How many of the resource store's sprites are loaded once these are uploaded.</summary>
         internal int KnownSprites { get; }
 
-        internal void DecodeAll() => Parallel.For(0, Images.Length, i => Images[i] = DecodeOne(Sprites[i], ref Skipped[i]));
+        internal static bool IsLarge(Sprite sprite) => (long)sprite.PixelWidth * sprite.PixelHeight >= LargeImagePixels;
+
+        /// <summary>Decodes the large images one after another, then the others in parallel.</summary>
+        internal void DecodeAll()
+        {
+            for (var i = 0; i < Images.Length; i++)
+            {
+                if (IsLarge(Sprites[i]))
+                {
+                    DecodeOneOf(i);
+                }
+            }
+
+            DecodeSmall();
+        }
+
+        internal void DecodeOneOf(int index) => Images[index] = DecodeOne(Sprites[index], ref Skipped[index], out Opaque[index]);
+
+        internal void DecodeSmall() => Parallel.For(0, Images.Length, i =>
+        {
+            if (!IsLarge(Sprites[i]))
+            {
+                DecodeOneOf(i);
+            }
+        });
     }
 }
