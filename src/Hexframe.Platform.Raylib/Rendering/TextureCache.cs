@@ -22,13 +22,15 @@ namespace Hexframe.Platform.Raylib.Rendering;
 /// window can skip what an opaque sprite hides.
 /// </para>
 /// <para>
-/// A texture is filtered bilinearly without mipmaps while it is drawn at its size or larger;
-/// mipmaps are made, and the filtering turned trilinear, the first time it is drawn smaller, so
-/// textures never sampled below their size carry no mip levels. The art is drawn for a
-/// 1080 × 1920 screen: in a smaller window a texture starts at the mip level that fits the
-/// window (see <see cref="LevelsToSkip"/>), a quarter of the memory per level left out. A
-/// sprite drawn larger than its texture (a bigger window, a zoomed sprite) is loaded again at
-/// the detail it needs before the next frame.
+/// A texture that the frame it is loaded for draws at its size or larger has no mipmaps and is
+/// filtered bilinearly; one drawn smaller gets mipmaps, built with the image, and trilinear
+/// filtering. A texture without mipmaps first drawn smaller is loaded again with them before
+/// the next frame, so textures never sampled below their size carry no mip levels. The art is
+/// drawn for a 1080 × 1920 screen: in a smaller window a texture starts at the mip level that
+/// fits the window (see <see cref="LevelsToSkip"/>), a quarter of the memory per level left out,
+/// and the levels below are made exactly as the full chain would make them. A sprite drawn
+/// larger than its texture (a bigger window, a zoomed sprite) is loaded again at the detail it
+/// needs before the next frame.
 /// </para>
 /// <para>
 /// The scene the game opens with is shown once: when the next scene replaces it, the textures of
@@ -51,9 +53,11 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
     private OpaqueArea[] _opaque = new OpaqueArea[64];
     private int[] _skipped = new int[64];
     private int[] _wanted = new int[64];
+    private bool[] _mipmapped = new bool[64];
+    private bool[] _wantsMipmaps = new bool[64];
     private int[] _loadedInScene = new int[64];
-    private int[] _finer = new int[16];
-    private int _finerCount;
+    private int[] _reload = new int[16];
+    private int _reloadCount;
     private int _known;
     private int _scene = 1;
 
@@ -89,7 +93,8 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
     public void FitTo(int screenWidth, int screenHeight) => LevelsToSkip = LevelsFor(screenWidth, screenHeight);
 
     /// <summary>Decodes the images of sprites from <paramref name="start"/> on, leaving out
-    /// <paramref name="levelsToSkip"/> mip levels; safe to call before the window exists.</summary>
+    /// <paramref name="levelsToSkip"/> mip levels and making none (what they are drawn at is
+    /// not known yet); safe to call before the window exists.</summary>
     public static DecodedImages Decode(IReadOnlyList<Sprite> sprites, int start, int levelsToSkip)
     {
         ArgumentNullException.ThrowIfNull(sprites);
@@ -128,7 +133,8 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
     }
 
     /// <summary>Loads the sprites the resource store has handed out since the last call that the
-    /// frame about to be drawn shows, and again those drawn larger than their textures; when the
+    /// frame about to be drawn shows, and again those drawn larger than their textures or drawn
+    /// smaller for the first time without mipmaps; when the
     /// first scene has just been replaced, releases its textures the new one does not show. A
     /// sprite the scene holds but does not show yet (a help page, the other language's title) is
     /// loaded when it is first drawn (<see cref="TryGet"/>), so a page nobody opens takes no
@@ -149,11 +155,11 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
 
         if (loaded.Count > _known)
         {
-            var drawn = DrawnSprites(drawList);
+            var drawnSmaller = DrawnSmaller(drawList, LevelsToSkip);
             var shown = new List<Sprite>();
             for (var i = _known; i < loaded.Count; i++)
             {
-                if (drawn.Contains(loaded[i].Id))
+                if (drawnSmaller.ContainsKey(loaded[i].Id))
                 {
                     shown.Add(loaded[i]);
                 }
@@ -164,23 +170,25 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
             {
                 decoded.Sprites[i] = shown[i];
                 decoded.Skipped[i] = LevelsToSkip;
+                decoded.Mipmaps[i] = drawnSmaller[shown[i].Id];
             }
 
             DecodeAndUpload(decoded);
             _known = loaded.Count;
         }
 
-        if (_finerCount > 0)
+        if (_reloadCount > 0)
         {
-            var decoded = new DecodedImages(_finerCount, _known);
-            for (var i = 0; i < _finerCount; i++)
+            var decoded = new DecodedImages(_reloadCount, _known);
+            for (var i = 0; i < _reloadCount; i++)
             {
-                var id = _finer[i];
+                var id = _reload[i];
                 decoded.Sprites[i] = _sprites[id]!;
                 decoded.Skipped[i] = _wanted[id];
+                decoded.Mipmaps[i] = _mipmapped[id] || _wantsMipmaps[id];
             }
 
-            _finerCount = 0;
+            _reloadCount = 0;
             DecodeAndUpload(decoded);
         }
     }
@@ -196,8 +204,9 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
             // A sprite first shown now, or one made outside the resource store's list; loaded here, once.
             _sprites[id] = sprite;
             var skip = LevelsToSkip;
-            var image = DecodeOne(sprite, ref skip, out var opaque);
-            Store(id, sprite, image, skip, opaque);
+            var mipmaps = IsSmaller(drawWidth, drawHeight, sprite.PixelWidth >> skip, sprite.PixelHeight >> skip);
+            var image = DecodeOne(sprite, ref skip, mipmaps, out var opaque);
+            Store(id, sprite, image, skip, mipmaps, opaque);
         }
 
         texture = _textures[id];
@@ -211,14 +220,12 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
             WantFiner(id, sprite, drawWidth, drawHeight);
         }
 
-        if (texture.Mipmaps <= 1 && (drawWidth * DetailSlack < texture.Width || drawHeight * DetailSlack < texture.Height))
+        if (!_mipmapped[id] && !_wantsMipmaps[id] && IsSmaller(drawWidth, drawHeight, texture.Width, texture.Height))
         {
-            // Drawn smaller than its size for the first time: from now on it is sampled from mip
-            // levels, so that its edges stay smooth instead of shimmering.
-            GenTextureMipmaps(ref texture);
-            SetTextureFilter(texture, TextureFilter.Trilinear);
-            _textures[id] = texture;
-            Version++;
+            // Drawn smaller than its size for the first time: from the next frame on it is
+            // sampled from mip levels, so that its edges stay smooth instead of shimmering.
+            _wantsMipmaps[id] = true;
+            QueueReload(id);
         }
 
         return true;
@@ -243,14 +250,21 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
         }
     }
 
-    private static HashSet<int> DrawnSprites(DrawList drawList)
+    /// <summary>Whether a texture of this size drawn at this size is sampled below its size.</summary>
+    private static bool IsSmaller(float drawWidth, float drawHeight, int textureWidth, int textureHeight) =>
+        drawWidth * DetailSlack < textureWidth || drawHeight * DetailSlack < textureHeight;
+
+    /// <summary>The sprites a list draws, each with whether it draws one smaller than its
+    /// texture would be with <paramref name="levelsToSkip"/> levels left out.</summary>
+    private static Dictionary<int, bool> DrawnSmaller(DrawList drawList, int levelsToSkip)
     {
-        var drawn = new HashSet<int>();
+        var drawn = new Dictionary<int, bool>();
         foreach (ref readonly var item in drawList.Items)
         {
             if (item.Sprite is { } sprite)
             {
-                drawn.Add(sprite.Id);
+                var smaller = IsSmaller(item.Width, item.Height, Math.Max(1, sprite.PixelWidth >> levelsToSkip), Math.Max(1, sprite.PixelHeight >> levelsToSkip));
+                drawn[sprite.Id] = smaller || drawn.GetValueOrDefault(sprite.Id);
             }
         }
 
@@ -259,10 +273,10 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
 
     private void ReleaseFirstScene(DrawList drawList)
     {
-        var drawn = DrawnSprites(drawList);
+        var drawn = DrawnSmaller(drawList, LevelsToSkip);
         for (var id = 0; id < _textures.Length; id++)
         {
-            if (_sprites[id] is not null && _loadedInScene[id] == 1 && !drawn.Contains(id))
+            if (_sprites[id] is not null && _loadedInScene[id] == 1 && !drawn.ContainsKey(id))
             {
                 if (_textures[id].Id != 0)
                 {
@@ -276,17 +290,17 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
             }
         }
 
-        // A released sprite waiting for more detail is loaded whole when it is next drawn.
+        // A released sprite waiting to be loaded again is loaded anew when it is next drawn.
         var kept = 0;
-        for (var i = 0; i < _finerCount; i++)
+        for (var i = 0; i < _reloadCount; i++)
         {
-            if (_sprites[_finer[i]] is not null)
+            if (_sprites[_reload[i]] is not null)
             {
-                _finer[kept++] = _finer[i];
+                _reload[kept++] = _reload[i];
             }
         }
 
-        _finerCount = kept;
+        _reloadCount = kept;
     }
 
     /// <summary>Decodes and uploads the images, the large ones one at a time (each uploaded and
@@ -322,17 +336,19 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
         if (_sprites[id] is null)
         {
             _sprites[id] = sprite;
-            Store(id, sprite, image, decoded.Skipped[index], decoded.Opaque[index]);
+            Store(id, sprite, image, decoded.Skipped[index], decoded.Mipmaps[index], decoded.Opaque[index]);
         }
-        else if (decoded.Skipped[index] < _skipped[id])
+        else if (decoded.Skipped[index] < _skipped[id] || (decoded.Mipmaps[index] && !_mipmapped[id]))
         {
-            // More detail for a sprite drawn larger than before. A file that no longer decodes
-            // leaves the texture as it is, and is not asked for again.
+            // More detail for a sprite drawn larger than before, or mipmaps for one drawn
+            // smaller. A file that no longer decodes leaves the texture as it is, and is not
+            // asked for again.
             if (!IsImageValid(image))
             {
-                _log.Error($"sprite \"{sprite.Path}\" could not be decoded again from {sprite.FilePath}: it keeps its lower detail");
+                _log.Error($"sprite \"{sprite.Path}\" could not be decoded again from {sprite.FilePath}: it keeps the texture it has");
                 _skipped[id] = 0;
                 _wanted[id] = 0;
+                _mipmapped[id] = true;
                 return;
             }
 
@@ -341,7 +357,7 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
                 UnloadTexture(_textures[id]);
             }
 
-            Store(id, sprite, image, decoded.Skipped[index], decoded.Opaque[index]);
+            Store(id, sprite, image, decoded.Skipped[index], decoded.Mipmaps[index], decoded.Opaque[index]);
         }
         else
         {
@@ -350,9 +366,10 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
     }
 
     /// <summary>Decodes one image, halves it <paramref name="skip"/> times (fewer if it gets to
-    /// one pixel first; <paramref name="skip"/> is then lowered to match) and measures where the
-    /// result is opaque.</summary>
-    private static Image DecodeOne(Sprite sprite, ref int skip, out OpaqueArea opaque)
+    /// one pixel first; <paramref name="skip"/> is then lowered to match), measures where the
+    /// result is opaque and builds its mipmaps if asked. Each halving is the same resize that
+    /// builds the next mip level, so the levels kept are those of the full chain.</summary>
+    private static Image DecodeOne(Sprite sprite, ref int skip, bool mipmaps, out OpaqueArea opaque)
     {
         opaque = OpaqueArea.None;
         var image = LoadImage(sprite.FilePath);
@@ -370,6 +387,11 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
 
         skip = done;
         opaque = Opacity(image);
+        if (mipmaps)
+        {
+            ImageMipmaps(ref image);
+        }
+
         return image;
     }
 
@@ -413,23 +435,39 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
 
         if (_wanted[id] == _skipped[id])
         {
-            if (_finerCount == _finer.Length)
-            {
-                Array.Resize(ref _finer, _finer.Length * 2);
-            }
-
-            _finer[_finerCount++] = id;
+            QueueReload(id);
         }
 
         _wanted[id] = wanted;
     }
 
-    private void Store(int id, Sprite sprite, Image image, int skipped, OpaqueArea opaque)
+    /// <summary>Has a sprite loaded again before the next frame (once, however often asked).</summary>
+    private void QueueReload(int id)
+    {
+        for (var i = 0; i < _reloadCount; i++)
+        {
+            if (_reload[i] == id)
+            {
+                return;
+            }
+        }
+
+        if (_reloadCount == _reload.Length)
+        {
+            Array.Resize(ref _reload, _reload.Length * 2);
+        }
+
+        _reload[_reloadCount++] = id;
+    }
+
+    private void Store(int id, Sprite sprite, Image image, int skipped, bool mipmaps, OpaqueArea opaque)
     {
         _textures[id] = Upload(sprite, image);
         _opaque[id] = opaque;
         _skipped[id] = skipped;
         _wanted[id] = skipped;
+        _mipmapped[id] = mipmaps;
+        _wantsMipmaps[id] = false;
         _loadedInScene[id] = _scene;
         Version++;
     }
@@ -444,7 +482,7 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
 
         var texture = LoadTextureFromImage(image);
         UnloadImage(image);
-        SetTextureFilter(texture, TextureFilter.Bilinear);
+        SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
@@ -459,6 +497,8 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
             Array.Resize(ref _opaque, size);
             Array.Resize(ref _skipped, size);
             Array.Resize(ref _wanted, size);
+            Array.Resize(ref _mipmapped, size);
+            Array.Resize(ref _wantsMipmaps, size);
             Array.Resize(ref _loadedInScene, size);
         }
     }
@@ -471,6 +511,7 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
             Sprites = new Sprite[count];
             Skipped = new int[count];
             Images = new Image[count];
+            Mipmaps = new bool[count];
             Opaque = new OpaqueArea[count];
             KnownSprites = knownSprites;
         }
@@ -481,6 +522,9 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
         internal int[] Skipped { get; }
 
         internal Image[] Images { get; }
+
+        /// <summary>Whether each image is to have mipmaps.</summary>
+        internal bool[] Mipmaps { get; }
 
         /// <summary>Where each decoded image is opaque.</summary>
         internal OpaqueArea[] Opaque { get; }
@@ -504,7 +548,7 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
             DecodeSmall();
         }
 
-        internal void DecodeOneOf(int index) => Images[index] = DecodeOne(Sprites[index], ref Skipped[index], out Opaque[index]);
+        internal void DecodeOneOf(int index) => Images[index] = DecodeOne(Sprites[index], ref Skipped[index], Mipmaps[index], out Opaque[index]);
 
         internal void DecodeSmall() => Parallel.For(0, Images.Length, i =>
         {
