@@ -15,7 +15,7 @@ namespace Hexframe.Window.RedrawCheck;
 /// <summary>
 /// Plays a scripted level in a real window through the window's own renderer, the way the game's
 /// window host does: the level's art from the game's content, at rest, then a piece carried by a
-/// moving touch, then at rest again while a clock text ticks. At each frame asked for it writes
+/// moving touch, then at rest again while a clock text ticks each second. At each frame asked for it writes
 /// what the window shows ("kept-N.png") and then the same frame's list drawn by a renderer that
 /// has kept nothing yet, so draws every item in turn ("whole-N.png"), and prints how the kept
 /// frame was drawn ("frame=N items=... layer=... copied=...").

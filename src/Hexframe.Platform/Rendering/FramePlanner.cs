@@ -10,11 +10,13 @@ namespace Hexframe.Platform.Rendering;
 /// from it.
 /// <para>
 /// A layer is made only of a run that covers the whole window opaquely, so it needs no clearing
-/// and its copy replaces every pixel. It is made anew, when it is missing or an item of it has
-/// changed, from the items that have not changed over the last <see cref="SettleFrames"/>
-/// frames; it grows, by drawing the items that follow on top of it, only over items that have not
-/// changed for <see cref="SteadyFrames"/> frames, so that an item that changes every second (the
-/// clock) stays out of it instead of having it made anew every second.
+/// and its copy replaces every pixel, and only while something moves: when each of the last
+/// <see cref="SettleFrames"/> frames changed, from the items none of them changed. A frame at
+/// rest gains nothing from it (the window need not draw an unchanged frame again), so a scene
+/// that never moves never pays the layer's texture. Once made, a layer is kept while its items
+/// stay the same, and grows, by drawing the items that follow on top of it, over items that have
+/// not changed for <see cref="SteadyFrames"/> frames, so that an item that changes every second
+/// (the clock) stays out of it instead of having it made anew every second.
 /// </para>
 /// </summary>
 public sealed class FramePlanner
@@ -28,6 +30,7 @@ public sealed class FramePlanner
     private readonly ISpriteOpacity _opacity;
     private readonly CoverCulling _culling = new();
     private readonly int[] _firstChanges = new int[SteadyFrames];
+    private readonly bool[] _changed = new bool[SteadyFrames];
     private int _framesSeen;
     private DrawItem[] _previous = new DrawItem[256];
     private int _previousCount;
@@ -88,7 +91,7 @@ public sealed class FramePlanner
         {
             _layerCount = 0;
             var settled = UnchangedOver(SettleFrames);
-            if (settled > 0 && _culling.Cull(items, 0, settled, list.ScreenWidth, list.ScreenHeight, _opacity, _hidden))
+            if (settled > 0 && ChangedInEach(SettleFrames) && _culling.Cull(items, 0, settled, list.ScreenWidth, list.ScreenHeight, _opacity, _hidden))
             {
                 layerEnd = settled;
                 Keep(items, 0, layerEnd);
@@ -110,6 +113,7 @@ public sealed class FramePlanner
     {
         var firstChange = _framesSeen == 0 ? 0 : FirstDifference(items, _previous.AsSpan(0, _previousCount));
         _firstChanges[_framesSeen % SteadyFrames] = firstChange;
+        _changed[_framesSeen % SteadyFrames] = firstChange < Math.Max(items.Length, _previousCount);
         _framesSeen++;
         if (_previous.Length < items.Length)
         {
@@ -137,6 +141,25 @@ public sealed class FramePlanner
         }
 
         return unchanged;
+    }
+
+    /// <summary>Whether each of the last <paramref name="frames"/> frames changed the list.</summary>
+    private bool ChangedInEach(int frames)
+    {
+        if (_framesSeen < frames)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < frames; i++)
+        {
+            if (!_changed[(_framesSeen - 1 - i) % SteadyFrames])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void Keep(ReadOnlySpan<DrawItem> items, int start, int end)

@@ -81,6 +81,20 @@ public sealed class FramePlannerTests : IDisposable
             return plans;
         }
 
+        /// <summary>Carries the piece: a touch goes down on it and moves every frame.</summary>
+        public List<FramePlan> Carry(int moveFrames)
+        {
+            Host.TouchBegin(PiecePoint);
+            var plans = new List<FramePlan> { Planner.Plan(Host.DrawList) };
+            for (var i = 1; i <= moveFrames; i++)
+            {
+                Host.TouchMove(PiecePoint + new Vector2(7f * i, -5f * i));
+                plans.Add(Planner.Plan(Host.DrawList));
+            }
+
+            return plans;
+        }
+
         public int IndexOf(string path)
         {
             var items = Host.DrawList.Items;
@@ -242,68 +256,62 @@ public sealed class FramePlannerTests : IDisposable
     }
 
     [Fact]
-    public void At_rest_the_whole_frame_goes_into_the_layer_once_and_is_then_only_copied()
+    public void A_scene_at_rest_is_drawn_whole_and_makes_no_layer()
     {
-        var level = Start();
+        var level = Start(clock: true);
 
-        var plans = level.Frames(FramePlanner.SettleFrames + 30);
+        var plans = level.Frames(3 * 60);
 
-        var count = level.Host.DrawList.Count;
-        Assert.All(plans[..FramePlanner.SettleFrames], plan => Assert.Equal((0, false, 0), (plan.LayerEnd, plan.CopyLayer, plan.ScreenStart)));
-        Assert.Equal((0, count), (plans[FramePlanner.SettleFrames].LayerStart, plans[FramePlanner.SettleFrames].LayerEnd));
-        Assert.All(plans[(FramePlanner.SettleFrames + 1)..], plan =>
-        {
-            Assert.Equal(plan.LayerStart, plan.LayerEnd);
-            Assert.True(plan.CopyLayer);
-            Assert.Equal(count, plan.ScreenStart);
-        });
-        Assert.All(plans, plan => Assert.False(plan.ClearScreen));
+        Assert.All(plans, plan => Assert.Equal((0, 0, false, false, 0), (plan.LayerStart, plan.LayerEnd, plan.CopyLayer, plan.ClearScreen, plan.ScreenStart)));
     }
 
     [Fact]
     public void While_a_piece_is_dragged_the_layer_keeps_what_lies_under_it_and_only_the_piece_and_what_follows_are_drawn()
     {
         var level = Start(clock: true);
-        level.Frames(FramePlanner.SettleFrames + 10);
+        level.Frames(10);
         var piece = level.IndexOf(Cell) + 5;
 
-        level.Host.TouchBegin(PiecePoint);
-        var plans = new List<FramePlan> { level.Planner.Plan(level.Host.DrawList) };
-        for (var i = 1; i <= 40; i++)
-        {
-            level.Host.TouchMove(PiecePoint + new Vector2(7f * i, -5f * i));
-            plans.Add(level.Planner.Plan(level.Host.DrawList));
-        }
+        var plans = level.Carry(40);
 
-        Assert.Equal((0, piece), (plans[0].LayerStart, plans[0].LayerEnd));
-        Assert.All(plans, plan =>
+        // The layer is made once the piece has moved in each of the last few frames.
+        var made = FramePlanner.SettleFrames - 1;
+        Assert.All(plans[..made], plan => Assert.Equal((0, false, 0), (plan.LayerEnd, plan.CopyLayer, plan.ScreenStart)));
+        Assert.Equal((0, piece), (plans[made].LayerStart, plans[made].LayerEnd));
+        Assert.All(plans[made..], plan =>
         {
             Assert.True(plan.CopyLayer);
             Assert.Equal(piece, plan.ScreenStart);
         });
-        Assert.All(plans[1..], plan => Assert.Equal(plan.LayerStart, plan.LayerEnd));
+        Assert.All(plans[(made + 1)..], plan => Assert.Equal(plan.LayerStart, plan.LayerEnd));
     }
 
     [Fact]
     public void A_clock_that_changes_every_second_stays_out_of_the_layer_instead_of_having_it_drawn_anew_each_second()
     {
         var level = Start(clock: true);
+        level.Carry(10);
+        level.Host.TouchEnd(level.Host.Pointer);
 
         var plans = level.Frames(5 * 60);
 
+        // The layer grows over the piece at rest, never over the clock, and is never made anew.
         var clock = level.Host.DrawList.Count - 1;
         Assert.Equal(DrawKind.Text, level.Host.DrawList[clock].Kind);
-        var afterFirstTick = plans[70..];
-        Assert.All(afterFirstTick, plan => Assert.True(plan.ScreenStart <= clock, "the clock is drawn on the window"));
-        Assert.All(afterFirstTick, plan => Assert.True(plan.LayerStart == plan.LayerEnd, "the layer is not drawn into again"));
-        Assert.All(afterFirstTick, plan => Assert.True(plan.CopyLayer));
+        Assert.Equal(clock, plans[^1].ScreenStart);
+        Assert.All(plans, plan =>
+        {
+            Assert.True(plan.CopyLayer);
+            Assert.True(plan.ScreenStart <= clock, "the clock is drawn on the window");
+            Assert.False(plan.LayerStart == 0 && plan.LayerEnd > 0, "the layer is made anew");
+        });
     }
 
     [Fact]
     public void A_change_to_an_item_the_layer_holds_is_never_shown_from_the_layer()
     {
         var level = Start();
-        level.Frames(FramePlanner.SettleFrames + 5);
+        level.Carry(10);
         var changed = level.IndexOf(Cell) + 2;
 
         level.Host.Engine.Find("Cell2")!.Renderer!.Color = new Rgba(1f, 0.5f, 0.5f, 1f);
@@ -318,14 +326,14 @@ public sealed class FramePlannerTests : IDisposable
     public void A_layer_the_window_lost_is_drawn_anew_before_it_is_copied()
     {
         var level = Start();
-        level.Frames(FramePlanner.SettleFrames + 5);
+        level.Carry(10);
+        var piece = level.IndexOf(Cell) + 5;
 
         level.Planner.ForgetLayer();
-        var plan = level.Frame();
+        level.Host.TouchMove(level.Host.Pointer + new Vector2(5f, 5f));
+        var plan = level.Planner.Plan(level.Host.DrawList);
 
-        Assert.Equal(0, plan.LayerStart);
-        Assert.Equal(level.Host.DrawList.Count, plan.LayerEnd);
-        Assert.True(plan.CopyLayer);
+        Assert.Equal((0, piece, true), (plan.LayerStart, plan.LayerEnd, plan.CopyLayer));
 
         level.Planner.LayersPossible = false;
         plan = level.Frame();

@@ -7,9 +7,9 @@ namespace Hexframe.Window.Tests.Rendering;
 /// <summary>
 /// A frame the window draws from what it keeps (items hidden under opaque ones skipped, the
 /// unchanged leading items copied from its layer) is the same, pixel for pixel, as the same
-/// frame drawn item by item. A scripted level is drawn in a real window: at rest (everything
-/// copied from the layer), while a piece is carried (the layer under it, the piece drawn on
-/// top), and after its clock has ticked (the clock drawn over the layer).
+/// frame drawn item by item. A scripted level is drawn in a real window: while a piece is
+/// carried (the layer under it, the piece drawn on top), at rest after the carry while its clock
+/// ticks (the clock drawn over the layer), and once the layer has grown over the dropped piece.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class KeptLayerWindowTests(WindowSession session)
@@ -20,14 +20,18 @@ public sealed class KeptLayerWindowTests(WindowSession session)
     public void Frames_drawn_from_the_kept_layer_equal_the_same_frames_drawn_whole()
     {
         var output = Path.Combine(TestPaths.Output, "kept-layer");
-        Directory.CreateDirectory(output);
-        var plans = Run(output, "540x960", 12, 30, 100);
+        if (Directory.Exists(output))
+        {
+            Directory.Delete(output, recursive: true);
+        }
 
-        // At rest the layer holds every item; carried, the piece and what follows it are drawn
-        // over the layer; after the clock's tick, the clock is.
-        Assert.Equal(plans[12].Items, plans[12].Layer);
-        Assert.InRange(plans[30].Layer, 1, plans[30].Items - 1);
-        Assert.InRange(plans[100].Layer, 1, plans[100].Items - 1);
+        Directory.CreateDirectory(output);
+        var plans = Run(output, "540x960", 30, 100, 200);
+
+        // The layer holds what lies under the carried piece; at rest it grows over the piece,
+        // never over the clock.
+        Assert.All(plans.Values, plan => Assert.InRange(plan.Layer, 1, plan.Items - 1));
+        Assert.True(plans[200].Layer > plans[100].Layer, "the layer did not grow over the piece at rest");
         foreach (var (frame, plan) in plans)
         {
             Assert.True(plan.Copied, $"frame {frame} was not drawn from the layer");
