@@ -45,24 +45,27 @@ public sealed class DrawListRenderer : IDisposable
     public void Draw(DrawList list, Color clearColor)
     {
         ArgumentNullException.ThrowIfNull(list);
-        _planner.LayersPossible = _layer.Fit(list.ScreenWidth, list.ScreenHeight, out var remade);
-        if (remade || _textures.Version != _texturesVersion || _text.AtlasTextureId != _fontAtlas)
+        var (width, height) = (list.ScreenWidth, list.ScreenHeight);
+        _planner.LayersPossible = _layer.Possible(width, height);
+        if (_layer.DropIfNotSized(width, height) || _textures.Version != _texturesVersion || _text.AtlasTextureId != _fontAtlas)
         {
             _planner.ForgetLayer();
         }
 
-        // A texture made or given mipmaps while this frame draws may have been drawn into the
-        // layer as it was before: the next frame then draws the layer anew.
+        // A texture made while this frame draws may have been drawn into the layer before it
+        // was there: the next frame then draws the layer anew.
         _texturesVersion = _textures.Version;
         _fontAtlas = _text.AtlasTextureId;
         var plan = _planner.Plan(list);
         LastPlan = plan;
         var items = list.Items;
-        if (plan.LayerEnd > plan.LayerStart)
+        var layerDrawn = plan.LayerEnd == plan.LayerStart;
+        if (!layerDrawn && _layer.Ensure(width, height))
         {
             _layer.Begin();
             DrawRange(items, plan.LayerStart, plan.LayerEnd);
             LayerTexture.End();
+            layerDrawn = true;
         }
 
         if (plan.ClearScreen)
@@ -70,7 +73,14 @@ public sealed class DrawListRenderer : IDisposable
             ClearBackground(clearColor);
         }
 
-        if (plan.CopyLayer)
+        if (!layerDrawn)
+        {
+            // The driver could not make the layer's texture (only ever when it is first made, so
+            // the plan draws it from its first item): its items go to the window instead.
+            _planner.ForgetLayer();
+            DrawRange(items, 0, plan.LayerEnd);
+        }
+        else if (plan.CopyLayer)
         {
             _layer.CopyToWindow();
         }

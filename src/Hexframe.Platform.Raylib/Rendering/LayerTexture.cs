@@ -7,9 +7,10 @@ namespace Hexframe.Platform.Raylib.Rendering;
 
 /// <summary>
 /// The texture of the window's size that the frame plan's layer is kept in: colour only (2D
-/// drawing never reads a depth buffer, which would take as much memory again), made when first
-/// needed and again when the window's size changes, and copied to the window pixel for pixel.
-/// A driver that cannot make it is told once in the log, and every frame is then drawn whole.
+/// drawing never reads a depth buffer, which would take as much memory again), made when a
+/// layer is first drawn (a scene that never moves never pays for it) and again after the
+/// window's size changes, and copied to the window pixel for pixel. A driver that cannot make
+/// it is told once in the log, and every frame is then drawn whole.
 /// </summary>
 internal sealed class LayerTexture : IDisposable
 {
@@ -22,23 +23,36 @@ internal sealed class LayerTexture : IDisposable
         _log = log;
     }
 
-    /// <summary>Makes the texture fit a window of this size; false when there can be none.
-    /// <paramref name="remade"/> is set when the texture is new, so holds nothing yet.</summary>
-    public bool Fit(int width, int height, out bool remade)
+    /// <summary>Whether a layer can be kept for a window of this size at all.</summary>
+    public bool Possible(int width, int height) => !_failed && width > 0 && height > 0;
+
+    /// <summary>Lets go of a texture made for another window size: what it holds is lost.
+    /// Returns whether it did.</summary>
+    public bool DropIfNotSized(int width, int height)
     {
-        remade = false;
-        if (_failed || width <= 0 || height <= 0)
+        if (_target.Id == 0 || (_target.Texture.Width == width && _target.Texture.Height == height))
         {
             return false;
         }
 
-        if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height)
+        Release();
+        return true;
+    }
+
+    /// <summary>Makes the texture for a window of this size unless it is there; false when the
+    /// driver cannot make it.</summary>
+    public bool Ensure(int width, int height)
+    {
+        if (_target.Id != 0)
         {
             return true;
         }
 
-        Release();
-        remade = true;
+        if (!Possible(width, height))
+        {
+            return false;
+        }
+
         var framebuffer = Rlgl.LoadFramebuffer();
         uint texture;
         unsafe
