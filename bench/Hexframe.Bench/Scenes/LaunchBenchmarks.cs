@@ -18,16 +18,15 @@ public class LaunchBenchmarks
     /// per-iteration set-up does not weigh on the figure.</summary>
     private const int Batch = 2048;
 
-    private readonly GameSession[] _fresh = new GameSession[Batch];
+    private readonly HeadlessGame[] _fresh = new HeadlessGame[Batch];
     private int _next;
 
     [IterationSetup]
     public void PrepareEngines()
     {
-        GameSession.ResetGameState();
         for (var i = 0; i < Batch; i++)
         {
-            _fresh[i] = new GameSession();
+            _fresh[i] = new HeadlessGame();
         }
 
         _next = 0;

@@ -14,7 +14,7 @@ namespace Hexframe.Bench.Scenes;
 [MemoryDiagnoser]
 public class LevelSelectBenchmarks : PressedMoveBenchmarks
 {
-    private protected override void Reach(GameSession session) => session.ToLevelSelect();
+    private protected override void Reach(HeadlessGame session) => session.ToLevelSelect();
 
     protected override (Vector2 From, Vector2 To) MoveEnds(HeadlessHost host)
     {

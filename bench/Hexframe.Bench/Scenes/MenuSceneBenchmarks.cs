@@ -12,7 +12,7 @@ namespace Hexframe.Bench.Scenes;
 [MemoryDiagnoser]
 public class MenuSceneBenchmarks : PressedMoveBenchmarks
 {
-    private protected override void Reach(GameSession session) => session.ToMenu();
+    private protected override void Reach(HeadlessGame session) => session.ToMenu();
 
     protected override (Vector2 From, Vector2 To) MoveEnds(HeadlessHost host)
     {

@@ -11,16 +11,15 @@ namespace Hexframe.Bench.Scenes;
 /// </summary>
 public abstract class PressedMoveBenchmarks : SteadyFrameBenchmarks
 {
-    private GameSession _idle = null!;
-    private GameSession _pressing = null!;
+    private HeadlessGame _idle = null!;
+    private HeadlessGame _pressing = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        GameSession.ResetGameState();
-        _idle = new GameSession();
+        _idle = new HeadlessGame();
         Reach(_idle);
-        _pressing = new GameSession();
+        _pressing = new HeadlessGame();
         Reach(_pressing);
 
         var host = _pressing.Host;
@@ -42,7 +41,7 @@ public abstract class PressedMoveBenchmarks : SteadyFrameBenchmarks
     public int PressedMoveFrame() => MoveFrame();
 
     /// <summary>Takes the session from the launch to the scene measured.</summary>
-    private protected abstract void Reach(GameSession session);
+    private protected abstract void Reach(HeadlessGame session);
 
     /// <summary>The two buttons the held mouse moves between.</summary>
     protected abstract (Vector2 From, Vector2 To) MoveEnds(HeadlessHost host);

@@ -14,19 +14,18 @@ namespace Hexframe.Bench.Scenes;
 [MemoryDiagnoser]
 public class SceneLoadBenchmarks
 {
-    private GameSession _menu = null!;
-    private GameSession _levelSelect = null!;
-    private GameSession _play = null!;
+    private HeadlessGame _menu = null!;
+    private HeadlessGame _levelSelect = null!;
+    private HeadlessGame _play = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        GameSession.ResetGameState();
-        _menu = new GameSession();
+        _menu = new HeadlessGame();
         _menu.ToMenu();
-        _levelSelect = new GameSession();
+        _levelSelect = new HeadlessGame();
         _levelSelect.ToLevelSelect();
-        _play = new GameSession();
+        _play = new HeadlessGame();
         _play.ToLevel(PlaySceneBenchmarks.HardDifficulty, PlaySceneBenchmarks.LargestHardLevel);
     }
 
@@ -51,11 +50,11 @@ public class SceneLoadBenchmarks
     [Benchmark]
     public int MainGameLoad() => Load(_play, SceneNames.MainGame);
 
-    private static int Load(GameSession session, string scene)
+    private static int Load(HeadlessGame session, string scene)
     {
         session.Host.Engine.Scenes.Load(scene);
         session.Host.Frame();
-        GameSession.LowerAdvertRequests();
+        session.LowerAdvertRequests();
         return session.Host.DrawList.Count;
     }
 }

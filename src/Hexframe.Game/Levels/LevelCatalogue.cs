@@ -17,13 +17,6 @@ public static class LevelCatalogue
     /// <summary>Characters cut from both ends of an authoring-file line, so lines pasted from a source-code string table read as plain text.</summary>
     private static readonly char[] AuthoringTrim = ['"', ' ', ',', '+', '\r', '\t'];
 
-    /// <summary>
-    /// The level-authoring file to read, any name in any folder, whatever the cell shape; null
-    /// reads the shape's own file (<see cref="AuthoringFileName"/>) from the working directory.
-    /// The file is read afresh each time the level starts, so an edit shows at the next start.
-    /// </summary>
-    public static string? AuthoringFilePath { get; set; }
-
     /// <summary>The level-authoring file for a cell shape, or null for a shape that has none.</summary>
     public static string? AuthoringFileName(int shapeType) => shapeType switch
     {
@@ -64,34 +57,44 @@ public static class LevelCatalogue
     }
 
     /// <summary>
-    /// The level-authoring file read for a cell shape: <see cref="AuthoringFilePath"/> when it
-    /// is set, else the shape's own file in the working directory; null for a shape without one.
+    /// The level-authoring file read for a cell shape: <paramref name="filePath"/>, the file the
+    /// player named (any name in any folder, whatever the cell shape), when there is one, else the
+    /// shape's own file in the working directory; null for a shape without one.
     /// </summary>
-    public static string? AuthoringFileFor(int shapeType) => AuthoringFilePath ?? AuthoringFileName(shapeType);
+    public static string? AuthoringFileFor(string? filePath, int shapeType) => filePath ?? AuthoringFileName(shapeType);
 
     /// <summary>
     /// Reads the level-authoring file of a cell shape (see <see cref="AuthoringFileFor"/>) and
-    /// joins its lines into one level string.
+    /// joins its lines into one level string. The file is read afresh at every call, so an edit
+    /// shows at the level's next start.
     /// A missing, unreadable or oversized file gives an empty string and one error line; each way
     /// the level departs from the format is logged on a line of its own, naming the file's line
     /// and column, and the level is still built as far as it can be. It never throws.
     /// </summary>
-    public static string ReadAuthoringFile(int shapeType, IEngineLog log) => ReadAuthoringFile(shapeType, log, out _);
+    public static string ReadAuthoringFile(string? filePath, int shapeType, IEngineLog log) => ReadAuthoringFile(filePath, shapeType, log, out _);
 
     /// <summary>
-    /// As <see cref="ReadAuthoringFile(int, IEngineLog)"/>; <paramref name="problem"/> says, in a
+    /// As <see cref="ReadAuthoringFile(string, int, IEngineLog)"/>; <paramref name="problem"/> says, in a
     /// sentence without its full stop, why no level text came of the file (the logged reason,
     /// with the file's full path quoted and escaped), and is null when the file gave level text.
     /// </summary>
-    public static string ReadAuthoringFile(int shapeType, IEngineLog log, out string? problem)
+    public static string ReadAuthoringFile(string? filePath, int shapeType, IEngineLog log, out string? problem) =>
+        ReadAuthoringText(filePath, shapeType, log, out problem)?.Text ?? "";
+
+    /// <summary>
+    /// As <see cref="ReadAuthoringFile(string, int, IEngineLog, out string?)"/>, with the joined
+    /// text remembering the file line and column of each of its characters; null when the file
+    /// gave no level text.
+    /// </summary>
+    public static AuthoringText? ReadAuthoringText(string? filePath, int shapeType, IEngineLog log, out string? problem)
     {
         problem = null;
-        string? path = AuthoringFileFor(shapeType);
+        string? path = AuthoringFileFor(filePath, shapeType);
         if (path is null)
         {
             problem = string.Create(CultureInfo.InvariantCulture, $"No level-authoring file exists for cell shape {shapeType}");
             log.Error(problem + "; no level is built");
-            return "";
+            return null;
         }
 
         string shown = QuotePath(FullPath(path));
@@ -103,7 +106,7 @@ public static class LevelCatalogue
                 string name = LevelText.Escape(FileNameOf(path));
                 foreach (string departure in LevelDepartures.Find(text.Text, text))
                     log.Write($"Level-authoring file {name}, {departure}");
-                return text.Text;
+                return text;
             }
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
@@ -116,7 +119,7 @@ public static class LevelCatalogue
         }
 
         log.Error(problem + "; no level is built");
-        return "";
+        return null;
     }
 
     /// <summary>The joined level text of a file, or why there is none. Throws the file system's exceptions.</summary>
@@ -125,6 +128,13 @@ public static class LevelCatalogue
         text = null;
         if (Directory.Exists(path))
             return $"Level-authoring file {shown} is a folder";
+
+        // A named pipe would hold the frame loop in its opening until something wrote to it, and
+        // a device may give data without end. Both report no length, like an empty file, so a
+        // file of no length is never opened: it has no level text to give anyway.
+        var info = new FileInfo(path);
+        if (info.Exists && info.Length == 0)
+            return $"Level-authoring file {shown} is empty, or is not a regular file (a named pipe or a device is never opened)";
         if (ReadAuthoringLines(path) is not { } lines)
             return string.Create(CultureInfo.InvariantCulture, $"Level-authoring file {shown} is longer than {LevelFormat.MaxAuthoringFileLength} characters");
         AuthoringText joined = AssembleAuthoring(lines);

@@ -76,12 +76,12 @@ public sealed partial class LevelScript : Behaviour
     /// </summary>
     public override void OnSceneStart()
     {
-        SelPage = MenuScript.SelPage;
-        SelDiff = MenuScript.SelDiff;
+        SelPage = _session.Selection.SelPage;
+        SelDiff = _session.Selection.SelDiff;
         Engine.Log.Write("SelDiff " + SelDiff.ToString(CultureInfo.InvariantCulture));
         InitMenuPanel();
         InitCellPanel();
-        SelPageMax = (MenuScript.MaxSubLevel[SelDiffIndex] + 1) / CellMax;
+        SelPageMax = (_session.Selection.MaxSubLevel[SelDiffIndex] + 1) / CellMax;
         if (SelPage >= SelPageMax || SelPage < 0)
         {
             SelPage = 0;
@@ -165,14 +165,14 @@ public sealed partial class LevelScript : Behaviour
 
         KeyBusyTime = CellBusyTime;
         var level = (SelPage * CellMax) + rei;
-        if (level > RunMaxLevel)
+        if (level > Records.RunMaxLevel)
         {
             Engine.Log.Write("sel locked!");
             return;
         }
 
-        MenuScript.SelLevel = level;
-        MenuScript.SelPage = SelPage;
+        _session.Selection.SelLevel = level;
+        _session.Selection.SelPage = SelPage;
         Engine.Scenes.Load(SceneNames.MainGame);
     }
 
@@ -200,7 +200,7 @@ public sealed partial class LevelScript : Behaviour
     public void OnButtonLeftFw() => MovePage(-3);
 
     /// <summary>The difficulty as an index of the per-difficulty tables; the menu only ever picks 0..2.</summary>
-    private int SelDiffIndex => Math.Clamp(SelDiff, 0, MenuScript.MaxSubLevel.Length - 1);
+    private int SelDiffIndex => Math.Clamp(SelDiff, 0, _session.Selection.MaxSubLevel.Length - 1);
 
     private void MovePage(int pages)
     {
@@ -211,7 +211,7 @@ public sealed partial class LevelScript : Behaviour
 
         KeyBusyTime = PageBusyTime;
         SelPage = Math.Clamp(SelPage + pages, 0, Math.Max(0, SelPageMax - 1));
-        MenuScript.SelPage = SelPage;
+        _session.Selection.SelPage = SelPage;
         RunStep = StepRefill;
     }
 

@@ -1,5 +1,4 @@
 using Hexframe.Game.State;
-using Hexframe.Game.Startup;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Input;
 using Hexframe.Platform.Scene;
@@ -39,8 +38,8 @@ public sealed partial class MenuScript : Behaviour
     /// the player's language and no help page.</summary>
     public override void OnSceneStart()
     {
-        StartScript.BannerViewReloadFlag = true;
-        StartScript.InterstitialReloadFlag = true;
+        _session.Adverts.BannerViewReloadFlag = true;
+        _session.Adverts.InterstitialReloadFlag = true;
         InitMenuPanel();
         MainPage = MenuPage;
     }
@@ -72,19 +71,19 @@ public sealed partial class MenuScript : Behaviour
     public void OnButtonPlay(int rei)
     {
         // Later scenes index the per-difficulty tables with it, so nothing else is taken.
-        if (MainPage != MenuPage || KeyBusyTime > 0f || rei < 0 || rei >= MaxSubLevel.Length)
+        if (MainPage != MenuPage || KeyBusyTime > 0f || rei < 0 || rei >= Selection.MaxSubLevel.Length)
         {
             return;
         }
 
-        if (rei != SelDiff)
+        if (rei != Selection.SelDiff)
         {
-            SelLevel = 0;
-            SelPage = 0;
+            Selection.SelLevel = 0;
+            Selection.SelPage = 0;
         }
 
-        SelDiff = rei;
-        StartScript.InterstitialShowFlag = true;
+        Selection.SelDiff = rei;
+        _session.Adverts.InterstitialShowFlag = true;
         Engine.Scenes.Load(SceneNames.Level);
         KeyBusyTime = PressBusyTime;
     }
@@ -104,7 +103,7 @@ public sealed partial class MenuScript : Behaviour
     /// <summary>Keeps the title and help page of the player's language; both help pages start hidden.</summary>
     private void InitMenuPanel()
     {
-        var chinese = StartScript.IsChinese;
+        var chinese = _session.IsChinese;
         Engine.Find(chinese ? TitleEnPath : TitleZhPath)?.SetActive(false);
         Engine.Find(chinese ? HelpEnPath : HelpZhPath)?.SetActive(false);
         HelpDialog = Engine.Find(chinese ? HelpZhPath : HelpEnPath);

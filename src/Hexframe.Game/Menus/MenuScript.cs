@@ -2,18 +2,16 @@ using Hexframe.Game.State;
 
 namespace Hexframe.Game.Menus;
 
-/// <summary>The main menu's controller; it owns the player's selection, which every scene reads.</summary>
+/// <summary>The main menu's controller; it writes the player's selection, which every later scene reads.</summary>
 public sealed partial class MenuScript
 {
-    /// <summary>Selected difficulty: 0 easy, 1 medium, 2 hard.</summary>
-    public static int SelDiff;
+    private readonly GameSession _session;
 
-    /// <summary>Selected level within the difficulty, 0-based.</summary>
-    public static int SelLevel;
+    public MenuScript(GameSession session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        _session = session;
+    }
 
-    /// <summary>Page of the level-select screen, 20 levels to a page.</summary>
-    public static int SelPage;
-
-    /// <summary>Number of levels of each difficulty, indexed by difficulty.</summary>
-    public static int[] MaxSubLevel = CrossSceneState.NewMaxSubLevel();
+    private Selection Selection => _session.Selection;
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Hexframe.Game.Scenes.Templates;
-using Hexframe.Game.Startup;
 using Hexframe.Platform.Scene;
 
 namespace Hexframe.Game.Play;
@@ -53,8 +52,9 @@ public sealed partial class PlayScript
     {
         KeepBoardInView();
 
-        if (GameOverType == 0 && StartRunFlag && FinalFlag)
+        if (IsSolveDue)
         {
+            RecordSolve();
             GameOverType = 2;
             RunStep = StepSolved;
             return;
@@ -75,7 +75,16 @@ public sealed partial class PlayScript
 
         if (GameOverType == 0)
             CheckRay();
+
+        // The solve step comes two frame steps after the drop that fills the board; the player
+        // may leave the scene, or close the window, before then. So the solve is recorded as
+        // soon as it is due, and the solve step finds it done.
+        if (IsSolveDue)
+            RecordSolve();
     }
+
+    /// <summary>The board is full and the clock has started, so the next frame step takes the solve in.</summary>
+    private bool IsSolveDue => GameOverType == 0 && StartRunFlag && FinalFlag;
 
     private void RunState()
     {
@@ -109,10 +118,10 @@ public sealed partial class PlayScript
                 RunStep = StepPlaying;
                 break;
             case StepSolved:
-                StartScript.BannerViewReloadFlag = true;
+                _session.Adverts.BannerViewReloadFlag = true;
                 GameOverType = 2;
                 _log.Write(string.Create(CultureInfo.InvariantCulture, $"Final 10000  {SelDiff} {SelLevel}"));
-                WriteRecord(SelDiff, SelLevel, CurrentRunTime);
+                RecordSolve();
                 if (CUSTOM_TYPE == 0)
                     SetFinalSpecialEffects();
                 StartRunFlag = true;
@@ -146,7 +155,7 @@ public sealed partial class PlayScript
 
     private void ShowHelpOverlay()
     {
-        string path = StartScript.PlaysInChinese(Engine.SystemLanguage) ? HelpOverlayTemplates.Chinese : HelpOverlayTemplates.English;
+        string path = _session.PlaysInChinese(Engine.SystemLanguage) ? HelpOverlayTemplates.Chinese : HelpOverlayTemplates.English;
         MessageObject0 = Engine.Instantiate(path, HelpOverlayPosition);
         if (MessageObject0 is not null)
             MessageObject0.LocalScale = HelpOverlayScale;

@@ -17,9 +17,6 @@ public sealed partial class PlayScript
     internal const string FinalPanelPath = "UiPanel/FinalPanel";
     internal const string Final0PanelPath = "UiPanel/Final0Panel";
 
-    /// <summary>The clock stops just short of 100 minutes.</summary>
-    private const float MaxRunTime = 6000f;
-
     /// <summary>On a tall screen the panel moves down by this share of the screen height, clear of the top edge.</summary>
     private const float TallPanelDrop = 134f / 2436f;
 
@@ -108,7 +105,7 @@ public sealed partial class PlayScript
         if (GameOverType == 0)
         {
             float elapsed = Engine.Time.SecondsSince(StartRunTime);
-            if (elapsed < MaxRunTime)
+            if (elapsed < BestTime.MaxRunTime)
                 CurrentRunTime = elapsed;
             FinalTimeFormatted = FormatClock(CurrentRunTime);
         }
@@ -126,7 +123,7 @@ public sealed partial class PlayScript
         if (!RecordTime.Equals(_bestLabelTime))
         {
             _bestLabelTime = RecordTime;
-            _bestLabel = RecordTime < MinRecordTime ? "" : FormatTime(RecordTime);
+            _bestLabel = BestTime.IsRecord(RecordTime) ? BestTime.Format(RecordTime) : "";
         }
 
         _levelLabel ??= SelDiff switch
@@ -145,25 +142,15 @@ public sealed partial class PlayScript
     /// <summary>The clock text, built anew only when the whole second changes.</summary>
     private string FormatClock(float seconds)
     {
-        long second = WholeSeconds(seconds);
+        long second = BestTime.WholeSeconds(seconds);
         if (second != _formattedSecond || FinalTimeFormatted is null)
         {
             _formattedSecond = second;
-            FinalTimeFormatted = FormatTime(seconds);
+            FinalTimeFormatted = BestTime.Format(seconds);
         }
 
         return FinalTimeFormatted;
     }
-
-    /// <summary>"mm:ss": whole minutes and whole seconds of a duration rounded to the millisecond.</summary>
-    internal static string FormatTime(float seconds)
-    {
-        long total = WholeSeconds(seconds);
-        return string.Create(CultureInfo.InvariantCulture, $"{total / 60:D2}:{total % 60:D2}");
-    }
-
-    private static long WholeSeconds(float seconds) =>
-        (long)Math.Round(seconds * 1000.0, MidpointRounding.AwayFromZero) / 1000;
 
     private UiText? FindText(string path)
     {

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Hexframe.Game.Menus;
+using Hexframe.Game.Board;
 using Hexframe.Game.State;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Scene;
@@ -13,10 +13,6 @@ public sealed partial class PlayScript
     /// <summary>How long the buttons stay locked after one of them acted.</summary>
     private const float ButtonBusyTime = 0.75f;
 
-    /// <summary>A best time below this counts as no record: the play scene replaces it and
-    /// shows none, and the level select shows no time on its cell.</summary>
-    internal const float MinRecordTime = 1f;
-
     /// <summary>The level's best time in seconds; 0 when there is none.</summary>
     internal float RecordTime;
 
@@ -25,6 +21,13 @@ public sealed partial class PlayScript
 
     /// <summary>How many solves there have been in all.</summary>
     internal int RecordAllCount;
+
+    /// <summary>The solve of this start of the level is in the store.</summary>
+    private bool _solveRecorded;
+
+    /// <summary>Whether the solve of this start of the level is in the store: from the end of
+    /// the frame step in which the board filled.</summary>
+    internal bool SolveRecorded => _solveRecorded;
 
     internal UiText? FinalTimeText;
     internal UiText? FinalBestText;
@@ -41,37 +44,44 @@ public sealed partial class PlayScript
     /// <summary>Whether every frame cell is covered, by whichever piece.</summary>
     internal bool CheckFinal()
     {
-        for (int r = 0; r < LocFrameMaxY; r++)
-        {
-            for (int c = 0; c < LocFrameMaxX; c++)
-            {
-                if (DefLocTab[r][c] != NoFrameCell && LocTabExist[r][c] == NoPiece)
-                {
-                    _log.Write(string.Create(CultureInfo.InvariantCulture, $"==CheckFinal = {c} ry={r}"));
-                    return false;
-                }
-            }
-        }
-
-        return true;
+        if (!Board.FindFreeCell(out Cell free))
+            return true;
+        _log.Write(string.Create(CultureInfo.InvariantCulture, $"==CheckFinal = {free.X} ry={free.Y}"));
+        return false;
     }
 
     internal void ReadRecord(int red, int rel)
     {
         string timeKey = RecordTimeKey(red, rel);
-        RecordTime = Engine.Store.GetFloat(timeKey);
+        RecordTime = _session.Store.GetFloat(timeKey);
 
         // The clock never reaches MaxRunTime, so a stored best time that is no number or beyond
         // it was not written by play: it counts as none, and the next solve replaces it.
-        if (!float.IsFinite(RecordTime) || RecordTime >= MaxRunTime)
+        if (!float.IsFinite(RecordTime) || RecordTime >= BestTime.MaxRunTime)
         {
             _log.Write(string.Create(CultureInfo.InvariantCulture,
                 $"The best time stored under {timeKey} ({RecordTime}) is no time of play; it counts as none"));
             RecordTime = 0f;
         }
 
-        RecordCount = Engine.Store.GetInt(RecordCountKey(red, rel));
-        RecordAllCount = Engine.Store.GetInt(RecordAllCountKey);
+        RecordCount = _session.Store.GetInt(RecordCountKey(red, rel));
+        RecordAllCount = _session.Store.GetInt(RecordAllCountKey);
+    }
+
+    /// <summary>
+    /// Stores the solve once, with the time the clock shows for the frame the board filled in:
+    /// the clock stops in the next frame step, and the panel's events of this frame read the same
+    /// engine time, so the time stored is the one the finish dialog shows.
+    /// </summary>
+    internal void RecordSolve()
+    {
+        if (_solveRecorded)
+            return;
+        _solveRecorded = true;
+        float elapsed = Engine.Time.SecondsSince(StartRunTime);
+        if (elapsed < BestTime.MaxRunTime)
+            CurrentRunTime = elapsed;
+        WriteRecord(SelDiff, SelLevel, CurrentRunTime);
     }
 
     /// <summary>Stores a solve of level <paramref name="rel"/> in <paramref name="val"/> seconds; the authoring level records nothing.</summary>
@@ -80,28 +90,32 @@ public sealed partial class PlayScript
         if (rel == AuthoringLevel)
             return;
 
-        // The in-memory copy is the level-select screen's; a level started without passing
-        // through that screen may see a stale one, so the store is asked too and the unlock
-        // never goes back.
+        // Solving the highest playable level unlocks the next one. The in-memory copy is the
+        // level select's, which the solve of the level before lowered to that level's number,
+        // so the store is asked too. A level above the highest playable one (started straight
+        // from the command line) keeps its time and count but unlocks nothing: every level
+        // below the unlock stays one the player solved, which is what the level select shows.
+        var store = _session.Store;
+        var records = _session.Records;
         string maxKey = RunMaxLevelKey(red);
-        if (rel >= LevelScript.RunMaxLevel && rel + 1 > Engine.Store.GetInt(maxKey))
+        if (rel == Math.Max(records.RunMaxLevel, store.GetInt(maxKey)))
         {
-            Engine.Store.SetInt(maxKey, rel + 1);
-            LevelScript.RunMaxLevel = rel;
+            store.SetInt(maxKey, rel + 1);
+            records.RunMaxLevel = rel;
         }
 
-        if (val < RecordTime || RecordTime < MinRecordTime)
+        if (val < RecordTime || RecordTime < BestTime.MinRecordTime)
         {
             RecordTime = val;
-            Engine.Store.SetFloat(RecordTimeKey(red, rel), val);
+            store.SetFloat(RecordTimeKey(red, rel), val);
         }
 
         string countKey = RecordCountKey(red, rel);
-        Engine.Store.SetInt(countKey, RecordCount + 1);
-        RecordCount = Engine.Store.GetInt(countKey);
+        store.SetInt(countKey, RecordCount + 1);
+        RecordCount = store.GetInt(countKey);
 
-        Engine.Store.SetInt(RecordAllCountKey, RecordAllCount + 1);
-        RecordAllCount = Engine.Store.GetInt(RecordAllCountKey);
+        store.SetInt(RecordAllCountKey, RecordAllCount + 1);
+        RecordAllCount = store.GetInt(RecordAllCountKey);
     }
 
     /// <summary>Opens the finish dialog with the clock and best time as the panel shows them.</summary>
@@ -119,14 +133,15 @@ public sealed partial class PlayScript
     {
         if (KeyBusyTime > 0)
             return;
-        MenuScript.SelLevel += 1;
-        if (MenuScript.SelLevel < LevelsOf(SelDiff))
+        var selection = _session.Selection;
+        selection.SelLevel += 1;
+        if (selection.SelLevel < LevelsOf(SelDiff))
         {
             Engine.Scenes.Load(SceneNames.MainGame);
         }
         else
         {
-            MenuScript.SelLevel = 0;
+            selection.SelLevel = 0;
             _log.Write("GUI Run to menu");
             Engine.Scenes.Load(SceneNames.Level);
         }
@@ -156,9 +171,9 @@ public sealed partial class PlayScript
     /// Levels of a difficulty. Difficulties other than easy and medium play the hard tables, so
     /// they count the hard levels too, rather than reading past the end of the counts.
     /// </summary>
-    private static int LevelsOf(int diff)
+    private int LevelsOf(int diff)
     {
-        int[] counts = MenuScript.MaxSubLevel;
+        int[] counts = _session.Selection.MaxSubLevel;
         return counts.Length == 0 ? 0 : counts[(uint)diff < (uint)counts.Length ? diff : counts.Length - 1];
     }
 }

@@ -1,5 +1,3 @@
-using Hexframe.Game.Menus;
-using Hexframe.Game.Startup;
 
 namespace Hexframe.Game.Play;
 
@@ -21,9 +19,9 @@ public sealed partial class PlayScript
     private void StartScene()
     {
         // The advert banner is taken down for the whole level; a solve brings it back.
-        StartScript.BannerViewCloseFlag = true;
-        SelLevel = MenuScript.SelLevel;
-        SelDiff = MenuScript.SelDiff;
+        _session.Adverts.BannerViewCloseFlag = true;
+        SelLevel = _session.Selection.SelLevel;
+        SelDiff = _session.Selection.SelDiff;
         ReadRecord(SelDiff, SelLevel);
         Engine.Input.MultiTouchEnabled = false;
 

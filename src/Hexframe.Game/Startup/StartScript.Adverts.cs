@@ -165,29 +165,30 @@ public sealed partial class StartScript
     }
 
     /// <summary>Lowers the first raised request flag in priority order and gives its state, or idle.</summary>
-    private static int TakeAdvertRequest()
+    private int TakeAdvertRequest()
     {
-        if (InterstitialShowFlag)
+        var requests = _session.Adverts;
+        if (requests.InterstitialShowFlag)
         {
-            InterstitialShowFlag = false;
+            requests.InterstitialShowFlag = false;
             return StepShowInterstitial;
         }
 
-        if (InterstitialReloadFlag)
+        if (requests.InterstitialReloadFlag)
         {
-            InterstitialReloadFlag = false;
+            requests.InterstitialReloadFlag = false;
             return StepReloadInterstitial;
         }
 
-        if (BannerViewReloadFlag)
+        if (requests.BannerViewReloadFlag)
         {
-            BannerViewReloadFlag = false;
+            requests.BannerViewReloadFlag = false;
             return StepReloadBanner;
         }
 
-        if (BannerViewCloseFlag)
+        if (requests.BannerViewCloseFlag)
         {
-            BannerViewCloseFlag = false;
+            requests.BannerViewCloseFlag = false;
             return StepCloseBanner;
         }
 

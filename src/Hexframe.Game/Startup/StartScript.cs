@@ -1,27 +1,24 @@
+using Hexframe.Game.State;
+using Hexframe.Platform.Ads;
+
 namespace Hexframe.Game.Startup;
 
 /// <summary>
-/// The launch controller, which stays alive for the whole run. It owns the display language and
-/// the flags through which scenes ask the advert scheduler for adverts: a scene raises a flag,
-/// the scheduler lowers it when it acts on it.
+/// The launch controller, which stays alive for the whole run. It settles the session's display
+/// language and runs the advert scheduler, which acts on the advert requests the scenes raise in
+/// the session.
 /// </summary>
 public sealed partial class StartScript
 {
-    /// <summary>Device language name, both Chinese variants folded to "Chinese"; none until launch sets it.</summary>
-    public static string? Langauge;
+    private readonly GameSession _session;
+    private readonly IAdvertising _advertising;
 
-    /// <summary>Current local calendar year, read at launch.</summary>
-    public static int SystemNowYear;
-
-    /// <summary>Show the loaded interstitial advert.</summary>
-    public static bool InterstitialShowFlag;
-
-    /// <summary>Load a fresh interstitial advert.</summary>
-    public static bool InterstitialReloadFlag;
-
-    /// <summary>Load and show a fresh banner advert.</summary>
-    public static bool BannerViewReloadFlag;
-
-    /// <summary>Take the banner advert down.</summary>
-    public static bool BannerViewCloseFlag;
+    public StartScript(GameSession session, IAdvertising advertising)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(advertising);
+        _session = session;
+        _advertising = advertising;
+        StartTime = LaunchDelay;
+    }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Hexframe.Platform.Logging;
 using Hexframe.Platform.Raylib.Capture;
 using Hexframe.Platform.Raylib.Input;
+using Hexframe.Platform.Raylib.Native;
 using Hexframe.Platform.Raylib.Rendering;
 using Hexframe.Platform.Raylib.Text;
 using Hexframe.Platform.Raylib.Window;
@@ -25,15 +26,19 @@ public sealed class WindowHost
     private const float LongestStep = 0.1f;
 
     private readonly WindowSettings _settings;
+    private readonly NativeCapabilities _native;
     private readonly IEngineLog _log;
 
     /// <param name="settings">The window to open.</param>
+    /// <param name="native">What the machine allows, decided at start.</param>
     /// <param name="log">Where the window's own problems go before the engine exists.</param>
-    public WindowHost(WindowSettings settings, IEngineLog log)
+    public WindowHost(WindowSettings settings, NativeCapabilities native, IEngineLog log)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(native);
         ArgumentNullException.ThrowIfNull(log);
         _settings = settings;
+        _native = native;
         _log = log;
     }
 
@@ -48,9 +53,14 @@ public sealed class WindowHost
         ArgumentNullException.ThrowIfNull(limits);
         ArgumentNullException.ThrowIfNull(startEngine);
 
-        // Raylib reports every file it reads; the workers below read files before the window
-        // opens, so its chatter is cut down before anything starts.
-        GameWindow.QuietNativeLog();
+        if (!_native.CanOpenWindow)
+        {
+            _native.Report(_log);
+            return new RunReport { WindowOpened = false };
+        }
+
+        // The workers below call Raylib before the window opens; its log is in place first.
+        RaylibTraceLog.Route(_log);
         var (width, height) = _settings.Size ?? (WindowSizing.FallbackWidth, WindowSizing.FallbackHeight);
         var levelsToSkip = TextureCache.LevelsFor(width, height);
         var font = Task.Run(() =>
@@ -84,7 +94,9 @@ public sealed class WindowHost
 
     private RunReport Loop(Engine engine, TextureCache textures, GameFont font, DrawListRenderer renderer, RunLimits limits)
     {
-        var input = new RaylibInput(engine.Log);
+        // Reported once the engine's log exists, so that opening the window never waits for it.
+        _native.Report(engine.Log);
+        var input = new RaylibInput(_native);
         var clear = Colors.ToRaylib(_settings.ClearColor);
         var screenshotWritten = false;
         DateTime? firstPresented = null;

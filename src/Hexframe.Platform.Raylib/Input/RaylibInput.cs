@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hexframe.Platform.Input;
-using Hexframe.Platform.Logging;
+using Hexframe.Platform.Raylib.Native;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -11,9 +11,10 @@ namespace Hexframe.Platform.Raylib.Input;
 /// of the mouse button in order (the mouse is the first touch), the mouse wheel, real touch
 /// points where the hardware has them, the game's keys in the order they went down and the loss
 /// of focus. Keys come from Raylib's queue of pressed keys and the mouse button from
-/// <see cref="MouseButtonEvents"/>, so a key or a click shorter than a frame is not lost between
-/// two polls. Raylib's positions have their origin at the top-left; the engine's at the
-/// bottom-left, so y is flipped against the window height.
+/// <see cref="MouseButtonHook"/> where the machine allows it (else from the button's state once
+/// a frame), so a key or a click shorter than a frame is not lost between two polls. Raylib's
+/// positions have their origin at the top-left; the engine's at the bottom-left, so y is flipped
+/// against the window height.
 /// </summary>
 public sealed class RaylibInput
 {
@@ -39,25 +40,13 @@ public sealed class RaylibInput
     private bool _wasFocused;
 
     /// <summary>Call with the window open: the mouse button's events are taken from it.</summary>
-    public RaylibInput(IEngineLog log)
+    public RaylibInput(NativeCapabilities native)
     {
-        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(native);
         _wasFocused = IsWindowFocused();
-        if (MouseButtonEvents.Install() is not { } problem)
+        if (native.SubFrameClicks)
         {
-            return;
-        }
-
-        // The event hook reads the Linux build of the native library; elsewhere the per-frame
-        // reading is the expected way, not a fault.
-        var line = $"the mouse button is read once a frame, so clicks shorter than a frame are lost: {problem}";
-        if (OperatingSystem.IsLinux())
-        {
-            log.Error(line);
-        }
-        else
-        {
-            log.Write(line);
+            MouseButtonHook.Install(native.MouseButtonSetter);
         }
     }
 
@@ -98,9 +87,9 @@ public sealed class RaylibInput
 
         _wasFocused = focused;
 
-        for (var i = 0; i < MouseButtonEvents.Count; i++)
+        for (var i = 0; i < MouseButtonHook.Count; i++)
         {
-            var change = MouseButtonEvents.Get(i);
+            var change = MouseButtonHook.Get(i);
             if (change.Pressed)
             {
                 sink.PressPointer(ToScreen(change.Position, windowHeight));
@@ -111,7 +100,7 @@ public sealed class RaylibInput
             }
         }
 
-        MouseButtonEvents.Clear();
+        MouseButtonHook.Clear();
         var mouse = GetMousePosition();
         var held = IsMouseButtonDown(MouseButton.Left);
         sink.SetPointer(ToScreen(mouse, windowHeight), held);

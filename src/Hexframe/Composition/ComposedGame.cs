@@ -1,5 +1,6 @@
 using Hexframe.Diagnostics;
 using Hexframe.Game.Scenes;
+using Hexframe.Game.State;
 using Hexframe.Options;
 using Hexframe.Platform;
 using Hexframe.Platform.Device;
@@ -7,23 +8,28 @@ using Hexframe.Platform.Raylib.Window;
 
 namespace Hexframe.Composition;
 
-/// <summary>The engine of one run with the services it runs on, every scene and template
-/// registered; disposing it closes the services.</summary>
+/// <summary>The engine of one run with the services it runs on, the game's session, every scene
+/// and template registered; disposing it closes the services.</summary>
 internal sealed class ComposedGame : IDisposable
 {
     /// <summary>Runs of a fixed number of frames (tests, screenshots) use one seed, so that they
     /// show the same picture every time.</summary>
     private const int FixedSeed = 1;
 
-    private ComposedGame(GameServices services, Engine engine)
+    private ComposedGame(GameServices services, Engine engine, GameSession session)
     {
         Services = services;
         Engine = engine;
+        Session = session;
     }
 
     public GameServices Services { get; }
 
     public Engine Engine { get; }
+
+    /// <summary>What the scenes of the game share; the options' level and authoring file are put
+    /// into it before the first scene starts.</summary>
+    public GameSession Session { get; }
 
     public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "Content");
 
@@ -41,9 +47,10 @@ internal sealed class ComposedGame : IDisposable
             services.MainThread,
             options.WindowSize?.Width ?? WindowSizing.FallbackWidth,
             options.WindowSize?.Height ?? WindowSizing.FallbackHeight);
-        GameContent.Register(engine, services.Advertising);
+        var session = new GameSession(services.Store, services.Log);
+        GameContent.Register(engine, session, services.Advertising);
         ProbeScene.Register(engine, services.Advertising);
-        return new ComposedGame(services, engine);
+        return new ComposedGame(services, engine, session);
     }
 
     public void Dispose() => Services.Dispose();

@@ -1,9 +1,9 @@
 using Hexframe.Diagnostics;
-using Hexframe.Game.Levels;
 using Hexframe.Game.Scenes;
-using Hexframe.Game.Startup;
+using Hexframe.Game.State;
 using Hexframe.Options;
 using Hexframe.Platform.Raylib.Hosting;
+using Hexframe.Platform.Raylib.Native;
 using Hexframe.Platform.Raylib.Window;
 using Hexframe.Platform.Rendering;
 
@@ -12,18 +12,20 @@ namespace Hexframe.Composition;
 /// <summary>
 /// Puts the game together and runs it in the window: the log and the save file in the data
 /// folder, the adverts and their overlay, the engine with the content beside the executable,
-/// every scene and template, and the window host. The window opens on this thread while the
-/// rest is put together on a worker.
+/// every scene and template, and the window host. What the machine allows natively is decided
+/// and the window opens on this thread while the rest is put together on a worker.
 /// </summary>
 internal static class GameRun
 {
-    public static int Run(GameOptions options)
+    /// <param name="options">The command line's options.</param>
+    /// <param name="allocatorProblem">Why the C allocator was not tuned at the start of <c>Main</c>, if it was not.</param>
+    public static int Run(GameOptions options, string? allocatorProblem)
     {
         ArgumentNullException.ThrowIfNull(options);
         var composing = Task.Run(() => ComposedGame.Create(options));
         try
         {
-            return Run(options, composing);
+            return Run(options, NativeCapabilities.Decide(allocatorProblem), composing);
         }
         finally
         {
@@ -31,7 +33,7 @@ internal static class GameRun
         }
     }
 
-    private static int Run(GameOptions options, Task<ComposedGame> composing)
+    private static int Run(GameOptions options, NativeCapabilities native, Task<ComposedGame> composing)
     {
         var firstScene = options.Scene ?? GameContent.FirstScene;
         var contentRoot = ComposedGame.ContentRoot;
@@ -52,13 +54,13 @@ internal static class GameRun
             FixedFrameTime = options.Frames > 0,
         };
 
-        var host = new WindowHost(settings, new AwaitedLog(composing));
+        var host = new WindowHost(settings, native, new AwaitedLog(composing));
         var report = host.Run(limits, () =>
         {
-            var engine = composing.GetAwaiter().GetResult().Engine;
-            AskForLevel(options);
-            engine.Start(firstScene);
-            return engine;
+            var game = composing.GetAwaiter().GetResult();
+            AskForLevel(options, game.Session);
+            game.Engine.Start(firstScene);
+            return game.Engine;
         });
 
         var exitCode = 0;
@@ -77,7 +79,12 @@ internal static class GameRun
             RunFigures.Print(report, Console.Out);
         }
 
-        if (!report.WindowOpened || (options.ScreenshotPath is not null && !report.ScreenshotWritten))
+        if (!report.WindowOpened)
+        {
+            return GameWindow.NotOpenedExitCode;
+        }
+
+        if (options.ScreenshotPath is not null && !report.ScreenshotWritten)
         {
             return 1;
         }
@@ -88,7 +95,7 @@ internal static class GameRun
     /// <summary>With <c>--play</c>, the launch scene goes straight to that level instead of the
     /// menu, after its usual set-up (language, adverts), so leaving the level leads on to the
     /// level select and the menu as after any other level.</summary>
-    private static void AskForLevel(GameOptions options)
+    private static void AskForLevel(GameOptions options, GameSession session)
     {
         if (options.PlayLevel is not { } level)
         {
@@ -97,9 +104,9 @@ internal static class GameRun
 
         if (level == GameOptions.AuthoringLevel)
         {
-            LevelCatalogue.AuthoringFilePath = options.LevelFilePath;
+            session.AuthoringFilePath = options.LevelFilePath;
         }
 
-        StartScript.RequestLaunchLevel(options.PlayDifficulty ?? 0, level);
+        session.RequestLaunchLevel(options.PlayDifficulty ?? 0, level);
     }
 }

@@ -1,7 +1,6 @@
 using Hexframe.Options;
 using Hexframe.Platform.Ads;
 using Hexframe.Platform.Ads.Local;
-using Hexframe.Platform.Hosting;
 using Hexframe.Platform.Logging;
 using Hexframe.Platform.Overlays;
 using Hexframe.Platform.Storage;
@@ -12,7 +11,8 @@ namespace Hexframe.Composition;
 /// <summary>
 /// The services the engine runs on, owned for the length of one run: the log and the save file in
 /// the data folder, and the local adverts with the overlay that draws them. A data folder that
-/// cannot be used is one log line; the game still runs, with saves kept in memory only.
+/// cannot be used is one log line; the game still runs, with saves kept in memory only, and the
+/// menus say so.
 /// </summary>
 internal sealed class GameServices : IDisposable
 {
@@ -49,17 +49,11 @@ internal sealed class GameServices : IDisposable
             log.Error(problem);
         }
 
-        var store = OpenStore(folder, log);
+        var store = FileKeyValueStore.OpenIn(folder, log);
         var mainThread = new MainThreadQueue();
         var advertising = new LocalAdvertising(mainThread, log, new LocalAdvertisingOptions { AdvertsDisabled = options.NoAds });
         return new GameServices(log, store, advertising, mainThread);
     }
-
-    /// <summary>The save file of a usable folder (the store itself leaves alone a folder in the
-    /// save file's place, read-only); otherwise (the folder's problem is logged already) saves held
-    /// in memory, so that nothing is read from or written to a broken place.</summary>
-    private static IKeyValueStore OpenStore(DataDirectoryResult folder, FileEngineLog log) =>
-        folder.IsUsable ? FileKeyValueStore.Open(folder.Path, log) : new MemoryKeyValueStore();
 
     public void Dispose()
     {

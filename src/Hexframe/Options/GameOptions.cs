@@ -1,5 +1,5 @@
 using Hexframe.Game.Levels;
-using Hexframe.Game.Startup;
+using Hexframe.Game.State;
 
 namespace Hexframe.Options;
 
@@ -7,7 +7,7 @@ namespace Hexframe.Options;
 internal sealed record GameOptions
 {
     /// <summary>The level number of <see cref="PlayLevel"/> that stands for the level-authoring file.</summary>
-    public const int AuthoringLevel = StartScript.AuthoringLevel;
+    public const int AuthoringLevel = GameSession.AuthoringLevel;
 
     /// <summary>The level-authoring file that <c>--play authoring</c> reads when no
     /// <c>--level-file</c> is given, by this name in the working folder.</summary>

@@ -10,7 +10,7 @@ namespace Hexframe.Options;
 /// </summary>
 internal static class OptionValues
 {
-    public const int LevelsPerDifficulty = CrossSceneState.LevelsPerDifficulty;
+    public const int LevelsPerDifficulty = Selection.LevelsPerDifficulty;
 
     private static readonly string[] DifficultyNames = ["easy", "medium", "hard"];
 
@@ -105,15 +105,20 @@ internal static class OptionValues
             return $"{OptionNames.LevelFile} needs {OptionNames.Play} authoring: it names the level-authoring file to play.";
         }
 
-        if (options.LevelFilePath is { } levelFile && !File.Exists(levelFile))
+        if (options.LevelFilePath is { } levelFile && LevelFileProblem(levelFile) is { } what)
         {
-            var what = Directory.Exists(levelFile) ? "is a folder, not a file" : "does not exist";
             var hint = levelFileGiven ? string.Empty : $" (name another with {OptionNames.LevelFile} FILE)";
             return $"{OptionNames.Play} authoring: the level-authoring file '{levelFile}' {what}{hint}.";
         }
 
         return null;
     }
+
+    /// <summary>Why the level-authoring file cannot be played, or null: it must be a regular file.</summary>
+    private static string? LevelFileProblem(string path) =>
+        File.Exists(path) ? RegularFileProbe.NotRegular(path)
+        : Directory.Exists(path) ? "is a folder, not a file"
+        : "does not exist";
 
     /// <summary>The level-authoring file: the one given, else the usual name in the working folder.</summary>
     public static string? LevelFile(string? text, out string fullPath)

@@ -16,21 +16,25 @@ using Hexframe.Platform.Storage;
 namespace Hexframe.Game.Tests.Flow;
 
 /// <summary>
-/// The game as a player starts it, headless: the cross-scene state put back to its first
-/// values and every scene of the game, the play scene included, with the recording advertising
-/// layer.
+/// The game as a player starts it, headless: a session of its own and every scene of the game,
+/// the play scene included, with the recording advertising layer.
 /// </summary>
 internal sealed class GameHarness
 {
     public GameHarness(string language = "English", int width = 1080, int height = 1920, IKeyValueStore? store = null)
     {
-        CrossSceneState.Reset();
         Host = new HeadlessHost(width, height, language, store: store);
+        Session = new GameSession(Host.Store, Host.Log);
         Ads = new RecordingAdvertising(Host.Engine.MainThread);
-        GameContent.Register(Host.Engine, Ads);
+        GameContent.Register(Host.Engine, Session, Ads);
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>What the game's scenes share.</summary>
+    public GameSession Session { get; }
+
+    public Selection Selection => Session.Selection;
 
     public Engine Engine => Host.Engine;
 
@@ -83,7 +87,7 @@ internal sealed class GameHarness
     /// </summary>
     public void SolveLevel(float thinkSeconds = 0f)
     {
-        var session = new PlaySession(Host);
+        var session = new PlaySession(Host, Session);
         session.WaitForPlay();
         if (session.Script.RunStep == PlayScript.StepWaitFirstTouch)
         {

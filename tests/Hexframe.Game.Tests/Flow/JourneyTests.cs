@@ -9,7 +9,6 @@ using Hexframe.Platform.Input;
 
 namespace Hexframe.Game.Tests.Flow;
 
-[Collection(CrossSceneCollection.Name)]
 public sealed class JourneyTests
 {
     private const int Solved = 0;
@@ -59,7 +58,7 @@ public sealed class JourneyTests
 
         // Next: level 2, solved after a minute and 5 s.
         game.PressFinishButton("PbNext");
-        Assert.Equal((SceneNames.MainGame, 1), (game.Scene, MenuScript.SelLevel));
+        Assert.Equal((SceneNames.MainGame, 1), (game.Scene, game.Selection.SelLevel));
         game.Host.Frame();
         Assert.Equal(1, game.Play!.SelLevel);
         game.SolveLevel(thinkSeconds: 65f);
@@ -81,7 +80,7 @@ public sealed class JourneyTests
         // A locked level is refused and nothing else changes.
         game.Host.RunFor(0.6f);
         game.Host.PressButton(GameHarness.CellButton(3, Locked));
-        Assert.Equal((SceneNames.Level, 1), (game.Scene, MenuScript.SelLevel));
+        Assert.Equal((SceneNames.Level, 1), (game.Scene, game.Selection.SelLevel));
         Assert.Equal("sel locked!", game.Host.Log.Lines[^1]);
 
         // Escape to the menu, a look at the medium levels, and back.
@@ -90,7 +89,7 @@ public sealed class JourneyTests
         Assert.Equal(SceneNames.Menu, game.Scene);
         game.Host.Frame();
         game.Host.PressButton(MenuScene.MediumButtonPath);
-        Assert.Equal((SceneNames.Level, 1, 0, 0), (game.Scene, MenuScript.SelDiff, MenuScript.SelLevel, MenuScript.SelPage));
+        Assert.Equal((SceneNames.Level, 1, 0, 0), (game.Scene, game.Selection.SelDiff, game.Selection.SelLevel, game.Selection.SelPage));
         game.Host.Frame();
         Assert.True(game.IsShown(LevelScript.MediumHeadingPath) && !game.IsShown(LevelScript.EasyHeadingPath));
         Assert.True(game.IsShown(GameHarness.CellButton(0, Next)) && game.IsShown(GameHarness.CellButton(1, Locked)));
@@ -151,7 +150,7 @@ public sealed class JourneyTests
         Assert.Equal(SceneNames.Menu, game.Scene);
         game.Host.Frame();
         game.Host.PressButton(MenuScene.MediumButtonPath);
-        Assert.Equal((SceneNames.Level, 1, 0), (game.Scene, MenuScript.SelDiff, MenuScript.SelLevel));
+        Assert.Equal((SceneNames.Level, 1, 0), (game.Scene, game.Selection.SelDiff, game.Selection.SelLevel));
         game.Host.Frame();
         Assert.True(game.IsShown(LevelScript.MediumHeadingPath));
         game.Host.PressButton(LevelScene.ExitButtonPath);

@@ -10,7 +10,6 @@ namespace Hexframe.Game.Tests.Flow;
 /// Every way the launch scene, the menu and the level select lead on: what the player does, the
 /// scene that follows, and what the selection holds afterwards.
 /// </summary>
-[Collection(CrossSceneCollection.Name)]
 public sealed class SceneFlowTests
 {
     private sealed record FlowCase(
@@ -29,23 +28,23 @@ public sealed class SceneFlowTests
             (0, 0, 0),
             g => Assert.InRange(g.Engine.Time.TimeSinceStart, 0.75 - 1e-4, 0.75 + (1.0 / 60) + 1e-4)),
         ["menu: the same difficulty keeps the level and page"] = new(
-            g => { g.ToMenu(); MenuScript.SelDiff = 1; MenuScript.SelLevel = 37; MenuScript.SelPage = 1; },
+            g => { g.ToMenu(); g.Selection.SelDiff = 1; g.Selection.SelLevel = 37; g.Selection.SelPage = 1; },
             g => g.Host.PressButton(GameHarness.DifficultyButton(1)),
             SceneNames.Level,
             (1, 37, 1),
-            g => Assert.True(StartScript.InterstitialShowFlag)),
+            g => Assert.True(g.Session.Adverts.InterstitialShowFlag)),
         ["menu: another difficulty starts at its first level and page"] = new(
-            g => { g.ToMenu(); MenuScript.SelDiff = 1; MenuScript.SelLevel = 37; MenuScript.SelPage = 1; },
+            g => { g.ToMenu(); g.Selection.SelDiff = 1; g.Selection.SelLevel = 37; g.Selection.SelPage = 1; },
             g => g.Host.PressButton(GameHarness.DifficultyButton(2)),
             SceneNames.Level,
             (2, 0, 0),
-            g => Assert.True(StartScript.InterstitialShowFlag)),
+            g => Assert.True(g.Session.Adverts.InterstitialShowFlag)),
         ["menu: a difficulty pressed while the help page is up only closes it"] = new(
             g => { g.ToMenu(); g.Host.RunFor(0.2f); g.Host.PressButton(Scenes.Menu.MenuScene.HelpButtonPath); },
             g => g.Host.PressButton(GameHarness.DifficultyButton(2)),
             SceneNames.Menu,
             (0, 0, 0),
-            g => Assert.False(StartScript.InterstitialShowFlag)),
+            g => Assert.False(g.Session.Adverts.InterstitialShowFlag)),
         ["menu: escape quits"] = new(
             g => g.ToMenu(),
             g => g.PressKey(Key.Escape),
@@ -64,7 +63,7 @@ public sealed class SceneFlowTests
             SceneNames.MainGame,
             (0, 4, 0)),
         ["level select: a locked cell is refused"] = new(
-            g => { MenuScript.SelLevel = 2; g.Engine.Store.SetInt("RunMaxLevel_0", 4); g.ToLevelSelect(0); g.Host.RunFor(0.6f); },
+            g => { g.Selection.SelLevel = 2; g.Engine.Store.SetInt("RunMaxLevel_0", 4); g.ToLevelSelect(0); g.Host.RunFor(0.6f); },
             g => g.Host.PressButton(GameHarness.CellButton(5, 2)),
             SceneNames.Level,
             (0, 2, 0),
@@ -85,7 +84,7 @@ public sealed class SceneFlowTests
             SceneNames.Menu,
             (2, 0, 0)),
         ["play: Next opens the following level"] = new(
-            g => { g.Engine.Store.SetInt("RunMaxLevel_2", 30); MenuScript.SelDiff = 2; MenuScript.SelPage = 1; g.ToLevelSelect(2); g.OpenLevel(6, 0); g.SolveLevel(); },
+            g => { g.Engine.Store.SetInt("RunMaxLevel_2", 30); g.Selection.SelDiff = 2; g.Selection.SelPage = 1; g.ToLevelSelect(2); g.OpenLevel(6, 0); g.SolveLevel(); },
             g => { g.PressFinishButton("PbNext"); g.Host.Frame(); },
             SceneNames.MainGame,
             (2, 27, 1),
@@ -103,7 +102,7 @@ public sealed class SceneFlowTests
             (1, 0, 0),
             g => Assert.True(g.IsShown(GameHarness.CellButton(0, 0)) && g.IsShown(GameHarness.CellButton(1, 1)))),
         ["play: Next on the last level of a difficulty leads back to the level select"] = new(
-            g => { g.Engine.Store.SetInt("RunMaxLevel_0", 99); MenuScript.SelPage = 4; g.ToLevelSelect(0); g.OpenLevel(19, 1); g.SolveLevel(); },
+            g => { g.Engine.Store.SetInt("RunMaxLevel_0", 99); g.Selection.SelPage = 4; g.ToLevelSelect(0); g.OpenLevel(19, 1); g.SolveLevel(); },
             g => { g.PressFinishButton("PbNext", lastLevel: true); g.Host.Frame(); },
             SceneNames.Level,
             (0, 0, 4),
@@ -129,7 +128,7 @@ public sealed class SceneFlowTests
         flow.Act(game);
 
         Assert.Equal(flow.Scene, game.Scene);
-        Assert.Equal(flow.Selection, (MenuScript.SelDiff, MenuScript.SelLevel, MenuScript.SelPage));
+        Assert.Equal(flow.Selection, (game.Selection.SelDiff, game.Selection.SelLevel, game.Selection.SelPage));
         flow.Check?.Invoke(game);
         game.Host.AssertNoUnexpectedErrors();
     }
@@ -140,7 +139,7 @@ public sealed class SceneFlowTests
         var game = new GameHarness();
         game.ToLevelSelect(0);
         game.Host.RunFor(1f);
-        Assert.False(StartScript.InterstitialReloadFlag || StartScript.BannerViewReloadFlag);
+        Assert.False(game.Session.Adverts.InterstitialReloadFlag || game.Session.Adverts.BannerViewReloadFlag);
 
         game.PressKey(Key.Escape);
         game.Host.Frame();
@@ -149,8 +148,8 @@ public sealed class SceneFlowTests
         game.Host.Frame();
 
         // The scheduler takes the interstitial reload in the menu's first frame; the banner waits.
-        Assert.False(StartScript.InterstitialReloadFlag);
-        Assert.True(StartScript.BannerViewReloadFlag);
+        Assert.False(game.Session.Adverts.InterstitialReloadFlag);
+        Assert.True(game.Session.Adverts.BannerViewReloadFlag);
         Assert.Equal(MenuScript.MenuPage, game.Menu.ShownPage);
     }
 }

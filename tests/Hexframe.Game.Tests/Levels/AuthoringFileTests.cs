@@ -1,23 +1,19 @@
+using Hexframe.Game.Board;
 using Hexframe.Game.Levels;
 using Hexframe.Game.Play;
 using Hexframe.Game.Tests.Support;
 
 namespace Hexframe.Game.Tests.Levels;
 
-/// <summary>Reads real files from a scratch folder, named through the process-wide authoring option.</summary>
-[Collection(CrossSceneCollection.Name)]
+/// <summary>Reads real files from a scratch folder, named as the player names the authoring file.</summary>
 public sealed class AuthoringFileTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("hexframe-authoring-").FullName;
     private readonly CapturingLog _log = new();
 
-    public AuthoringFileTests() => LevelCatalogue.AuthoringFilePath = Path.Combine(_folder, "mjdefv.txt");
+    private string FilePath => Path.Combine(_folder, "mjdefv.txt");
 
-    public void Dispose()
-    {
-        LevelCatalogue.AuthoringFilePath = null;
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     public static TheoryData<string[], string> Files => new()
     {
@@ -36,7 +32,7 @@ public sealed class AuthoringFileTests : IDisposable
     public void LinesAreTrimmedAndJoinedUpToTheZLine(string[] lines, string expected)
     {
         File.WriteAllLines(Path.Combine(_folder, "mjdefv.txt"), lines);
-        Assert.Equal(expected, LevelCatalogue.ReadAuthoringFile(1, _log));
+        Assert.Equal(expected, LevelCatalogue.ReadAuthoringFile(FilePath, 1, _log));
     }
 
     [Theory]
@@ -45,10 +41,9 @@ public sealed class AuthoringFileTests : IDisposable
     [InlineData(2, "mjdefh.txt")]
     public void WithoutAFileGivenEachCellShapeReadsItsOwnFileInTheWorkingDirectory(int shapeType, string fileName)
     {
-        LevelCatalogue.AuthoringFilePath = null;
-        Assert.Equal(fileName, LevelCatalogue.AuthoringFileFor(shapeType));
-        Assert.Null(LevelCatalogue.AuthoringFileFor(3));
-        Assert.Equal("", LevelCatalogue.ReadAuthoringFile(3, _log, out string? problem));
+        Assert.Equal(fileName, LevelCatalogue.AuthoringFileFor(null, shapeType));
+        Assert.Null(LevelCatalogue.AuthoringFileFor(null, 3));
+        Assert.Equal("", LevelCatalogue.ReadAuthoringFile(null, 3, _log, out string? problem));
         Assert.Equal("No level-authoring file exists for cell shape 3", problem);
     }
 
@@ -60,10 +55,10 @@ public sealed class AuthoringFileTests : IDisposable
     {
         string folder = Path.Combine(_folder, "my levels");
         Directory.CreateDirectory(folder);
-        LevelCatalogue.AuthoringFilePath = Path.Combine(folder, "draft 7.lvl");
-        File.WriteAllText(LevelCatalogue.AuthoringFilePath, "l0,04,02-\n..0.1.-\nl1,08,02-\nz\n");
+        string draft = Path.Combine(folder, "draft 7.lvl");
+        File.WriteAllText(draft, "l0,04,02-\n..0.1.-\nl1,08,02-\nz\n");
 
-        Assert.Equal("l0,04,02-..0.1.-l1,08,02-z", LevelCatalogue.ReadAuthoringFile(shapeType, _log, out string? problem));
+        Assert.Equal("l0,04,02-..0.1.-l1,08,02-z", LevelCatalogue.ReadAuthoringFile(draft, shapeType, _log, out string? problem));
         Assert.Null(problem);
         Assert.Empty(_log.Errors);
     }
@@ -71,10 +66,10 @@ public sealed class AuthoringFileTests : IDisposable
     [Fact]
     public void AMissingFileGivesNoLevelAndOneLogLine()
     {
-        var play = new PlayScript(_log);
+        var play = new PlayScript(Sessions.With(_log, FilePath));
         play.CopyDataToBuffers(-1);
         Assert.Equal("", play.FileTabDef0);
-        Assert.Equal((0, 0, 0), (play.LocFrameMaxX, play.LocFrameMaxY, play.GetBufferMastCubes()));
+        Assert.Equal((0, 0, 0), (play.LocFrameMaxX, play.LocFrameMaxY, play.MastCubeMax));
         string error = Assert.Single(_log.Errors);
         Assert.Contains(Path.Combine(_folder, "mjdefv.txt"), error);
         Assert.Contains("not found", error);
@@ -87,13 +82,13 @@ public sealed class AuthoringFileTests : IDisposable
         string[] lines = ExampleLevels.EasyZero.Split('-', StringSplitOptions.RemoveEmptyEntries)
             .Select(token => $"    \"{token}-\" +").Append("\"z\"").ToArray();
         File.WriteAllLines(Path.Combine(_folder, "mjdefv.txt"), lines);
-        var play = new PlayScript(_log);
+        var play = new PlayScript(Sessions.With(_log, FilePath));
 
         play.CopyDataToBuffers(-1);
 
         Assert.Equal(ExampleLevels.EasyZero + "z", play.FileTabDef0);
-        Assert.Equal((18, 14, 3), (play.LocFrameMaxX, play.LocFrameMaxY, play.GetBufferMastCubes()));
-        Assert.Equal((14, 7), (play.LocTabExtPosX[0], play.LocTabExtPosY[0]));
+        Assert.Equal((18, 14, 3), (play.LocFrameMaxX, play.LocFrameMaxY, play.MastCubeMax));
+        Assert.Equal(new HomeSlot(14, 7), play.Level.HomeOf(0));
         Assert.Empty(_log.Errors);
     }
 
@@ -101,28 +96,28 @@ public sealed class AuthoringFileTests : IDisposable
     public void AnAuthoringFileIsHeldToDigitsInItsSlots()
     {
         File.WriteAllLines(Path.Combine(_folder, "mjdefv.txt"), ["l0,1x,07-", "..0.-", "z"]);
-        var play = new PlayScript(_log);
+        var play = new PlayScript(Sessions.With(_log, FilePath));
 
         play.CopyDataToBuffers(-1);
 
         Assert.Equal((0, 0), (play.LocFrameMaxX, play.LocFrameMaxY));
         string error = Assert.Single(_log.Errors);
         Assert.Contains("from mjdefv.txt refused", error);
-        Assert.Contains("token 1 \"l0,1x,07\" (character 5)", error);
+        Assert.Contains("line 1, column 5 (token 1): 'x' in the slot column is not a digit", error);
     }
 
     [Fact]
     public void EachDepartureOfTheFileIsLoggedOnItsOwnLineAndTheLevelStillBuilt()
     {
         File.WriteAllLines(Path.Combine(_folder, "mjdefv.txt"), ["l0,02,00-", "..0.1.-", "..0.1."]);
-        var play = new PlayScript(_log);
+        var play = new PlayScript(Sessions.With(_log, FilePath));
 
         play.CopyDataToBuffers(-1);
 
         Assert.Equal(["Level-authoring file mjdefv.txt, the level, at line 3, column 7, has no terminator (a token shorter than 3 characters, such as a 'z' line): it ends with its last token",
             "Level-authoring file mjdefv.txt, piece '1' has no position token, so it waits on slot (0, 0)"], _log.Lines);
         Assert.Empty(_log.Errors);
-        Assert.Equal((6, 2, 2), (play.LocFrameMaxX, play.LocFrameMaxY, play.GetBufferMastCubes()));
+        Assert.Equal((6, 2, 2), (play.LocFrameMaxX, play.LocFrameMaxY, play.MastCubeMax));
     }
 
     [Fact]
@@ -135,7 +130,7 @@ public sealed class AuthoringFileTests : IDisposable
                 writer.WriteLine(ExampleLevels.EasyZero);
         }
 
-        Assert.Equal("", LevelCatalogue.ReadAuthoringFile(1, _log));
+        Assert.Equal("", LevelCatalogue.ReadAuthoringFile(FilePath, 1, _log));
         Assert.Contains($"is longer than {LevelFormat.MaxAuthoringFileLength} characters; no level is built", Assert.Single(_log.Errors));
     }
 
@@ -144,7 +139,7 @@ public sealed class AuthoringFileTests : IDisposable
     {
         File.WriteAllLines(Path.Combine(_folder, "mjdefv.txt"), Enumerable.Repeat(ExampleLevels.EasyZero, 20));
 
-        Assert.Equal("", LevelCatalogue.ReadAuthoringFile(1, _log));
+        Assert.Equal("", LevelCatalogue.ReadAuthoringFile(FilePath, 1, _log));
         Assert.Contains($"a level has at most {LevelFormat.MaxLevelLength}; no level is built", Assert.Single(_log.Errors));
     }
 
@@ -153,19 +148,35 @@ public sealed class AuthoringFileTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_folder, "mjdefv.txt"));
 
-        Assert.Equal("", LevelCatalogue.ReadAuthoringFile(1, _log));
+        Assert.Equal("", LevelCatalogue.ReadAuthoringFile(FilePath, 1, _log));
         Assert.EndsWith("mjdefv.txt\" is a folder; no level is built", Assert.Single(_log.Errors));
+    }
+
+    [Fact]
+    public async Task ANamedPipeOrADeviceIsNeverOpenedSoTheLevelStartsAtOnceWithoutALevel()
+    {
+        using var pipe = new NamedPipe(Path.Combine(_folder, "pipe.txt"));
+        foreach (string file in new[] { pipe.Path, "/dev/zero" })
+        {
+            var log = new CapturingLog();
+            var reading = Task.Run(() => LevelCatalogue.ReadAuthoringFile(file, 1, log, out string? problem) + "|" + problem);
+
+            // Were the pipe opened, the reading would wait for a writer: this gives up on it instead.
+            string read = await reading.WaitAsync(TimeSpan.FromSeconds(5));
+            Assert.Equal($"|Level-authoring file \"{file}\" is empty, or is not a regular file (a named pipe or a device is never opened)", read);
+            Assert.Single(log.Errors);
+        }
     }
 
     [Fact]
     public void ARefusedTokenIsLoggedEscaped()
     {
         File.WriteAllLines(Path.Combine(_folder, "mjdefv.txt"), ["l0,1\u001b[2J,07-", "..0.-", "z"]);
-        var play = new PlayScript(_log);
+        var play = new PlayScript(Sessions.With(_log, FilePath));
 
         play.CopyDataToBuffers(-1);
 
         Assert.All(_log.Lines.Concat(_log.Errors), line => Assert.DoesNotContain(line, char.IsControl));
-        Assert.Contains("\\x1b[2J", Assert.Single(_log.Errors));
+        Assert.Contains("'\\x1b' in the slot column is not a digit", Assert.Single(_log.Errors));
     }
 }

@@ -12,7 +12,6 @@ namespace Hexframe.Game.Tests.Menus;
 /// <summary>The band at the bottom that the banner may cover, as the advertising layer reports
 /// it: no button, cell or text of the splash, the menu or the level select reaches into it, and nothing
 /// leaves the window, at phone and desktop shapes, in both languages.</summary>
-[Collection(CrossSceneCollection.Name)]
 public sealed class BannerBandTests
 {
     public static TheoryData<int, int, string> Windows()

@@ -7,7 +7,6 @@ using Hexframe.Platform.Input;
 
 namespace Hexframe.Game.Tests.Menus;
 
-[Collection(CrossSceneCollection.Name)]
 public sealed class LevelSelectTests
 {
     private const int Solved = 0;
@@ -20,8 +19,8 @@ public sealed class LevelSelectTests
     {
         _game.Engine.Store.SetInt("RunMaxLevel_" + difficulty, runMaxLevel);
         _game.ToMenu();
-        MenuScript.SelDiff = difficulty;
-        MenuScript.SelPage = page;
+        _game.Selection.SelDiff = difficulty;
+        _game.Selection.SelPage = page;
         _game.Host.PressButton(GameHarness.DifficultyButton(difficulty));
         _game.Host.Frame();
     }
@@ -104,7 +103,7 @@ public sealed class LevelSelectTests
 
         Assert.Equal(Expected(solved, next, locked), Looks());
         Assert.Equal((page * 20) + 1 + "", Number(0));
-        Assert.Equal(runMax, LevelScript.RunMaxLevel);
+        Assert.Equal(runMax, _game.Session.Records.RunMaxLevel);
     }
 
     [Theory]
@@ -122,8 +121,8 @@ public sealed class LevelSelectTests
         Open(difficulty: 2, runMaxLevel: 45, page: 2);
 
         Assert.Equal(shown, Time(1));
-        Assert.Equal(Math.Max(0f, stored), LevelScript.RecordTime[41]);
-        Assert.Equal(0, LevelScript.RecordCount[41]);
+        Assert.Equal(Math.Max(0f, stored), _game.Session.Records.RecordTime[41]);
+        Assert.Equal(0, _game.Session.Records.RecordCount[41]);
     }
 
     [Theory]
@@ -134,7 +133,7 @@ public sealed class LevelSelectTests
         Open(runMaxLevel: 3, page: page);
 
         Assert.Equal((0, "1"), (_game.LevelSelect.ShownPage, Number(0)));
-        Assert.Equal(page, MenuScript.SelPage);
+        Assert.Equal(page, _game.Selection.SelPage);
     }
 
     [Theory]
@@ -152,7 +151,7 @@ public sealed class LevelSelectTests
         Open(runMaxLevel: 100, page: from);
 
         _game.Host.PressButton(button);
-        Assert.Equal((to, to, LevelScript.StepRefill), (_game.LevelSelect.ShownPage, MenuScript.SelPage, _game.LevelSelect.State));
+        Assert.Equal((to, to, LevelScript.StepRefill), (_game.LevelSelect.ShownPage, _game.Selection.SelPage, _game.LevelSelect.State));
         _game.Host.Frame();
         Assert.Equal(((to * 20) + 1 + "", $"{to + 1} / 5", LevelScript.StepSettle), (Number(0), _game.Text(LevelScript.PageTextPath), _game.LevelSelect.State));
         _game.Host.RunFor(0.1f);
@@ -185,7 +184,7 @@ public sealed class LevelSelectTests
     [Fact]
     public void WithTwoPagesTheFirstPageKeepsThePageForwardHiddenAfterTheLast()
     {
-        MenuScript.MaxSubLevel[0] = 40;
+        _game.Selection.MaxSubLevel[0] = 40;
         Open(runMaxLevel: 40, page: 1);
         Assert.False(_game.IsShown(LevelScript.PbRightPath));
 
@@ -214,7 +213,7 @@ public sealed class LevelSelectTests
 
         _game.Host.RunFor(0.1f);
         _game.Host.PressButton(GameHarness.CellButton(0, Solved));
-        Assert.Equal((SceneNames.MainGame, 20, 1), (_game.Scene, MenuScript.SelLevel, MenuScript.SelPage));
+        Assert.Equal((SceneNames.MainGame, 20, 1), (_game.Scene, _game.Selection.SelLevel, _game.Selection.SelPage));
     }
 
     [Fact]
@@ -224,7 +223,7 @@ public sealed class LevelSelectTests
 
         _game.PressKey(Key.Right);
         _game.Host.Frame();
-        Assert.Equal(("61", 3), (Number(0), MenuScript.SelPage));
+        Assert.Equal(("61", 3), (Number(0), _game.Selection.SelPage));
 
         _game.PressKey(Key.Left);
         Assert.Equal(3, _game.LevelSelect.ShownPage);
@@ -232,7 +231,7 @@ public sealed class LevelSelectTests
         _game.PressKey(Key.Left);
         _game.PressKey(Key.Left);
         _game.Host.Frame();
-        Assert.Equal(("41", 2), (Number(0), MenuScript.SelPage));
+        Assert.Equal(("41", 2), (Number(0), _game.Selection.SelPage));
     }
 
     [Fact]
@@ -242,7 +241,7 @@ public sealed class LevelSelectTests
         _game.Host.RunFor(0.2f);
 
         _game.Host.Wheel(-1f);
-        Assert.Equal((2, 2, LevelScript.StepRefill), (_game.LevelSelect.ShownPage, MenuScript.SelPage, _game.LevelSelect.State));
+        Assert.Equal((2, 2, LevelScript.StepRefill), (_game.LevelSelect.ShownPage, _game.Selection.SelPage, _game.LevelSelect.State));
         _game.Host.Frame();
         Assert.Equal(("41", "3 / 5"), (Number(0), _game.Text(LevelScript.PageTextPath)));
 
@@ -252,7 +251,7 @@ public sealed class LevelSelectTests
         _game.Host.RunFor(0.1f);
         _game.Host.Wheel(0.25f);
         _game.Host.Frame();
-        Assert.Equal(("21", 1), (Number(0), MenuScript.SelPage));
+        Assert.Equal(("21", 1), (Number(0), _game.Selection.SelPage));
 
         _game.Host.RunFor(0.1f);
         _game.Host.Wheel(1f);

@@ -8,7 +8,6 @@ using Hexframe.Platform.Input;
 
 namespace Hexframe.Game.Tests.Menus;
 
-[Collection(CrossSceneCollection.Name)]
 public sealed class MenuTests
 {
     [Theory]
@@ -55,11 +54,11 @@ public sealed class MenuTests
 
         game.Host.RunFor(0.4f);
         game.Host.PressButton(MenuScene.MediumButtonPath);
-        Assert.Equal((SceneNames.Menu, 0), (game.Scene, MenuScript.SelDiff));
+        Assert.Equal((SceneNames.Menu, 0), (game.Scene, game.Selection.SelDiff));
 
         game.Host.RunFor(0.1f);
         game.Host.PressButton(MenuScene.MediumButtonPath);
-        Assert.Equal((SceneNames.Level, 1), (game.Scene, MenuScript.SelDiff));
+        Assert.Equal((SceneNames.Level, 1), (game.Scene, game.Selection.SelDiff));
     }
 
     [Theory]
@@ -73,8 +72,8 @@ public sealed class MenuTests
         game.Menu.OnButtonPlay(difficulty);
         game.Host.Frame();
 
-        Assert.Equal((SceneNames.Menu, 0), (game.Scene, MenuScript.SelDiff));
-        Assert.False(StartScript.InterstitialShowFlag);
+        Assert.Equal((SceneNames.Menu, 0), (game.Scene, game.Selection.SelDiff));
+        Assert.False(game.Session.Adverts.InterstitialShowFlag);
     }
 
     [Fact]
@@ -119,6 +118,6 @@ public sealed class MenuTests
         game.Host.RunFor(0.5f);
 
         game.Host.PressButton(MenuScene.HardButtonPath);
-        Assert.Equal((SceneNames.Level, 2), (game.Scene, MenuScript.SelDiff));
+        Assert.Equal((SceneNames.Level, 2), (game.Scene, game.Selection.SelDiff));
     }
 }

@@ -16,8 +16,8 @@ public sealed class MenuTextsTests : IDisposable
     {
         var host = new HeadlessHost();
 
-        Assert.Equal(("Easy", "Help"), (GameTexts.For(host.Engine, chinese: false)["menu.easy"], GameTexts.For(host.Engine, chinese: false)["menu.help"]));
-        Assert.Equal(("困难", "帮助"), (GameTexts.For(host.Engine, chinese: true)["menu.hard"], GameTexts.For(host.Engine, chinese: true)["menu.help"]));
+        Assert.Equal(("Easy", "Help"), (new LoadedTexts().For(host.Engine, chinese: false)["menu.easy"], new LoadedTexts().For(host.Engine, chinese: false)["menu.help"]));
+        Assert.Equal(("困难", "帮助"), (new LoadedTexts().For(host.Engine, chinese: true)["menu.hard"], new LoadedTexts().For(host.Engine, chinese: true)["menu.help"]));
         host.AssertNoUnexpectedErrors();
     }
 
@@ -28,7 +28,7 @@ public sealed class MenuTextsTests : IDisposable
         File.WriteAllText(Path.Combine(_root, "Text", "strings.en.txt"), "# texts\n\nmenu.easy = Easy\nno separator here\nmenu.easy=Again\nmenu.help=Two\\nlines\n");
         var host = new HeadlessHost(contentRoot: _root);
 
-        var texts = GameTexts.For(host.Engine, chinese: false);
+        var texts = new LoadedTexts().For(host.Engine, chinese: false);
 
         Assert.Equal(("Easy", "Two\nlines", "menu.hard"), (texts["menu.easy"].Trim(), texts["menu.help"], texts["menu.hard"]));
         Assert.Collection(
@@ -42,7 +42,7 @@ public sealed class MenuTextsTests : IDisposable
     {
         var host = new HeadlessHost(contentRoot: _root);
 
-        var texts = GameTexts.For(host.Engine, chinese: true);
+        var texts = new LoadedTexts().For(host.Engine, chinese: true);
 
         Assert.Equal("menu.easy", texts["menu.easy"]);
         Assert.Contains("cannot read the texts", Assert.Single(host.Log.ErrorLines));

@@ -9,7 +9,6 @@ namespace Hexframe.Game.Tests.Play;
 /// home as drawn to its place in the solution, then Next to the following level, up to the dialog
 /// after the last one. Long frames keep it quick; the behaviour does not depend on their length.
 /// </summary>
-[Collection(CrossSceneCollection.Name)]
 public sealed class EveryLevelTests
 {
     private const float LongFrame = 0.8f;
@@ -25,7 +24,7 @@ public sealed class EveryLevelTests
     {
         var session = new PlaySession(diff, 0, width, height, solvedBefore: 0, frameTime: LongFrame);
         var store = session.Host.Store;
-        for (int level = 0; level < CrossSceneState.LevelsPerDifficulty; level++)
+        for (int level = 0; level < Selection.LevelsPerDifficulty; level++)
         {
             session.WaitForPlay();
             var play = session.Script;
@@ -44,7 +43,7 @@ public sealed class EveryLevelTests
             Assert.Equal(level + 1, store.GetInt($"RunMaxLevel_{diff}"));
             Assert.Equal(level + 1, store.GetInt("RecordAllCount"));
 
-            bool last = level == CrossSceneState.LevelsPerDifficulty - 1;
+            bool last = level == Selection.LevelsPerDifficulty - 1;
             Assert.NotNull(session.Host.Find(last ? PlayScript.Final0PanelPath : PlayScript.FinalPanelPath));
             Assert.Null(session.Host.Find(last ? PlayScript.FinalPanelPath : PlayScript.Final0PanelPath));
             if (!last)

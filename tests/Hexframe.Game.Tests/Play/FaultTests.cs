@@ -10,7 +10,6 @@ namespace Hexframe.Game.Tests.Play;
 
 /// <summary>Bad content and stale state: the scene keeps running, says what is wrong in the log
 /// and loses no progress.</summary>
-[Collection(CrossSceneCollection.Name)]
 public sealed class FaultTests
 {
     [Fact]
@@ -21,8 +20,7 @@ public sealed class FaultTests
         string draft = Path.Combine(Path.GetDirectoryName(level.FilePath)!, "drafts", "level 7.txt");
         Directory.CreateDirectory(Path.GetDirectoryName(draft)!);
         File.Move(level.FilePath, draft);
-        LevelCatalogue.AuthoringFilePath = draft;
-        var session = new PlaySession(0, -1);
+        var session = new PlaySession(0, -1, authoringFile: draft);
         var host = session.Host;
         session.WaitForPlay();
         session.SolveBySolution();
@@ -41,11 +39,11 @@ public sealed class FaultTests
         session.SolveBySolution();
         session.WaitForDialog();
         File.WriteAllText(draft, "l0,04,02-..0.-...0.-z");
-        host.Log.ExpectError("Level from level 7.txt refused, token 3 \"...0.\" (row 0, column 4): the row is wider");
+        host.Log.ExpectError("Level from level 7.txt refused, line 1, column 15 (token 3): the row is wider");
         host.PressButton(PlayScript.FinalPanelPath + "/Canvas/PbAgain");
         host.Frame();
         Assert.True(session.Script.MessagePanelObject!.ActiveInHierarchy);
-        Assert.StartsWith("Token 3", session.Script.MessageText!.Text);
+        Assert.StartsWith("Line 1, column 15 (token 3): the row is wider", session.Script.MessageText!.Text);
         host.AssertNoUnexpectedErrors();
     }
 
@@ -53,8 +51,8 @@ public sealed class FaultTests
     public void ALevelStartedWithoutTheLevelSelectNeverLowersTheUnlock()
     {
         // Started straight into level 6, the level-select screen's copy of the unlock is still 0.
-        var session = new PlaySession(2, 5, beforeStart: host => host.Store.SetInt("RunMaxLevel_2", 50));
-        Assert.Equal(0, LevelScript.RunMaxLevel);
+        var session = new PlaySession(2, 5, beforeStart: (host, _) => host.Store.SetInt("RunMaxLevel_2", 50));
+        Assert.Equal(0, session.Session.Records.RunMaxLevel);
         session.WaitForPlay();
         session.SolveBySolution();
         session.WaitForDialog();
@@ -85,7 +83,7 @@ public sealed class FaultTests
     [InlineData(7000f)]
     public void AStoredBestTimeThatNoPlayCouldGiveCountsAsNoneAndTheNextSolveReplacesIt(float stored)
     {
-        var session = new PlaySession(0, 2, beforeStart: host => host.Store.SetFloat("RecordTime_0_2", stored));
+        var session = new PlaySession(0, 2, beforeStart: (host, _) => host.Store.SetFloat("RecordTime_0_2", stored));
         var host = session.Host;
         session.WaitForPlay();
         Assert.Equal("", host.Find(PlayScript.MenuPanelPath + "/BestText")!.GetComponent<UiText>()!.Text);
@@ -98,7 +96,7 @@ public sealed class FaultTests
         float solve = session.Script.CurrentRunTime;
         Assert.InRange(solve, 3f, 10f);
         Assert.Equal(solve, host.Store.GetFloat("RecordTime_0_2"));
-        Assert.Equal(PlayScript.FormatTime(solve), host.Find(PlayScript.FinalPanelPath + "/Canvas/BestText")!.GetComponent<UiText>()!.Text);
+        Assert.Equal(BestTime.Format(solve), host.Find(PlayScript.FinalPanelPath + "/Canvas/BestText")!.GetComponent<UiText>()!.Text);
         host.AssertNoUnexpectedErrors();
     }
 }

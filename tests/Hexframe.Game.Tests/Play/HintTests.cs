@@ -5,7 +5,6 @@ using Hexframe.Platform.Components;
 namespace Hexframe.Game.Tests.Play;
 
 /// <summary>The hint button: when it acts, the blinking, the counter and the button's end.</summary>
-[Collection(CrossSceneCollection.Name)]
 public sealed class HintTests
 {
     private const string HintButton = PlayScript.MenuPanelPath + "/PbHint";
@@ -101,7 +100,7 @@ public sealed class HintTests
     {
         var session = Playing();
         session.DragTo(0, 6, 6);   // all seven cells on frame cells, not the solution's
-        Assert.True(session.Script.MastCubeFixedFlag[0]);
+        Assert.True(session.Script.Board.IsInFrame(0));
 
         session.Host.PressButton(HintButton);
 

@@ -12,7 +12,6 @@ namespace Hexframe.Game.Tests.Play;
 
 /// <summary>A level from its first frame to the finish dialog and out: the help overlay, the
 /// clock, the solve, the records, the dialog's buttons and the back key.</summary>
-[Collection(CrossSceneCollection.Name)]
 public sealed class LoopTests
 {
     private static string TimeText(PlaySession session) =>
@@ -41,7 +40,7 @@ public sealed class LoopTests
         host.Frame();
         Assert.Null(host.Find(overlay));
         Assert.True(session.Script.StartRunFlag);
-        Assert.True(session.Script.MastCubeIsUp[0]);
+        Assert.True(session.Script.Board.IsInFrame(0));
         Assert.Equal(2, host.Log.Lines.Count(line => line == "Start"));
     }
 
@@ -87,18 +86,18 @@ public sealed class LoopTests
         var play = session.Script;
         var background = host.Find(PlayScript.BackgroundPath)!.GetComponent<SpriteRenderer>()!;
         var colour = background.Color;
-        StartScript.BannerViewReloadFlag = false;
+        session.Session.Adverts.BannerViewReloadFlag = false;
         host.RunFor(2f);
 
         session.SolveBySolution();
         Assert.True(play.FinalFlag);
         host.Frame();
         Assert.Equal((2, PlayScript.StepSolved), (play.GameOverType, play.RunStep));
-        Assert.False(host.Store.HasKey("RecordCount_0_0"));
+        Assert.DoesNotContain("Final 10000  0 0", host.Log.Lines);
 
         host.Frame();
         Assert.Contains("Final 10000  0 0", host.Log.Lines);
-        Assert.True(StartScript.BannerViewReloadFlag);
+        Assert.True(session.Session.Adverts.BannerViewReloadFlag);
         Assert.Equal(play.CurrentRunTime, host.Store.GetFloat("RecordTime_0_0"));
         Assert.Equal(1, host.Store.GetInt("RecordCount_0_0"));
         Assert.Equal(1, host.Store.GetInt("RunMaxLevel_0"));
@@ -113,7 +112,7 @@ public sealed class LoopTests
         Assert.Equal(new Rgba(0.8f * colour.R, 0.8f * colour.G, 0.8f * colour.B, colour.A), background.Color);
         Assert.Equal(new Vector3(0f, -6f, 0f), host.Find("MyFireFlyC")!.Position);
 
-        string time = PlayScript.FormatTime(play.CurrentRunTime);
+        string time = BestTime.Format(play.CurrentRunTime);
         Assert.Equal(time, TimeText(session));
         Assert.Equal(time, host.Find(PlayScript.FinalPanelPath + "/Canvas/TimeText")!.GetComponent<UiText>()!.Text);
         Assert.Equal(time, host.Find(PlayScript.FinalPanelPath + "/Canvas/BestText")!.GetComponent<UiText>()!.Text);
@@ -183,7 +182,7 @@ public sealed class LoopTests
         session.Host.PressButton(PlayScript.Final0PanelPath + "/Canvas/PbNext");
 
         Assert.Equal(SceneNames.Level, session.Scene);
-        Assert.Equal(0, MenuScript.SelLevel);
+        Assert.Equal(0, session.Selection.SelLevel);
         Assert.Contains("GUI Run to menu", session.Host.Log.Lines);
     }
 
@@ -201,7 +200,7 @@ public sealed class LoopTests
         session.Host.PressButton(PlayScript.FinalPanelPath + "/Canvas/" + button);
 
         Assert.Equal(scene, session.Scene);
-        Assert.Equal(selLevel, MenuScript.SelLevel);
+        Assert.Equal(selLevel, session.Selection.SelLevel);
         if (scene == SceneNames.MainGame)
         {
             session.Host.Frame();
@@ -228,12 +227,12 @@ public sealed class LoopTests
     [Fact]
     public void AStoredBestTimeIsShownAndASlowerSolveKeepsItButCounts()
     {
-        var session = new PlaySession(0, 2, beforeStart: host =>
+        var session = new PlaySession(0, 2, beforeStart: (host, game) =>
         {
             host.Store.SetFloat("RecordTime_0_2", 1.5f);
             host.Store.SetInt("RecordCount_0_2", 4);
             host.Store.SetInt("RunMaxLevel_0", 7);
-            LevelScript.RunMaxLevel = 7;
+            game.Records.RunMaxLevel = 7;
         });
         var host = session.Host;
         session.WaitForPlay();

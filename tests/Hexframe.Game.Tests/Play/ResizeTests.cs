@@ -7,7 +7,6 @@ namespace Hexframe.Game.Tests.Play;
 
 /// <summary>The window changes shape during a level: every frame cell and every home stays on
 /// screen and clear of the top panel, and touches still pick what is drawn.</summary>
-[Collection(CrossSceneCollection.Name)]
 public sealed class ResizeTests
 {
     /// <summary>Half the drawn extent of a cell at scale 1.</summary>
@@ -33,7 +32,7 @@ public sealed class ResizeTests
         int half = play.MastCubeMax / 2;
         for (int piece = 0; piece < half; piece++)
         {
-            Assert.True(play.GetMastCubeAnchor(piece, out int x, out int y));
+            var (x, y) = play.Level.Pieces[piece].SolutionAnchor;
             session.DragTo(piece, x, y);
         }
 
@@ -43,7 +42,7 @@ public sealed class ResizeTests
 
         for (int piece = half; piece < play.MastCubeMax; piece++)
         {
-            Assert.True(play.GetMastCubeAnchor(piece, out int x, out int y));
+            var (x, y) = play.Level.Pieces[piece].SolutionAnchor;
             session.DragTo(piece, x, y);
         }
 

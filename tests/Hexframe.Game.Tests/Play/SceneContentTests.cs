@@ -9,7 +9,6 @@ using Hexframe.Platform.Hosting;
 namespace Hexframe.Game.Tests.Play;
 
 /// <summary>The play scene's content: the nodes the controller looks up, and its words.</summary>
-[Collection(CrossSceneCollection.Name)]
 public sealed class SceneContentTests
 {
     [Fact]
@@ -17,7 +16,7 @@ public sealed class SceneContentTests
     {
         string glyphs = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts", "HexframeSans.chars.txt"));
         var host = new HeadlessHost(1080, 1920);
-        foreach (var texts in new[] { PlayTexts.From(GameTexts.For(host.Engine, chinese: false)), PlayTexts.From(GameTexts.For(host.Engine, chinese: true)) })
+        foreach (var texts in new[] { PlayTexts.From(new LoadedTexts().For(host.Engine, chinese: false)), PlayTexts.From(new LoadedTexts().For(host.Engine, chinese: true)) })
         {
             string all = string.Concat(texts.Level, texts.Time, texts.Best, texts.Title, texts.TitleLast, texts.SubtitleLast, texts.Next, texts.Again, texts.Home, texts.Unplayable, "EMH:0123456789");
             Assert.All(all, c => Assert.Contains(c, glyphs));

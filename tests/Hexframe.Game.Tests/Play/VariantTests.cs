@@ -9,7 +9,6 @@ namespace Hexframe.Game.Tests.Play;
 
 /// <summary>The variants the game does not ship with, each played once: square cells, the
 /// light-wave effects, the square game's finish timing and particles, the authoring lattice.</summary>
-[Collection(CrossSceneCollection.Name)]
 public sealed class VariantTests
 {
     private static string Sprite(Node node) => node.GetComponent<SpriteRenderer>()!.Sprite!.Path;

@@ -10,7 +10,6 @@ namespace Hexframe.Game.Tests.Startup;
 /// The scheduler frame by frame against the recording advertising layer. Frames are 1/32 s, a
 /// length floats hold exactly, so a 0.1 s wait ends in the fourth frame after it began.
 /// </summary>
-[Collection(CrossSceneCollection.Name)]
 public sealed class AdvertSchedulerTests
 {
     private const float Frame = 1f / 32f;
@@ -24,7 +23,7 @@ public sealed class AdvertSchedulerTests
         _game.Host.FrameTime = Frame;
         _game.ToMenu();
         _game.Host.RunFor(1f);
-        Assert.False(StartScript.InterstitialShowFlag || StartScript.InterstitialReloadFlag || StartScript.BannerViewReloadFlag || StartScript.BannerViewCloseFlag);
+        Assert.False(_game.Session.Adverts.InterstitialShowFlag || _game.Session.Adverts.InterstitialReloadFlag || _game.Session.Adverts.BannerViewReloadFlag || _game.Session.Adverts.BannerViewCloseFlag);
         _game.Ads.Interstitials[^1].CompleteLoad();
         return (_game.Ads.Banners.Count, _game.Ads.Interstitials.Count);
     }
@@ -49,10 +48,10 @@ public sealed class AdvertSchedulerTests
         var (b, i) = SettleInMenu();
         _game.Host.Log.Clear();
 
-        StartScript.BannerViewCloseFlag = true;
-        StartScript.BannerViewReloadFlag = true;
-        StartScript.InterstitialReloadFlag = true;
-        StartScript.InterstitialShowFlag = true;
+        _game.Session.Adverts.BannerViewCloseFlag = true;
+        _game.Session.Adverts.BannerViewReloadFlag = true;
+        _game.Session.Adverts.InterstitialReloadFlag = true;
+        _game.Session.Adverts.InterstitialShowFlag = true;
         var calls = CallsPerFrame(13);
 
         Assert.Equal(
@@ -75,14 +74,14 @@ public sealed class AdvertSchedulerTests
     public void AShowRequestedWhileTheInterstitialReloadsFindsItUnloadedAndIsDropped()
     {
         var (_, i) = SettleInMenu();
-        StartScript.InterstitialReloadFlag = true;
+        _game.Session.Adverts.InterstitialReloadFlag = true;
         CallsPerFrame(2);
 
-        StartScript.InterstitialShowFlag = true;
+        _game.Session.Adverts.InterstitialShowFlag = true;
         var calls = CallsPerFrame(6);
 
         Assert.Equal(["", "", $"destroy interstitial {i}; create interstitial {i + 1} \"hexframe-interstitial-difficulty\"; load interstitial {i + 1}", "", "", ""], calls);
-        Assert.False(StartScript.InterstitialShowFlag);
+        Assert.False(_game.Session.Adverts.InterstitialShowFlag);
         Assert.Equal(0, _game.Ads.Interstitials[^1].ShownCount);
     }
 
@@ -90,9 +89,9 @@ public sealed class AdvertSchedulerTests
     public void ACloseRequestedWhileTheBannerReloadsDestroysTheNewBannerAndTheNextRequestDestroysItAgain()
     {
         var (b, _) = SettleInMenu();
-        StartScript.BannerViewReloadFlag = true;
+        _game.Session.Adverts.BannerViewReloadFlag = true;
         CallsPerFrame(2);
-        StartScript.BannerViewCloseFlag = true;
+        _game.Session.Adverts.BannerViewCloseFlag = true;
         var calls = CallsPerFrame(5);
 
         Assert.Equal(["", "", $"destroy banner {b}; banner size full width; create banner {b + 1} \"hexframe-banner-bottom\" adaptive full width Bottom; load banner {b + 1}", $"destroy banner {b + 1}", ""], calls);
@@ -110,9 +109,9 @@ public sealed class AdvertSchedulerTests
         _game.Ads.ClearCalls();
         _game.Host.Log.Clear();
 
-        StartScript.BannerViewCloseFlag = true;
+        _game.Session.Adverts.BannerViewCloseFlag = true;
         CallsPerFrame(1);
-        StartScript.InterstitialReloadFlag = true;
+        _game.Session.Adverts.InterstitialReloadFlag = true;
         var calls = CallsPerFrame(5);
 
         Assert.Equal(["", "", "", "", "create interstitial 1 \"hexframe-interstitial-difficulty\"; load interstitial 1"], calls);
@@ -123,7 +122,7 @@ public sealed class AdvertSchedulerTests
     public void TheCompletionsBannerAndAWaitingBannerReloadReplaceOneAnother()
     {
         var (b, _) = SettleInMenu();
-        StartScript.BannerViewReloadFlag = true;
+        _game.Session.Adverts.BannerViewReloadFlag = true;
         CallsPerFrame(1);
 
         _game.Ads.CompleteInitialization();

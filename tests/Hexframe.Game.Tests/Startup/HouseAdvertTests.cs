@@ -20,7 +20,6 @@ namespace Hexframe.Game.Tests.Startup;
 /// hearing it. The layer delivers its events on pool threads, so the test runs frames until
 /// they have arrived.
 /// </summary>
-[Collection(CrossSceneCollection.Name)]
 public sealed class HouseAdvertTests : IDisposable
 {
     private const int Width = 1080;
@@ -28,16 +27,17 @@ public sealed class HouseAdvertTests : IDisposable
 
     private readonly LocalAdvertising _ads;
     private readonly HeadlessHost _host;
+    private readonly GameSession _session;
     private int _loaded;
 
     public HouseAdvertTests()
     {
-        CrossSceneState.Reset();
         var mainThread = new MainThreadQueue();
         _ads = new LocalAdvertising(mainThread, new CapturedLog(), new LocalAdvertisingOptions { Delay = (_, _) => Task.CompletedTask });
         _host = new HeadlessHost(Width, Height, "ChineseSimplified", overlays: [_ads], mainThreadQueue: mainThread);
         _host.Store.SetInt("RecordAllCount", 10);
-        GameContent.Register(_host.Engine, _ads);
+        _session = new GameSession(_host.Store, _host.Log);
+        GameContent.Register(_host.Engine, _session, _ads);
     }
 
     public void Dispose() => _ads.Dispose();
@@ -110,7 +110,7 @@ public sealed class HouseAdvertTests : IDisposable
         _host.PressButton(GameHarness.CellButton(0, 1));
         Assert.Equal(SceneNames.MainGame, Scene);
         _host.Frame();
-        var session = new PlaySession(_host);
+        var session = new PlaySession(_host, _session);
         session.WaitForPlay();
         Settle();
         Assert.False(BannerDrawn());

@@ -8,7 +8,6 @@ using Hexframe.Platform.Components;
 
 namespace Hexframe.Game.Tests.Startup;
 
-[Collection(CrossSceneCollection.Name)]
 public sealed class LaunchTests
 {
     [Theory]
@@ -22,7 +21,7 @@ public sealed class LaunchTests
     {
         var game = new GameHarness(system);
         game.Launch();
-        Assert.Equal((kept, kept), (StartScript.Langauge, game.Ads.Language));
+        Assert.Equal((kept, kept), (game.Session.Langauge, game.Ads.Language));
         Assert.Equal(chinese ? "menu/title_zh" : "menu/title_en", game.Engine.Find("SplashPanel/Title")!.GetComponent<UiImage>()!.Sprite!.Path);
 
         game.RunUntilScene(SceneNames.Menu);
@@ -40,7 +39,7 @@ public sealed class LaunchTests
 
         Assert.True(game.Host.DrawList.Count > 2);
         Assert.True(game.IsShown("SplashPanel/Title"));
-        Assert.Equal(2026, StartScript.SystemNowYear);
+        Assert.Equal(2026, game.Session.SystemNowYear);
         Assert.Equal(["Start  2026"], game.Host.Log.Lines);
         Assert.Equal(
             ["pause on background True", "request configuration child-directed Unspecified, test devices [SIMULATOR, TEST_ID]", "initialize"],
@@ -100,15 +99,15 @@ public sealed class LaunchTests
     {
         var game = new GameHarness();
         game.Engine.Store.SetInt("RunMaxLevel_1", 50);
-        Assert.False(StartScript.RequestLaunchLevel(3, 0));
-        Assert.False(StartScript.RequestLaunchLevel(1, 100));
-        Assert.True(StartScript.RequestLaunchLevel(1, 42));
+        Assert.False(game.Session.RequestLaunchLevel(3, 0));
+        Assert.False(game.Session.RequestLaunchLevel(1, 100));
+        Assert.True(game.Session.RequestLaunchLevel(1, 42));
 
         game.Launch();
         game.RunUntilScene(SceneNames.MainGame);
-        Assert.Equal((1, 42, 2), (MenuScript.SelDiff, MenuScript.SelLevel, MenuScript.SelPage));
-        Assert.Equal(50, LevelScript.RunMaxLevel);
-        Assert.Null(StartScript.LaunchLevel);
+        Assert.Equal((1, 42, 2), (game.Selection.SelDiff, game.Selection.SelLevel, game.Selection.SelPage));
+        Assert.Equal(50, game.Session.Records.RunMaxLevel);
+        Assert.Null(game.Session.LaunchLevel);
 
         game.Host.Frame();
         game.PressKey(Platform.Input.Key.Escape);

@@ -1,9 +1,8 @@
-using Hexframe.Game.Levels;
-
 namespace Hexframe.Game.Tests.Support;
 
 /// <summary>
-/// A hand-made level played as level -1, from a level-authoring file in a scratch folder. The
+/// A hand-made level played as level -1, from a level-authoring file in a scratch folder (give
+/// <see cref="FilePath"/> to the session that plays it). The
 /// frame is 18 columns by 14 rows like the built-in levels; the rows given are placed from the
 /// fifth row from the top downwards, so they lie well above the extension line.
 /// </summary>
@@ -16,7 +15,6 @@ internal sealed class AuthoringLevel : IDisposable
     public AuthoringLevel(string[] positionTokens, params string[] rowsTopFirst)
     {
         FilePath = Path.Combine(_folder, "mjdefv.txt");
-        LevelCatalogue.AuthoringFilePath = FilePath;
         File.WriteAllText(FilePath, Text(positionTokens, rowsTopFirst));
     }
 
@@ -40,7 +38,6 @@ internal sealed class AuthoringLevel : IDisposable
 
     public void Dispose()
     {
-        LevelCatalogue.AuthoringFilePath = null;
         Directory.Delete(_folder, recursive: true);
     }
 }

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Hexframe.Game.Menus;
 using Hexframe.Game.Play;
 using Hexframe.Game.Scenes.MainGame;
 using Hexframe.Game.Scenes.Templates;
-using Hexframe.Game.Startup;
 using Hexframe.Game.State;
 using Hexframe.Platform.Hosting;
 using Hexframe.Platform.Scene;
@@ -13,7 +11,7 @@ namespace Hexframe.Game.Tests.Support;
 /// <summary>
 /// The play scene in a headless host, driven the way a player drives it: touches and drags on
 /// what is drawn, button presses, keys. The level-select screen is a stand-in scene, so leaving
-/// the play scene can be seen. Tests using it belong to <see cref="CrossSceneCollection"/>.
+/// the play scene can be seen.
 /// </summary>
 internal sealed class PlaySession
 {
@@ -29,29 +27,35 @@ internal sealed class PlaySession
         string deviceLanguage = "English",
         Action<PlayScript>? configure = null,
         float frameTime = HeadlessHost.DefaultFrameTime,
-        Action<HeadlessHost>? beforeStart = null)
+        Action<HeadlessHost, GameSession>? beforeStart = null,
+        string? authoringFile = null)
     {
-        CrossSceneState.Reset();
-        StartScript.Langauge = language;
-        MenuScript.SelDiff = diff;
-        MenuScript.SelLevel = level;
         Host = new HeadlessHost(width, height, deviceLanguage) { FrameTime = frameTime };
+        Session = new GameSession(Host.Store, Host.Log) { Langauge = language, AuthoringFilePath = authoringFile };
+        Session.Selection.SelDiff = diff;
+        Session.Selection.SelLevel = level;
         Host.Store.SetInt("RecordAllCount", solvedBefore);
         ResourceTemplates.Register(Host.Engine.Templates);
-        MainGameScene.Register(Host.Engine, configure);
+        MainGameScene.Register(Host.Engine, Session, configure);
         Host.Engine.Scenes.Register(SceneNames.Level, engine => engine.CreateNode(LevelStandIn));
-        beforeStart?.Invoke(Host);
+        beforeStart?.Invoke(Host, Session);
         Host.Start(SceneNames.MainGame);
         Host.Frame();
     }
 
     /// <summary>Drives the play scene of a host that is already running one, among other scenes.</summary>
-    public PlaySession(HeadlessHost host)
+    public PlaySession(HeadlessHost host, GameSession session)
     {
         Host = host;
+        Session = session;
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>What the play scene shares with the game's other scenes.</summary>
+    public GameSession Session { get; }
+
+    public Selection Selection => Session.Selection;
 
     /// <summary>The controller of the play scene shown now; null once another scene is shown.</summary>
     public PlayScript? ScriptOrNull => Host.Find("PlayController")?.GetComponent<PlayScript>();
@@ -111,7 +115,7 @@ internal sealed class PlaySession
         var play = Script;
         for (int piece = 0; piece < play.MastCubeMax; piece++)
         {
-            Assert.True(play.GetMastCubeAnchor(piece, out int x, out int y));
+            var (x, y) = play.Level.Pieces[piece].SolutionAnchor;
             DragTo(piece, x, y, moveFrames);
         }
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Hexframe.Options;
 
 namespace Hexframe.Window.Tests.CommandLine;
@@ -157,6 +158,42 @@ public sealed class CommandLineReadingTests
         if (!File.Exists(GameOptions.AuthoringFileName))
         {
             Assert.Contains($"'{Path.GetFullPath(GameOptions.AuthoringFileName)}' does not exist (name another with --level-file FILE)", errors.ToString(), StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public async Task PlayAuthoringRefusesALevelFileThatIsNoRegularFileAndTakesAnEmptyOne()
+    {
+        var folder = Directory.CreateTempSubdirectory("hexframe-level-file-").FullName;
+        var pipe = Path.Combine(folder, "pipe.txt");
+        using (var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [pipe]) { UseShellExecute = false })!)
+        {
+            mkfifo.WaitForExit();
+        }
+
+        try
+        {
+            foreach (var (file, what) in new[] { (pipe, "is not a regular file: opening it waits for a writer (a named pipe)"), ("/dev/zero", "is not a regular file: it reports no length yet gives data (a device)") })
+            {
+                var errors = new StringWriter();
+                var read = GameCommandLine.Read(["--play", "authoring", "--level-file", file], TextWriter.Null, errors);
+
+                Assert.Equal((GameCommandLine.BadUsage, null), (read.ExitCode, read.Options));
+                var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                Assert.Equal([$"Hexframe: --play authoring: the level-authoring file '{file}' {what}.", GameCommandLine.HelpHint], lines);
+            }
+
+            var empty = Path.Combine(folder, "empty.txt");
+            File.WriteAllText(empty, string.Empty);
+            Assert.Equal(empty, Read("--play", "authoring", "--level-file", empty).LevelFilePath);
+        }
+        finally
+        {
+            // The refused pipe is still being opened by the reading's worker; a writer lets it go
+            // (and, should nothing read, gives up after a moment rather than wait for a reader).
+            var writer = Task.Run(() => new FileStream(pipe, FileMode.Open, FileAccess.Write).Dispose());
+            await Task.WhenAny(writer, Task.Delay(200));
+            Directory.Delete(folder, recursive: true);
         }
     }
 

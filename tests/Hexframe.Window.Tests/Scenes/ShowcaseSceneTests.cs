@@ -1,5 +1,6 @@
 using Hexframe.Game.Scenes;
 using Hexframe.Game.Scenes.Showcase;
+using Hexframe.Game.State;
 using Hexframe.Platform.Ads;
 using Hexframe.Platform.Ads.Recording;
 using Hexframe.Platform.Components;
@@ -16,7 +17,7 @@ public sealed class ShowcaseSceneTests
     public ShowcaseSceneTests()
     {
         _advertising = new RecordingAdvertising(_host.Engine.MainThread);
-        GameContent.Register(_host.Engine, _advertising);
+        GameContent.Register(_host.Engine, new GameSession(_host.Store, _host.Log), _advertising);
         _host.Start(ShowcaseScene.Name);
         _host.Frames(2);
     }

@@ -165,7 +165,7 @@ public sealed partial class SoakRun
         if (Host.Find("GuiPanel")?.GetComponent<LevelScript>() is not { } select)
             return;
         int firstOfPage = select.ShownPage * LevelScript.CellMax;
-        int unlocked = Math.Clamp(LevelScript.RunMaxLevel - firstOfPage, 0, LevelScript.CellMax - 1);
+        int unlocked = Math.Clamp(Session.Records.RunMaxLevel - firstOfPage, 0, LevelScript.CellMax - 1);
         int cell = _random.Next(4) == 0 ? _random.Next(LevelScript.CellMax) : _random.Next(unlocked + 1);
         for (int look = 0; look < 3; look++)
         {

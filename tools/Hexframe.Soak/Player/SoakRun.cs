@@ -28,6 +28,7 @@ public sealed partial class SoakRun
     private readonly SceneCheck _scenes;
     private readonly RecordCheck _records;
     private HeadlessHost? _host;
+    private GameSession? _session;
     private PlayScript? _play;
     private PlayScript? _solveCounted;
     private PlayScript? _dialogCounted;
@@ -60,6 +61,8 @@ public sealed partial class SoakRun
     public long FaultFrame { get; private set; }
 
     private HeadlessHost Host => _host ?? throw new InvalidOperationException("the game is not running");
+
+    private GameSession Session => _session ?? throw new InvalidOperationException("the game is not running");
 
     /// <summary>Plays until the frame budget is spent or a check fails; true when it ran clean.</summary>
     public bool Run()
@@ -130,11 +133,11 @@ public sealed partial class SoakRun
     /// <summary>Starts the game from its launch scene, as a new process on the same store would.</summary>
     private void Launch()
     {
-        CrossSceneState.Reset();
         var (width, height) = RandomWindowSize();
         string language = _random.Next(4) == 0 ? "Chinese" : "English";
         _host = new HeadlessHost(width, height, language, randomSeed: _random.Next(), store: _store);
-        GameContent.Register(_host.Engine, new RecordingAdvertising(_host.Engine.MainThread));
+        _session = new GameSession(_host.Store, _host.Log);
+        GameContent.Register(_host.Engine, _session, new RecordingAdvertising(_host.Engine.MainThread));
         _host.Start(LaunchScene.Name);
         _play = null;
         _scene = null;
@@ -187,12 +190,13 @@ public sealed partial class SoakRun
             Figures.Hints++;
         _lastHintTime = play.HintTime;
 
-        if (play.RunStep >= PlayScript.StepFinishEffects && play != _solveCounted)
+        // Counted once the records are written, which a player who leaves at once does not undo.
+        if (play.SolveRecorded && play != _solveCounted)
         {
             _solveCounted = play;
             CheckFrameFull(play);
             Figures.Solved(play.SelDiff, play.SelLevel);
-            if (play.SelLevel == CrossSceneState.LevelsPerDifficulty - 1)
+            if (play.SelLevel == Selection.LevelsPerDifficulty - 1)
                 Figures.LastLevelsSolved++;
             _records.Solved(play.SelDiff, play.SelLevel, play.CurrentRunTime);
         }
@@ -207,13 +211,10 @@ public sealed partial class SoakRun
     /// <summary>A solve the game counted must be a frame every cell of which is covered.</summary>
     private static void CheckFrameFull(PlayScript play)
     {
-        for (int r = 0; r < play.LocFrameMaxY; r++)
+        foreach (var cell in play.Level.FrameCells)
         {
-            for (int c = 0; c < play.LocFrameMaxX; c++)
-            {
-                if (play.DefLocTab[r][c] != PlayScript.NoFrameCell && play.LocTabExist[r][c] == PlayScript.NoPiece)
-                    throw new SoakFaultException(string.Create(CultureInfo.InvariantCulture, $"play: level {play.SelLevel} of difficulty {play.SelDiff} counted as solved with frame cell column {c}, row {r} free"));
-            }
+            if (play.Board.Occupant(cell) == PlayScript.NoPiece)
+                throw new SoakFaultException(string.Create(CultureInfo.InvariantCulture, $"play: level {play.SelLevel} of difficulty {play.SelDiff} counted as solved with frame cell column {cell.X}, row {cell.Y} free"));
         }
     }
 

@@ -1,17 +1,12 @@
-using System.Collections.Concurrent;
-using Hexframe.Platform;
-
 namespace Hexframe.Game.Scenes.Building;
 
 /// <summary>
 /// The words the scenes show, from <c>Content/Text/strings.en.txt</c> and <c>strings.zh.txt</c>:
 /// one <c>key=value</c> a line, <c>#</c> comments and blank lines skipped, <c>\n</c> a line
-/// break. Each file is read once per run, when the first scene needs it.
+/// break. A game reads each file once, through its <see cref="LoadedTexts"/>.
 /// </summary>
 public sealed class GameTexts
 {
-    private static readonly ConcurrentDictionary<string, GameTexts> Loaded = new(StringComparer.Ordinal);
-
     private readonly Dictionary<string, string> _values;
 
     private GameTexts(Dictionary<string, string> values, IReadOnlyList<string> faults)
@@ -23,24 +18,11 @@ public sealed class GameTexts
     /// <summary>What was wrong with the file (a missing file, a line without '=', a key given twice).</summary>
     public IReadOnlyList<string> Faults { get; }
 
-    /// <summary>The texts of the game's language: Chinese or English.</summary>
-    public static GameTexts For(Engine engine, bool chinese)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        var path = Path.Combine(engine.Resources.ContentRoot, "Text", chinese ? "strings.zh.txt" : "strings.en.txt");
-        var texts = Loaded.GetOrAdd(path, Read);
-        foreach (var fault in texts.Faults)
-        {
-            engine.Log.Error(fault);
-        }
-
-        return texts;
-    }
-
     /// <summary>The text under a key; a missing key is shown as the key itself, so it is seen and fixed.</summary>
     public string this[string key] => _values.TryGetValue(key, out var value) ? value : key;
 
-    private static GameTexts Read(string path)
+    /// <summary>The texts of one file; what is wrong with it is in <see cref="Faults"/>.</summary>
+    internal static GameTexts Read(string path)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         var faults = new List<string>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexframe.Game.Scenes.Building;
 using Hexframe.Game.Startup;
+using Hexframe.Game.State;
 using Hexframe.Platform;
 using Hexframe.Platform.Ads;
 using Hexframe.Platform.Rendering;
@@ -19,17 +20,18 @@ public static class LaunchScene
     /// <summary>The node the launch controller lives on, for the whole run.</summary>
     public const string ControllerNode = "StartScript";
 
-    public static void Register(Engine engine, IAdvertising advertising)
+    public static void Register(Engine engine, GameSession session, IAdvertising advertising)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(session);
         ArgumentNullException.ThrowIfNull(advertising);
-        engine.Scenes.Register(Name, e => Build(e, advertising));
+        engine.Scenes.Register(Name, e => Build(e, session, advertising));
     }
 
-    private static void Build(Engine engine, IAdvertising advertising)
+    private static void Build(Engine engine, GameSession session, IAdvertising advertising)
     {
         MenuStyle.AddBackdrop(engine);
-        engine.Group(ControllerNode).AddComponent(new StartScript(advertising));
+        engine.Group(ControllerNode).AddComponent(new StartScript(session, advertising));
 
         // The controller settles the language only as it is created, after the build, so the
         // splash folds the system language the same way itself.

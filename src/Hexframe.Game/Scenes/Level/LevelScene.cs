@@ -23,17 +23,18 @@ public static class LevelScene
 
     private static readonly string[] CellLooks = ["level/cell_solved", "level/cell_next", "level/cell_locked"];
 
-    public static void Register(Engine engine)
+    public static void Register(Engine engine, GameSession session)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Scenes.Register(SceneNames.Level, Build);
+        ArgumentNullException.ThrowIfNull(session);
+        engine.Scenes.Register(SceneNames.Level, e => Build(e, session));
     }
 
-    private static void Build(Engine engine)
+    private static void Build(Engine engine, GameSession session)
     {
         MenuStyle.AddBackdrop(engine);
         var gui = engine.Group("GuiPanel");
-        var script = gui.AddComponent(new LevelScript());
+        var script = gui.AddComponent(new LevelScript(session));
 
         var menuCanvas = engine.Canvas("Canvas", engine.Group("MenuPanel", gui));
         Picture(menuCanvas, "EasyLevelImage", "level/heading_easy", LevelLayout.HeadingSize, LevelLayout.HeadingPosition);

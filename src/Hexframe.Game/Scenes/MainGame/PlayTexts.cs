@@ -1,5 +1,5 @@
 using Hexframe.Game.Scenes.Building;
-using Hexframe.Game.Startup;
+using Hexframe.Game.State;
 using Hexframe.Platform;
 
 namespace Hexframe.Game.Scenes.MainGame;
@@ -17,8 +17,11 @@ internal sealed record PlayTexts(
     string Home,
     string Unplayable)
 {
-    /// <summary>The texts of the language the play scene speaks (see <see cref="StartScript.PlaysInChinese"/>).</summary>
-    public static PlayTexts For(Engine engine) => From(GameTexts.For(engine, StartScript.PlaysInChinese(engine.SystemLanguage)));
+    /// <summary>The texts of the language the play scene speaks (see <see cref="GameSession.PlaysInChinese"/>).</summary>
+    public static PlayTexts For(Engine engine, GameSession session) => From(Words(engine, session));
+
+    /// <summary>All the game's texts, in the language the play scene speaks.</summary>
+    public static GameTexts Words(Engine engine, GameSession session) => session.Texts.For(engine, session.PlaysInChinese(engine.SystemLanguage));
 
     public static PlayTexts From(GameTexts texts)
     {

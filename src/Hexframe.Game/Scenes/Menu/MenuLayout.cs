@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace Hexframe.Game.Scenes.Menu;
@@ -15,7 +16,7 @@ public static class MenuLayout
     public static readonly Vector2 DifficultySize = new(640f, 170f);
 
     /// <summary>The difficulty buttons, easy to hard, top to bottom.</summary>
-    public static readonly Vector2[] DifficultyPositions = [new(0f, 220f), new(0f, 10f), new(0f, -200f)];
+    public static readonly ImmutableArray<Vector2> DifficultyPositions = [new(0f, 220f), new(0f, 10f), new(0f, -200f)];
 
     /// <summary>The difficulty sprites keep their left 150 pixels for the pips, so the label is
     /// centred on the rest.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hexframe.Game.Menus;
 using Hexframe.Game.Scenes.Building;
-using Hexframe.Game.Startup;
 using Hexframe.Game.State;
 using Hexframe.Platform;
 using Hexframe.Platform.Components;
@@ -13,8 +12,8 @@ namespace Hexframe.Game.Scenes.Menu;
 /// <summary>
 /// The main menu: the title in both languages, a button per difficulty, the help button and the
 /// help page in both languages. The controller keeps the title and help page of the player's
-/// language; the button labels are in that language from the start. When the player's progress
-/// cannot be saved this run, a line at the top says so.
+/// language; the button labels are in that language from the start. While the player's progress
+/// is not being saved, a line at the top says so.
 /// </summary>
 public static class MenuScene
 {
@@ -27,19 +26,20 @@ public static class MenuScene
     private static readonly string[] DifficultySprites = ["menu/button_easy", "menu/button_medium", "menu/button_hard"];
     private static readonly string[] DifficultyTexts = ["menu.easy", "menu.medium", "menu.hard"];
 
-    public static void Register(Engine engine)
+    public static void Register(Engine engine, GameSession session)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Scenes.Register(SceneNames.Menu, Build);
+        ArgumentNullException.ThrowIfNull(session);
+        engine.Scenes.Register(SceneNames.Menu, e => Build(e, session));
     }
 
-    private static void Build(Engine engine)
+    private static void Build(Engine engine, GameSession session)
     {
         MenuStyle.AddBackdrop(engine);
-        var texts = GameTexts.For(engine, StartScript.IsChinese);
+        var texts = session.Texts.For(engine, session.IsChinese);
 
         var panel = engine.Group("MenuPanel");
-        var script = panel.AddComponent(new MenuScript());
+        var script = panel.AddComponent(new MenuScript(session));
         var canvas = engine.Canvas("Canvas", panel);
 
         Picture(canvas, "TitleEn", "menu/title_en", MenuLayout.TitleSize, MenuLayout.TitlePosition);
@@ -56,10 +56,7 @@ public static class MenuScene
 
         canvas.UiButton("PbHelp", "ui/button", MenuLayout.HelpButtonSize, Anchors.Center, MenuLayout.HelpButtonPosition, Rgba.White, script.OnButtonHelp, texts["menu.help"], MenuLayout.HelpFontSize, MenuStyle.Ink);
 
-        if (engine.Store.ReadOnlyReason is { } reason)
-        {
-            canvas.UiText(SaveNotice.Name, texts[SaveNotice.TextKeyFor(reason)], MenuLayout.SaveNoticeFontSize, MenuLayout.SaveNoticeSize, Anchors.Top, MenuLayout.SaveNoticePosition, MenuStyle.SoftInk);
-        }
+        SaveNotice.AddTo(canvas, texts, session.Store, MenuLayout.SaveNoticeFontSize, MenuLayout.SaveNoticeSize, Anchors.Top, MenuLayout.SaveNoticePosition, MenuStyle.SoftInk);
 
         // The help pages lie over everything else of the menu, so the press that closes one
         // reaches no button under it.

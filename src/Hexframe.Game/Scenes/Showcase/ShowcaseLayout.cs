@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace Hexframe.Game.Scenes.Showcase;
@@ -14,7 +15,7 @@ public static class ShowcaseLayout
     /// <summary>The small frame: one string per row, top row first; a character per frame column
     /// (columns 0.7 apart, rows 1.2 apart, as in a level). A letter is a cell covered by that
     /// piece colour, '#' an empty frame cell, '*' a lit one, a space no cell.</summary>
-    public static readonly string[] Frame =
+    public static readonly ImmutableArray<string> Frame =
     [
         "   a a b #   ",
         "  a c c b b  ",
@@ -29,7 +30,7 @@ public static class ShowcaseLayout
     public const float CellScale = 0.6f;
 
     /// <summary>The piece colours, in the order levels number their pieces.</summary>
-    public static readonly string[] PieceSprites =
+    public static readonly ImmutableArray<string> PieceSprites =
     [
         "SpriteCubes/Hex/cube_1", "SpriteCubes/Hex/cube_6", "SpriteCubes/Hex/cube_15", "SpriteCubes/Hex/cube_14",
         "SpriteCubes/Hex/cube_7", "SpriteCubes/Hex/cube_9", "SpriteCubes/Hex/cube_8", "SpriteCubes/Hex/cube_3",

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Hexframe.Game.Scenes;
 using Hexframe.Game.Scenes.Launch;
-using Hexframe.Game.Startup;
 using Hexframe.Game.State;
 using Hexframe.Platform.Ads.Local;
 using Hexframe.Platform.Hosting;
@@ -16,14 +15,14 @@ namespace Hexframe.Bench.Scenes;
 /// holds a player's progress: the first <see cref="SolvedLevels"/> easy levels solved, each with
 /// a best time.
 /// </summary>
-internal sealed class GameSession : IDisposable
+internal sealed class HeadlessGame : IDisposable
 {
     /// <summary>Easy levels solved in the stored progress; the next one is open, the rest locked.</summary>
     public const int SolvedLevels = 13;
 
     private const int MaxSettleFrames = 2000;
 
-    public GameSession()
+    public HeadlessGame()
     {
         // The engine keeps the overlay list it is given, and the adverts need the engine's own
         // main-thread queue, so they join the list once the host exists.
@@ -31,7 +30,8 @@ internal sealed class GameSession : IDisposable
         Host = new HeadlessHost(1080, 1920, "English", overlays: overlays);
         Ads = new LocalAdvertising(Host.Engine.MainThread, Host.Log, new LocalAdvertisingOptions { Delay = static (_, _) => Task.CompletedTask });
         overlays.Add(Ads);
-        GameContent.Register(Host.Engine, Ads);
+        Session = new GameSession(Host.Store, Host.Log);
+        GameContent.Register(Host.Engine, Session, Ads);
         StoreProgress();
     }
 
@@ -39,22 +39,23 @@ internal sealed class GameSession : IDisposable
 
     public LocalAdvertising Ads { get; }
 
-    public string? Scene => Host.Engine.Scenes.CurrentScene;
+    /// <summary>What the game's scenes share, this game's own.</summary>
+    public GameSession Session { get; }
 
-    /// <summary>Puts every value that outlives a scene back to its first value, as at process start.</summary>
-    public static void ResetGameState() => CrossSceneState.Reset();
+    public string? Scene => Host.Engine.Scenes.CurrentScene;
 
     /// <summary>
     /// Lowers the advert requests a scene raises as it starts. The scheduler acts on them in the
     /// frames after a load, so a benchmark that loads a scene every invocation lowers them to time
     /// the load alone.
     /// </summary>
-    public static void LowerAdvertRequests()
+    public void LowerAdvertRequests()
     {
-        StartScript.InterstitialShowFlag = false;
-        StartScript.InterstitialReloadFlag = false;
-        StartScript.BannerViewReloadFlag = false;
-        StartScript.BannerViewCloseFlag = false;
+        var requests = Session.Adverts;
+        requests.InterstitialShowFlag = false;
+        requests.InterstitialReloadFlag = false;
+        requests.BannerViewReloadFlag = false;
+        requests.BannerViewCloseFlag = false;
     }
 
     /// <summary>Opens the launch scene and draws its first frame.</summary>
@@ -93,7 +94,7 @@ internal sealed class GameSession : IDisposable
     /// <summary>Straight from the launch to a level, as the executable's level option does.</summary>
     public void ToLevel(int difficulty, int level)
     {
-        if (!StartScript.RequestLaunchLevel(difficulty, level))
+        if (!Session.RequestLaunchLevel(difficulty, level))
         {
             throw new InvalidOperationException($"no level {level} in difficulty {difficulty}");
         }
