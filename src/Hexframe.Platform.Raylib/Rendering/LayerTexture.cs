@@ -53,6 +53,13 @@ internal sealed class LayerTexture : IDisposable
             return false;
         }
 
+        if (!FramebufferCopy.Available())
+        {
+            _failed = true;
+            _log.Error("the window cannot keep a frame's unchanging part in a texture (the Raylib library has no framebuffer copy): every frame is drawn whole");
+            return false;
+        }
+
         var framebuffer = Rlgl.LoadFramebuffer();
         uint texture;
         unsafe
