@@ -14,9 +14,11 @@ namespace Hexframe.Bench.RawDraw;
 /// (bilinear), and then every frame clears the window and draws the draw list the game dumped
 /// with --dump-draw-list, item by item: each sprite with DrawTexturePro, each rectangle with
 /// DrawRectanglePro, each text line with DrawTextCodepoints at its rectangle's corner. A second
-/// dump (the game's first frame, of the scene it opens with) names textures the game has loaded
-/// too by the time it draws the first dump's frames: they are loaded as well, and not drawn.
-/// Usage: Hexframe.Bench.RawDraw DUMP FONT FRAMES [ALSO-LOADED-DUMP]
+/// dump (the game's first frame, of the scene it opens with) names the textures the game loads
+/// first: they are loaded first here too, and those the first dump does not draw are unloaded
+/// before its own are loaded, as the game lets go of its first scene's textures once the scene
+/// is gone.
+/// Usage: Hexframe.Bench.RawDraw DUMP FONT FRAMES [FIRST-SCENE-DUMP]
 /// </summary>
 public static class Program
 {
@@ -33,7 +35,7 @@ public static class Program
     {
         if (args.Length < 3)
         {
-            Console.Error.WriteLine("usage: Hexframe.Bench.RawDraw DUMP FONT FRAMES [ALSO-LOADED-DUMP]");
+            Console.Error.WriteLine("usage: Hexframe.Bench.RawDraw DUMP FONT FRAMES [FIRST-SCENE-DUMP]");
             return 2;
         }
 
@@ -54,13 +56,16 @@ public static class Program
         var textures = new Dictionary<string, Texture2D>(StringComparer.Ordinal);
         if (args.Length > 3)
         {
-            foreach (var line in File.ReadAllLines(args[3]).Skip(1))
+            foreach (var path in SpritePaths(File.ReadAllLines(args[3])))
             {
-                var f = line.Split('\t');
-                if (Enum.Parse<Kind>(f[0]) == Kind.Sprite)
-                {
-                    Texture(textures, f[1]);
-                }
+                Texture(textures, path);
+            }
+
+            var drawn = SpritePaths(lines).ToHashSet(StringComparer.Ordinal);
+            foreach (var path in textures.Keys.Where(path => !drawn.Contains(path)).ToArray())
+            {
+                Raylib.UnloadTexture(textures[path]);
+                textures.Remove(path);
             }
         }
 
@@ -124,6 +129,9 @@ public static class Program
         Raylib.CloseWindow();
         return 0;
     }
+
+    private static IEnumerable<string> SpritePaths(string[] dump) =>
+        dump.Skip(1).Select(line => line.Split('\t')).Where(f => Enum.Parse<Kind>(f[0]) == Kind.Sprite).Select(f => f[1]);
 
     private static Texture2D Texture(Dictionary<string, Texture2D> textures, string path)
     {

@@ -10,7 +10,8 @@
 #   start-up  process start to the first presented frame: the game (its launch splash) vs the raw
 #             program drawing the game's first-frame draw list
 #   memory    peak resident set (GNU time) of the steady runs: the game vs the raw program drawing
-#             the scene's draw list, with the textures of the game's first frame loaded too
+#             the scene's draw list, having loaded the textures of the game's first frame first
+#             (and let go of those the scene does not draw, as the game does)
 #   cpu       processor time of the whole process per steady frame: the game vs raw and floor
 #   alloc     managed bytes allocated by the game's main thread over its steady frames
 # for each scene of SCENES:
