@@ -59,13 +59,14 @@ public sealed class DrawListRenderer : IDisposable
         var plan = _planner.Plan(list);
         LastPlan = plan;
         var items = list.Items;
-        var layerDrawn = plan.LayerEnd == plan.LayerStart;
-        if (!layerDrawn && _layer.Ensure(width, height))
+        // Ready: holds what the plan copies, once the items it asks for are drawn into it.
+        var layerReady = plan.LayerEnd == plan.LayerStart;
+        if (!layerReady && _layer.Ensure(width, height))
         {
             _layer.Begin();
             DrawRange(items, plan.LayerStart, plan.LayerEnd);
             LayerTexture.End();
-            layerDrawn = true;
+            layerReady = true;
         }
 
         if (plan.ClearScreen)
@@ -73,7 +74,7 @@ public sealed class DrawListRenderer : IDisposable
             ClearBackground(clearColor);
         }
 
-        if (!layerDrawn)
+        if (!layerReady)
         {
             // The driver could not make the layer's texture (only ever when it is first made, so
             // the plan draws it from its first item): its items go to the window instead.

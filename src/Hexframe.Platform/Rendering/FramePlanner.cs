@@ -31,7 +31,7 @@ public sealed class FramePlanner
     private readonly CoverCulling _culling = new();
     private readonly int[] _firstChanges = new int[SteadyFrames];
     private readonly bool[] _changed = new bool[SteadyFrames];
-    private int _framesSeen;
+    private long _framesSeen;
     private DrawItem[] _previous = new DrawItem[256];
     private int _previousCount;
     private DrawItem[] _layer = new DrawItem[256];
@@ -56,7 +56,12 @@ public sealed class FramePlanner
 
     /// <summary>The layer's texture no longer holds what was drawn into it (the window was
     /// resized, a texture or the font it was drawn with changed): it is made anew when next used.</summary>
-    public void ForgetLayer() => _layerCount = 0;
+    public void ForgetLayer()
+    {
+        // Let go of the items' sprites and texts too.
+        Array.Clear(_layer, 0, _layerCount);
+        _layerCount = 0;
+    }
 
     public FramePlan Plan(DrawList list)
     {
@@ -73,7 +78,7 @@ public sealed class FramePlanner
         var layerEnd = 0;
         if (!LayersPossible)
         {
-            _layerCount = 0;
+            ForgetLayer();
         }
         else if (_layerCount > 0 && FirstDifference(items, _layer.AsSpan(0, _layerCount)) == _layerCount)
         {
@@ -89,7 +94,7 @@ public sealed class FramePlanner
         }
         else
         {
-            _layerCount = 0;
+            ForgetLayer();
             var settled = UnchangedOver(SettleFrames);
             if (settled > 0 && ChangedInEach(SettleFrames) && _culling.Cull(items, 0, settled, list.ScreenWidth, list.ScreenHeight, _opacity, _hidden))
             {
