@@ -80,6 +80,7 @@ public sealed partial class PlayScript
         FinalBestText = FindText(chosen + "/Canvas/BestText");
         FinalNewBestObject = Engine.Find(chosen + "/Canvas/NewBest");
         FinalNewBestObject?.SetActive(false);
+        FinalBestIconObject = Engine.Find(chosen + "/Canvas/BestIcon");
         Engine.Find(other)?.SetActive(false);
         FinalDialogObject = Engine.Find(chosen);
         if (FinalDialogObject is null)

@@ -33,8 +33,10 @@ public sealed partial class PlayScript
     internal UiText? FinalBestText;
     internal Node? FinalDialogObject;
 
-    /// <summary>The finish dialog's mark of a new best time, shown when this solve set one.</summary>
+    /// <summary>The finish dialog's mark of a new best time, shown when this solve set one, and
+    /// the trophy whose place its seal takes.</summary>
     internal Node? FinalNewBestObject;
+    internal Node? FinalBestIconObject;
 
     /// <summary>This solve is the level's best time: its first, or faster than the one stored.</summary>
     internal bool NewBestFlag;
@@ -133,6 +135,7 @@ public sealed partial class PlayScript
         if (FinalBestText is not null && BestText is not null)
             FinalBestText.Text = BestText.Text;
         FinalNewBestObject?.SetActive(NewBestFlag);
+        FinalBestIconObject?.SetActive(!NewBestFlag);
         FinalDialogObject?.SetActive(true);
     }
 

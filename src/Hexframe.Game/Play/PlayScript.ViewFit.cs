@@ -6,8 +6,9 @@ using Hexframe.Platform.Scene;
 namespace Hexframe.Game.Play;
 
 // The layout is fixed at scene start, but a desktop window can change shape during a level. Each
-// frame the camera's size is fitted so that every frame cell and every home stays on screen and
-// below the top panel; picking goes through the same camera, so it hits what is drawn.
+// frame the board is arranged for the window's shape and the camera fitted so that every frame
+// cell and every home stays on screen and below the top panel; picking goes through the same
+// camera, so it hits what is drawn.
 public sealed partial class PlayScript
 {
     internal const string TopBarPath = MenuPanelPath + "/TopBar";
@@ -21,9 +22,6 @@ public sealed partial class PlayScript
     /// <summary>Room kept between the board and the edges of the screen, in world units.</summary>
     private const float ViewMargin = 0.1f;
 
-    /// <summary>Height of the background sprite in world units at scale 1, and its width.</summary>
-    private const float BackgroundHeight = 19.2f, BackgroundWidth = 10.8f;
-
     /// <summary>The camera size the layout gave at scene start; the camera is never made smaller.</summary>
     internal float LayoutOrthoSize;
 
@@ -31,8 +29,8 @@ public sealed partial class PlayScript
     internal float BoardReachX, BoardReachTop, BoardReachBottom;
 
     private Node? _topBar;
+    /// <summary>The backdrop, which the finish dims; the window draws it over the whole window wherever the camera stands.</summary>
     private Node? _background;
-    private float _backgroundScale;
 
     /// <summary>Measures the frame cells and the homes, with the pieces at home.</summary>
     internal void MeasureBoardExtent()
@@ -109,15 +107,12 @@ public sealed partial class PlayScript
 
         if (moved || rearranged)
             FollowCamera(camera, covered);
-        FitBackground(camera.VisibleHeight, camera.VisibleWidth);
     }
 
-    /// <summary>What stands in the view rather than on the board follows the camera: the
-    /// background, the help card, and a carried piece, which stays under the pointer.</summary>
+    /// <summary>What stands in the view rather than on the board follows the camera: the help
+    /// card, and a carried piece, which stays under the pointer.</summary>
     private void FollowCamera(OrthographicCamera camera, float covered)
     {
-        if (_background is not null)
-            _background.Position = new Vector3(camera.Position.X, camera.Position.Y, _background.Position.Z);
         if (MessageObject0 is { IsDestroyed: false } help)
             PlaceHelpOverlay(help, camera, covered);
         if (SeledItemFlag && Engine.Input.TouchCount > 0)
@@ -164,17 +159,6 @@ public sealed partial class PlayScript
         float height = Engine.Screen.Height;
         float bottom = bar.Position.Y - rect.Size.Y * bar.LossyScale.Y / 2f;
         return Math.Clamp((height - bottom) / height, 0f, 1f);
-    }
-
-    private void FitBackground(float visibleHeight, float visibleWidth)
-    {
-        if (_background is null)
-            return;
-        float scale = MathF.Max(visibleHeight / BackgroundHeight, visibleWidth / BackgroundWidth);
-        if (scale == _backgroundScale)
-            return;
-        _backgroundScale = scale;
-        _background.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     private void Reach(Vector2 centre, Vector2 half)

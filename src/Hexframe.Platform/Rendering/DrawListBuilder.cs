@@ -9,8 +9,11 @@ namespace Hexframe.Platform.Rendering;
 /// <summary>
 /// Turns the scene into the frame's draw list, in window pixels (top-left origin): the camera's
 /// background, then world sprites through the camera from far to near (larger z first; equal z
-/// in hierarchy order), then the screen-space canvases in hierarchy order, then particles from
-/// far to near, then the overlays. Its buffers are reused, so a steady frame allocates nothing.
+/// in hierarchy order), then particles that stand behind the UI from far to near, then the
+/// screen-space canvases in hierarchy order, then the other particles from far to near, then the
+/// overlays. A backdrop sprite (<see cref="WindowTiling"/>) takes its place
+/// among the world sprites as one item over the whole window. Its buffers are reused, so a steady
+/// frame allocates nothing.
 /// </summary>
 internal sealed class DrawListBuilder
 {
@@ -19,9 +22,12 @@ internal sealed class DrawListBuilder
     private Node[] _canvases = new Node[16];
     private int _canvasCount;
 
-    public void Build(IReadOnlyList<Node> roots, OrthographicCamera camera, Screen screen, IReadOnlyList<IScreenOverlay> overlays, DrawList list)
+    public void Build(IReadOnlyList<Node> roots, OrthographicCamera camera, Screen screen, IReadOnlyList<IScreenOverlay> overlays, int sceneNumber, DrawList list)
     {
         list.Clear();
+        list.ScreenWidth = screen.Width;
+        list.ScreenHeight = screen.Height;
+        list.SceneNumber = sceneNumber;
         _sprites.Clear();
         _emitters.Clear();
         _canvasCount = 0;
@@ -48,19 +54,25 @@ internal sealed class DrawListBuilder
         _sprites.Sort();
         for (var i = 0; i < _sprites.Count; i++)
         {
-            AddWorldSprite(list, _sprites.ItemInOrder(i), mapping);
+            var renderer = _sprites.ItemInOrder(i);
+            if (renderer.Tiling is { } tiling)
+            {
+                AddBackdrop(list, renderer, tiling, screen);
+            }
+            else
+            {
+                AddWorldSprite(list, renderer, mapping);
+            }
         }
 
+        _emitters.Sort();
+        AddParticles(list, mapping, behindUi: true);
         for (var i = 0; i < _canvasCount; i++)
         {
             AddUi(list, _canvases[i], screen.Height);
         }
 
-        _emitters.Sort();
-        for (var i = 0; i < _emitters.Count; i++)
-        {
-            AddParticles(list, _emitters.ItemInOrder(i), mapping);
-        }
+        AddParticles(list, mapping, behindUi: false);
 
         for (var i = 0; i < overlays.Count; i++)
         {
@@ -127,6 +139,19 @@ internal sealed class DrawListBuilder
         });
     }
 
+    private static void AddBackdrop(DrawList list, SpriteRenderer renderer, WindowTiling tiling, Screen screen) => list.Add(new DrawItem
+    {
+        Kind = DrawKind.Sprite,
+        CenterX = screen.Width / 2f,
+        CenterY = screen.Height / 2f,
+        Width = screen.Width,
+        Height = screen.Height,
+        Color = renderer.Color,
+        Sprite = renderer.Sprite,
+        TileScale = WindowTiling.ScaleFor(screen.Width, screen.Height),
+        BottomShade = tiling.BottomShade,
+    });
+
     private static void AddUi(DrawList list, Node node, int screenHeight)
     {
         if (!node.ActiveSelf || node.DestroyRequested)
@@ -179,6 +204,18 @@ internal sealed class DrawListBuilder
             Height = rect.Size.Y * MathF.Abs(scale.Y),
             RotationDegrees = -node.Rotation,
         };
+    }
+
+    private void AddParticles(DrawList list, in ScreenMapping mapping, bool behindUi)
+    {
+        for (var i = 0; i < _emitters.Count; i++)
+        {
+            var emitter = _emitters.ItemInOrder(i);
+            if (emitter.Settings.BehindUi == behindUi)
+            {
+                AddParticles(list, emitter, mapping);
+            }
+        }
     }
 
     private static void AddParticles(DrawList list, ParticleEmitter emitter, in ScreenMapping mapping)

@@ -112,6 +112,13 @@ public sealed class LoopTests
         Assert.Equal(new Rgba(0.8f * colour.R, 0.8f * colour.G, 0.8f * colour.B, colour.A), background.Color);
         Assert.Equal(new Vector3(0f, -6f, 0f), host.Find("MyFireFlyC")!.Position);
 
+        // The fireflies rise behind the dialog: drawn before its card, its texts and its buttons.
+        host.Frame();
+        var items = host.DrawList.Items.ToArray();
+        int lastFirefly = Array.FindLastIndex(items, item => item.Sprite?.Path == "Particles/firefly");
+        int card = Array.FindIndex(items, item => item.Sprite?.Path == "ui/dialog");
+        Assert.InRange(lastFirefly, 0, card - 1);
+
         string time = BestTime.Format(play.CurrentRunTime);
         Assert.Equal(time, TimeText(session));
         Assert.Equal(time, host.Find(PlayScript.FinalPanelPath + "/Canvas/TimeText")!.GetComponent<UiText>()!.Text);
@@ -264,6 +271,9 @@ public sealed class LoopTests
         var texts = ScreenAudit.Texts(session.Host.Engine).Select(text => text.Text).ToList();
         Assert.Equal(marked, texts.Contains("New best!"));
         Assert.Contains("Levels", texts);
+        // The seal takes the place of the dialog's trophy.
+        bool sealDrawn = session.Host.DrawList.Items.ToArray().Any(item => item.Sprite?.Path == "ui/new_best");
+        Assert.Equal((marked, !marked), (sealDrawn, session.Host.Find(PlayScript.FinalPanelPath + "/Canvas/BestIcon") is not null));
     }
 
     [Fact]

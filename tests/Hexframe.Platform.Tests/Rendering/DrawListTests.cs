@@ -101,7 +101,7 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
-    public void Canvases_follow_the_world_in_hierarchy_order_then_particles_then_overlays()
+    public void Particles_behind_the_ui_then_canvases_in_hierarchy_order_then_the_other_particles_then_overlays_follow_the_world()
     {
         var overlay = new FakeOverlay(bandHeight: 150);
         var host = Host(
@@ -121,16 +121,19 @@ public sealed class DrawListTests : IDisposable
                 var sparks = engine.CreateNode("Sparks");
                 sparks.LocalPosition = new Vector3(0, -6, 0);
                 sparks.AddComponent(new ParticleEmitter(new ParticleSettings { Sprite = engine.Resources.GetSprite("fx/spark"), Burst = 2, Duration = 5, MinLifetime = 5, MaxLifetime = 5 }));
+                var glow = engine.CreateNode("Glow");
+                glow.AddComponent(new ParticleEmitter(new ParticleSettings { Sprite = engine.Resources.GetSprite("ui/button"), Burst = 1, Duration = 5, MinLifetime = 5, MaxLifetime = 5, BehindUi = true }));
                 AddSprite(engine, "World", "SpriteCubes/Hex/cube_1", Vector3.Zero);
             },
             overlay);
 
-        Assert.Equal(["SpriteCubes/Hex/cube_1", "ui/button", "text Hello", "rect", "fx/spark", "fx/spark", "rect"], Describe(host.DrawList));
+        // Particles behind the UI come between the world and the canvases, the others after the canvases.
+        Assert.Equal(["SpriteCubes/Hex/cube_1", "ui/button", "ui/button", "text Hello", "rect", "fx/spark", "fx/spark", "rect"], Describe(host.DrawList));
 
-        var text = host.DrawList[3];
+        var text = host.DrawList[4];
         Assert.Equal((100f, 1920f - 50f, 200f, 100f, 40f), (text.CenterX, text.CenterY, text.Width, text.Height, text.FontSize));
         Assert.Equal((TextAlignment.Left, true), (text.Alignment, text.Wrap));
-        Assert.Equal(new Rgba(0, 0, 0, 0.5f), host.DrawList[4].Color);
+        Assert.Equal(new Rgba(0, 0, 0, 0.5f), host.DrawList[5].Color);
     }
 
     [Fact]
@@ -152,5 +155,41 @@ public sealed class DrawListTests : IDisposable
         host.Find("Canvas/Label")!.Position -= new Vector3(0, 50, 0);
         host.Frame();
         Assert.Equal(70f, host.DrawList[1].CenterY);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 1f)]
+    [InlineData(540, 960, 0.5f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(2560, 1440, 1f)]
+    [InlineData(200, 300, 200f / 1080f)]
+    public void A_backdrop_covers_the_window_behind_the_world_at_the_screens_density_never_enlarged(int width, int height, float tileScale)
+    {
+        var host = new HeadlessHost(width, height, contentRoot: _content.Root);
+        host.Engine.Scenes.Register("S", engine =>
+        {
+            engine.MainCamera.OrthographicSize = 12f;
+            AddSprite(engine, "Piece", "SpriteCubes/Hex/cube_1", new Vector3(0, 0, -0.2f));
+
+            // Its node's place and scale do not matter: the backdrop is the whole window.
+            var backdrop = engine.CreateNode("Backdrop");
+            backdrop.LocalPosition = new Vector3(3f, -2f, 5f);
+            backdrop.LocalScale = new Vector3(0.25f, 4f, 1f);
+            backdrop.AddComponent(new SpriteRenderer(engine.Resources.GetSprite("fx/spark"))
+            {
+                Color = new Rgba(0.8f, 0.8f, 0.8f, 1f),
+                Tiling = new WindowTiling(BottomShade: 0.45f),
+            });
+        });
+        host.Start("S");
+        host.Frame();
+
+        Assert.Equal(["fx/spark", "SpriteCubes/Hex/cube_1"], Describe(host.DrawList));
+        var backdropItem = host.DrawList[1];
+        Assert.Equal((width / 2f, height / 2f, (float)width, (float)height), (backdropItem.CenterX, backdropItem.CenterY, backdropItem.Width, backdropItem.Height));
+        Assert.Equal(tileScale, backdropItem.TileScale, 5);
+        Assert.Equal(0.45f, backdropItem.BottomShade);
+        Assert.Equal(new Rgba(0.8f, 0.8f, 0.8f, 1f), backdropItem.Color);
+        Assert.Equal(0f, host.DrawList[2].TileScale);
     }
 }

@@ -55,7 +55,7 @@ public static class MainGameScene
         var texts = PlayTexts.For(engine, session);
 
         var background = engine.Group("Background");
-        engine.Sprite("playback", "Background/playback", new Vector3(0f, 0f, 5f), parent: background);
+        engine.Backdrop("playback", "Background/playback", parent: background);
         engine.Group(PlayScript.FrameGroupName);
         engine.Group(PlayScript.MastCubesGroupName);
         engine.Group(PlayScript.FrameExtGroupName);
@@ -130,8 +130,11 @@ public static class MainGameScene
         Row(canvas, "Time", texts.Time, "ui/icon_clock", 400f);
         Row(canvas, "Best", texts.Best, "ui/icon_best", 540f);
 
-        // Between the best time and the buttons; the controller shows it when the solve set a new best.
-        canvas.UiText("NewBest", texts.NewBest, 44f, new Vector2(820f, 60f), Anchors.Center, DialogPoint(460f, 610f), NewBestInk);
+        // The mark of a new best time, which the controller shows when the solve set one: the
+        // seal in the trophy's place and the words between the best time and the buttons.
+        var newBest = canvas.UiPanel("NewBest", DialogSize, Anchors.Center, Vector2.Zero);
+        newBest.UiImage("Seal", "ui/new_best", new Vector2(90f, 90f), Anchors.Center, DialogPoint(150f, 540f), Rgba.White);
+        newBest.UiText("Text", texts.NewBest, 44f, new Vector2(820f, 60f), Anchors.Center, DialogPoint(460f, 610f), NewBestInk);
 
         var wide = new Vector2(480f, 150f);
         var narrow = new Vector2(400f, 125f);
