@@ -1,3 +1,4 @@
+using Hexframe.Game.Puzzles.Generation;
 using Hexframe.LevelForge.Generation;
 using Hexframe.LevelForge.Levels;
 using Hexframe.LevelForge.Validation;

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Hexframe.Game.Puzzles.Generation;
 using Hexframe.LevelForge.Generation;
 using Hexframe.LevelForge.Levels;
 using Hexframe.LevelForge.Validation;

@@ -1,5 +1,6 @@
+using Hexframe.Game.Puzzles.Generation;
+using Hexframe.Game.Puzzles.Solving;
 using Hexframe.LevelForge.Levels;
-using Hexframe.LevelForge.Solving;
 
 namespace Hexframe.LevelForge.Generation;
 

@@ -1,3 +1,5 @@
+using Hexframe.Game.Puzzles;
+using Hexframe.Game.Puzzles.Generation;
 using Hexframe.LevelForge.Levels;
 
 namespace Hexframe.LevelForge.Generation;

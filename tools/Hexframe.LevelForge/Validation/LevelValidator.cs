@@ -1,9 +1,12 @@
 using System.Numerics;
+using Hexframe.Game.Board;
 using Hexframe.Game.Levels;
-using Hexframe.LevelForge.Geometry;
-using Hexframe.LevelForge.Layout;
+using Hexframe.Game.Puzzles;
+using Hexframe.Game.Puzzles.Generation;
+using Hexframe.Game.Puzzles.Geometry;
+using Hexframe.Game.Puzzles.Homes;
+using Hexframe.Game.Puzzles.Solving;
 using Hexframe.LevelForge.Levels;
-using Hexframe.LevelForge.Solving;
 
 namespace Hexframe.LevelForge.Validation;
 
@@ -93,7 +96,7 @@ public static class LevelValidator
             else if (solution.Solutions > 1)
             {
                 var other = solution.Kept.First(k => !k.SequenceEqual(doc.PieceCells.Select(c => c[0])));
-                var picture = LevelWriter.Picture([.. doc.Shapes.Select((s, n) => s.At(other[n]).ToList())], doc.Width, doc.Height);
+                var picture = LevelPicture.Rows([.. doc.Shapes.Select((s, n) => s.At(other[n]).ToList())], doc.Width, doc.Height);
                 faults.Add("The level has more than one solution; another one is:" + Environment.NewLine +
                     string.Join(Environment.NewLine, picture.Where(r => r.Any(c => c != '.')).Select(r => "    " + r)));
             }

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text;
-using Hexframe.LevelForge.Geometry;
+using Hexframe.Game.Board;
+using Hexframe.Game.Puzzles.Geometry;
 
-namespace Hexframe.LevelForge.Levels;
+namespace Hexframe.Game.Puzzles;
 
 /// <summary>Writes a level string in the built-in layout: position tokens in id order, then 14 rows of 18.</summary>
 public static class LevelWriter
@@ -11,7 +12,7 @@ public static class LevelWriter
     /// The level string of pieces given by their cells (piece n gets id n) waiting on the given
     /// slots; <paramref name="extraPositions"/> adds position tokens for ids past the last piece.
     /// </summary>
-    public static string Write(IReadOnlyList<IReadOnlyList<HexCell>> pieces, IReadOnlyList<(int X, int Y)> slots, IReadOnlyList<(int X, int Y)>? extraPositions = null)
+    public static string Write(IReadOnlyList<IReadOnlyList<Cell>> pieces, IReadOnlyList<(int X, int Y)> slots, IReadOnlyList<(int X, int Y)>? extraPositions = null)
     {
         var grid = new char[LevelAlphabet.GridHeight][];
         for (var r = 0; r < grid.Length; r++)
@@ -40,28 +41,5 @@ public static class LevelWriter
         }
 
         return text.ToString();
-    }
-
-    /// <summary>Shows a solved frame as rows of ids, top row first, for the console.</summary>
-    public static IReadOnlyList<string> Picture(IReadOnlyList<IReadOnlyList<HexCell>> pieces, int width, int height)
-    {
-        var grid = new char[height][];
-        for (var r = 0; r < height; r++)
-        {
-            grid[r] = Enumerable.Repeat('.', width).ToArray();
-        }
-
-        for (var n = 0; n < pieces.Count; n++)
-        {
-            foreach (var c in pieces[n])
-            {
-                if (c.Y >= 0 && c.Y < height && c.X >= 0 && c.X < width)
-                {
-                    grid[height - 1 - c.Y][c.X] = LevelAlphabet.Ids[n];
-                }
-            }
-        }
-
-        return [.. grid.Select(r => new string(r))];
     }
 }

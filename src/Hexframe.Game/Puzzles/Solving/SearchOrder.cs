@@ -1,4 +1,4 @@
-namespace Hexframe.LevelForge.Solving;
+namespace Hexframe.Game.Puzzles.Solving;
 
 /// <summary>What a solution count branches on at each node.</summary>
 public enum SearchOrder

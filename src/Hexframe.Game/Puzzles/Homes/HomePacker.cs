@@ -1,8 +1,7 @@
 using System.Numerics;
-using Hexframe.LevelForge.Layout;
-using Hexframe.LevelForge.Levels;
+using Hexframe.Game.Puzzles.Homes;
 
-namespace Hexframe.LevelForge.Generation;
+namespace Hexframe.Game.Puzzles.Generation;
 
 /// <summary>
 /// Chooses a start slot for every piece so that each home lies wholly in view below the
@@ -15,7 +14,7 @@ public static class HomePacker
 {
     private const int Retries = 60;
 
-    public static List<(int X, int Y)>? Pack(string level, int difficulty, IntRange slotX, IntRange slotY, ForgeRandom random)
+    public static List<(int X, int Y)>? Pack(string level, int difficulty, IntRange slotX, IntRange slotY, PuzzleRandom random)
     {
         var fields = ScreenShape.All.Select(s => new PlayField(difficulty, s, level)).ToList();
         var pieces = fields[0].PieceCount;

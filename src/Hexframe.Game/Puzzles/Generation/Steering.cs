@@ -1,11 +1,11 @@
-using Hexframe.LevelForge.Geometry;
-using Hexframe.LevelForge.Levels;
-using Hexframe.LevelForge.Solving;
+using Hexframe.Game.Board;
+using Hexframe.Game.Puzzles.Geometry;
+using Hexframe.Game.Puzzles.Solving;
 
-namespace Hexframe.LevelForge.Generation;
+namespace Hexframe.Game.Puzzles.Generation;
 
 /// <summary>A cut of a frame into pieces whose solution is unique, with its search effort.</summary>
-public sealed record Cut(IReadOnlyList<HexCell[]> Pieces, long Effort);
+public sealed record Cut(IReadOnlyList<Cell[]> Pieces, long Effort);
 
 /// <summary>
 /// Moves a level's difficulty towards a target by local re-cutting: two touching pieces are
@@ -18,14 +18,14 @@ public static class Steering
     private const int SplitTries = 12;
 
     /// <summary>Counts solutions of a cut; null unless it has exactly one within the node budget.</summary>
-    public static Cut? Judge(IReadOnlyCollection<HexCell> frame, IReadOnlyList<HexCell[]> pieces, long maxNodes)
+    public static Cut? Judge(IReadOnlyCollection<Cell> frame, IReadOnlyList<Cell[]> pieces, long maxNodes)
     {
         var shapes = pieces.Select(PieceShape.FromCells).ToList();
         var result = new ExactCoverCounter([.. frame], shapes).Count(2, maxNodes: maxNodes);
         return result.IsUnique ? new Cut(pieces, result.Nodes) : null;
     }
 
-    public static Cut Steer(IReadOnlyCollection<HexCell> frame, Cut start, long target, int steps, IntRange pieceSize, ForgeRandom random)
+    public static Cut Steer(IReadOnlyCollection<Cell> frame, Cut start, long target, int steps, IntRange pieceSize, PuzzleRandom random)
     {
         var current = start;
         var best = start;
@@ -71,9 +71,9 @@ public static class Steering
     private static double Distance(long effort, long target) => Math.Abs(Math.Log(Math.Max(effort, 1)) - Math.Log(Math.Max(target, 1)));
 
     /// <summary>Joins a random piece with a touching one and cuts the pair anew; null when no new cut is found.</summary>
-    private static List<HexCell[]>? Resplit(IReadOnlyList<HexCell[]> pieces, IntRange pieceSize, ForgeRandom random)
+    private static List<Cell[]>? Resplit(IReadOnlyList<Cell[]> pieces, IntRange pieceSize, PuzzleRandom random)
     {
-        var owner = new Dictionary<HexCell, int>();
+        var owner = new Dictionary<Cell, int>();
         for (var n = 0; n < pieces.Count; n++)
         {
             foreach (var c in pieces[n])
@@ -91,7 +91,7 @@ public static class Steering
         }
 
         var b = random.Pick(touching);
-        var union = new HashSet<HexCell>(pieces[a].Concat(pieces[b]));
+        var union = new HashSet<Cell>(pieces[a].Concat(pieces[b]));
         var low = Math.Max(pieceSize.Min, union.Count - pieceSize.Max);
         var high = Math.Min(pieceSize.Max, union.Count - pieceSize.Min);
         if (low > high)

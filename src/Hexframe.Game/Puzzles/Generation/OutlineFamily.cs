@@ -1,4 +1,4 @@
-namespace Hexframe.LevelForge.Generation;
+namespace Hexframe.Game.Puzzles.Generation;
 
 /// <summary>The kinds of frame outline the forge draws, so that levels do not all look alike.</summary>
 public enum OutlineFamily

@@ -1,6 +1,5 @@
-using Hexframe.LevelForge.Levels;
 
-namespace Hexframe.LevelForge.Generation;
+namespace Hexframe.Game.Puzzles.Generation;
 
 /// <summary>
 /// What the forge aims for when it makes one level: piece and cell counts, piece sizes, the

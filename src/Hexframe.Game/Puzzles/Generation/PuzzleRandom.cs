@@ -1,18 +1,18 @@
-namespace Hexframe.LevelForge.Generation;
+namespace Hexframe.Game.Puzzles.Generation;
 
 /// <summary>
 /// A small, fast, seedable random stream (xoshiro256**, seeded through SplitMix64). The forge
 /// derives one stream per (seed, difficulty, level, attempt), so a level's content never depends
 /// on which thread made it or when.
 /// </summary>
-public sealed class ForgeRandom
+public sealed class PuzzleRandom
 {
     private ulong s0;
     private ulong s1;
     private ulong s2;
     private ulong s3;
 
-    public ForgeRandom(ulong seed)
+    public PuzzleRandom(ulong seed)
     {
         var x = seed;
         s0 = SplitMix(ref x);
@@ -22,7 +22,7 @@ public sealed class ForgeRandom
     }
 
     /// <summary>The stream for one attempt at one level.</summary>
-    public static ForgeRandom For(int seed, int difficulty, int level, int attempt)
+    public static PuzzleRandom For(int seed, int difficulty, int level, int attempt)
     {
         var x = (ulong)(uint)seed;
         var h = SplitMix(ref x);
@@ -32,7 +32,7 @@ public sealed class ForgeRandom
         x = h;
         h = SplitMix(ref x) ^ ((ulong)(uint)attempt * 0x165667B19E3779F9UL);
         x = h;
-        return new ForgeRandom(SplitMix(ref x));
+        return new PuzzleRandom(SplitMix(ref x));
     }
 
     public ulong NextUInt64()

@@ -1,7 +1,7 @@
-using Hexframe.LevelForge.Geometry;
-using Hexframe.LevelForge.Levels;
+using Hexframe.Game.Board;
+using Hexframe.Game.Puzzles.Geometry;
 
-namespace Hexframe.LevelForge.Generation;
+namespace Hexframe.Game.Puzzles.Generation;
 
 /// <summary>
 /// Draws frame outlines of a family inside a region, with a cell count in a given range. Every
@@ -10,7 +10,7 @@ namespace Hexframe.LevelForge.Generation;
 /// </summary>
 public static class OutlineFactory
 {
-    public static HashSet<HexCell>? Make(OutlineFamily family, FrameRegion region, IntRange size, ForgeRandom random)
+    public static HashSet<Cell>? Make(OutlineFamily family, FrameRegion region, IntRange size, PuzzleRandom random)
     {
         var target = random.Between(size.Min, size.Max);
         var centre = Jitter(region, random);
@@ -32,7 +32,7 @@ public static class OutlineFactory
     }
 
     /// <summary>Moves a figure to the middle of the region, as far as the region lets it.</summary>
-    private static HashSet<HexCell> Recentre(HashSet<HexCell> shape, FrameRegion region)
+    private static HashSet<Cell> Recentre(HashSet<Cell> shape, FrameRegion region)
     {
         // Twice the offset of the figure's box from the region's box, in columns and rows.
         var offX = shape.Min(c => c.X) + shape.Max(c => c.X) - region.MinX - region.MaxX;
@@ -62,7 +62,7 @@ public static class OutlineFactory
     }
 
     /// <summary>The outline up to translation, as text, to count distinct outlines.</summary>
-    public static string Signature(IEnumerable<HexCell> cells)
+    public static string Signature(IEnumerable<Cell> cells)
     {
         var list = cells.Order().ToList();
         var minX = list.Min(c => c.X);
@@ -75,7 +75,7 @@ public static class OutlineFactory
         return string.Join(";", list.Select(c => $"{c.X - minX},{c.Y - minY}"));
     }
 
-    private static HexCell Jitter(FrameRegion region, ForgeRandom random)
+    private static Cell Jitter(FrameRegion region, PuzzleRandom random)
     {
         var c = region.Centre;
         var dx = random.Between(-1, 1) * 2;
@@ -84,21 +84,21 @@ public static class OutlineFactory
         return region.Cells.Contains(moved) ? moved : c;
     }
 
-    private static HexCell Mirror(HexCell c, int axisX) => new((2 * axisX) - c.X, c.Y);
+    private static Cell Mirror(Cell c, int axisX) => new((2 * axisX) - c.X, c.Y);
 
-    private static HexCell HalfTurn(HexCell c, HexCell centre) => new((2 * centre.X) - c.X, (2 * centre.Y) - c.Y);
+    private static Cell HalfTurn(Cell c, Cell centre) => new((2 * centre.X) - c.X, (2 * centre.Y) - c.Y);
 
-    private static HexCell[] DoubleMirror(HexCell c, HexCell centre) =>
+    private static Cell[] DoubleMirror(Cell c, Cell centre) =>
         [c, Mirror(c, centre.X), new(c.X, (2 * centre.Y) - c.Y), HalfTurn(c, centre)];
 
     /// <summary>The cell turned about the centre of <paramref name="centre"/> by each sixth of a turn.</summary>
-    private static List<HexCell> SixthTurns(HexCell c, HexCell centre)
+    private static List<Cell> SixthTurns(Cell c, Cell centre)
     {
-        var orbit = new List<HexCell>(6);
+        var orbit = new List<Cell>(6);
         var (dx, dy) = (c.X - centre.X, c.Y - centre.Y);
         for (var k = 0; k < 6; k++)
         {
-            orbit.Add(new HexCell(centre.X + dx, centre.Y + dy));
+            orbit.Add(new Cell(centre.X + dx, centre.Y + dy));
             (dx, dy) = SixthTurn(dx, dy);
         }
 
@@ -111,13 +111,13 @@ public static class OutlineFactory
     /// cell's centre followed by a step of two columns to the right, so no cell stays in place and
     /// every orbit has three cells.
     /// </summary>
-    private static List<HexCell> CornerTurns(HexCell c, HexCell centre)
+    private static List<Cell> CornerTurns(Cell c, Cell centre)
     {
-        var orbit = new List<HexCell>(3);
+        var orbit = new List<Cell>(3);
         var (dx, dy) = (c.X - centre.X, c.Y - centre.Y);
         for (var k = 0; k < 3; k++)
         {
-            orbit.Add(new HexCell(centre.X + dx, centre.Y + dy));
+            orbit.Add(new Cell(centre.X + dx, centre.Y + dy));
             (dx, dy) = SixthTurn(dx, dy);
             (dx, dy) = SixthTurn(dx, dy);
             dx += 2;
@@ -133,9 +133,9 @@ public static class OutlineFactory
     /// Grows a figure by whole orbits from the orbit of <paramref name="centre"/> until it has at
     /// least <paramref name="target"/> cells; orbits that would leave the range are passed over.
     /// </summary>
-    private static HashSet<HexCell>? Symmetric(FrameRegion region, HexCell centre, int target, IntRange size, Func<HexCell, IEnumerable<HexCell>> orbit, ForgeRandom random)
+    private static HashSet<Cell>? Symmetric(FrameRegion region, Cell centre, int target, IntRange size, Func<Cell, IEnumerable<Cell>> orbit, PuzzleRandom random)
     {
-        var shape = new HashSet<HexCell>();
+        var shape = new HashSet<Cell>();
         var seed = orbit(centre).Distinct().ToList();
         if (!seed.All(region.Cells.Contains))
         {
@@ -147,7 +147,7 @@ public static class OutlineFactory
         while (shape.Count < target)
         {
             var frontier = Frontier(shape, region.Cells).ToList();
-            var options = new List<(HexCell Cell, List<HexCell> Orbit, int Touching)>();
+            var options = new List<(Cell Cell, List<Cell> Orbit, int Touching)>();
             foreach (var f in frontier)
             {
                 var cells = orbit(f).Distinct().ToList();
@@ -176,7 +176,7 @@ public static class OutlineFactory
         return size.Contains(shape.Count) ? shape : null;
     }
 
-    private static HashSet<HexCell>? Convex(FrameRegion region, HexCell centre, IntRange size, ForgeRandom random)
+    private static HashSet<Cell>? Convex(FrameRegion region, Cell centre, IntRange size, PuzzleRandom random)
     {
         // Bounds on the three lattice axes around the centre: q along the rows, r up, s = -q - r.
         var bounds = new int[6];
@@ -185,7 +185,7 @@ public static class OutlineFactory
             bounds[i] = random.Between(1, 5);
         }
 
-        var shape = new HashSet<HexCell>();
+        var shape = new HashSet<Cell>();
         foreach (var c in region.Cells)
         {
             var dy = c.Y - centre.Y;
@@ -201,7 +201,7 @@ public static class OutlineFactory
         return FitSize(shape, region, size, random);
     }
 
-    private static HashSet<HexCell>? Ring(FrameRegion region, HexCell centre, IntRange size, ForgeRandom random)
+    private static HashSet<Cell>? Ring(FrameRegion region, Cell centre, IntRange size, PuzzleRandom random)
     {
         // A figure symmetric about both axes through the centre, then its middle taken out.
         var outer = Symmetric(region, centre, size.Max + 7, new IntRange(size.Min, size.Max + 7), c => DoubleMirror(c, centre), random);
@@ -210,7 +210,7 @@ public static class OutlineFactory
             return null;
         }
 
-        var hole = new HashSet<HexCell> { centre };
+        var hole = new HashSet<Cell> { centre };
         if (random.Chance(0.6))
         {
             hole.UnionWith(centre.Neighbours());
@@ -225,7 +225,7 @@ public static class OutlineFactory
         return FitSize(outer, region, size, random, hole);
     }
 
-    private static HashSet<HexCell>? Holed(FrameRegion region, HexCell centre, IntRange size, ForgeRandom random)
+    private static HashSet<Cell>? Holed(FrameRegion region, Cell centre, IntRange size, PuzzleRandom random)
     {
         var holes = random.Between(1, 3);
         var grown = Symmetric(region, centre, Math.Min(size.Max + holes, region.Cells.Count), new IntRange(size.Min, size.Max + holes), c => [c], random);
@@ -234,7 +234,7 @@ public static class OutlineFactory
             return null;
         }
 
-        var cut = new HashSet<HexCell>();
+        var cut = new HashSet<Cell>();
         for (var i = 0; i < holes; i++)
         {
             // A hole is a cell whose six neighbours are all frame, away from other holes.
@@ -256,19 +256,19 @@ public static class OutlineFactory
         return FitSize(grown, region, size, random, cut);
     }
 
-    private static HashSet<HexCell>? Glyph(FrameRegion region, IntRange size, ForgeRandom random)
+    private static HashSet<Cell>? Glyph(FrameRegion region, IntRange size, PuzzleRandom random)
     {
         var (_, rows) = random.Pick(Glyphs.All);
         var regionWidth = region.MaxX - region.MinX + 1;
         var regionHeight = region.MaxY - region.MinY + 1;
-        HashSet<HexCell>? best = null;
+        HashSet<Cell>? best = null;
         for (var tryScale = 0; tryScale < 12; tryScale++)
         {
             var width = random.Between(Math.Min(10, regionWidth), regionWidth);
             var height = random.Between(Math.Min(5, regionHeight), regionHeight);
             var x0 = region.MinX + random.Between(0, regionWidth - width);
             var y0 = region.MinY + random.Between(0, regionHeight - height);
-            var raster = new HashSet<HexCell>();
+            var raster = new HashSet<Cell>();
             foreach (var c in region.Cells)
             {
                 var u = c.X - x0;
@@ -302,7 +302,7 @@ public static class OutlineFactory
     }
 
     /// <summary>Adds or takes away single boundary cells until the count is in range, keeping the figure whole.</summary>
-    private static HashSet<HexCell>? FitSize(HashSet<HexCell> shape, FrameRegion region, IntRange size, ForgeRandom random, IReadOnlySet<HexCell>? keepEmpty = null)
+    private static HashSet<Cell>? FitSize(HashSet<Cell> shape, FrameRegion region, IntRange size, PuzzleRandom random, IReadOnlySet<Cell>? keepEmpty = null)
     {
         shape = CellSets.LargestPart(shape);
         if (shape.Count == 0)
@@ -329,7 +329,7 @@ public static class OutlineFactory
         {
             var tips = shape.Order().ToList();
             var fewest = int.MaxValue;
-            var removable = new List<HexCell>();
+            var removable = new List<Cell>();
             foreach (var c in tips)
             {
                 var degree = c.Neighbours().Count(shape.Contains);
@@ -366,9 +366,9 @@ public static class OutlineFactory
         return shape;
     }
 
-    private static IEnumerable<HexCell> Frontier(HashSet<HexCell> shape, IReadOnlySet<HexCell> region)
+    private static IEnumerable<Cell> Frontier(HashSet<Cell> shape, IReadOnlySet<Cell> region)
     {
-        var seen = new HashSet<HexCell>();
+        var seen = new HashSet<Cell>();
         foreach (var c in shape.Order())
         {
             foreach (var n in c.Neighbours())

@@ -1,4 +1,6 @@
-namespace Hexframe.LevelForge.Geometry;
+using Hexframe.Game.Board;
+
+namespace Hexframe.Game.Puzzles.Geometry;
 
 /// <summary>
 /// The shape of a piece up to translation: its cells as offsets from its anchor, the leftmost cell
@@ -7,10 +9,10 @@ namespace Hexframe.LevelForge.Geometry;
 /// </summary>
 public sealed class PieceShape : IEquatable<PieceShape>
 {
-    private readonly HexCell[] offsets;
+    private readonly Cell[] offsets;
     private readonly int hash;
 
-    private PieceShape(HexCell[] offsets)
+    private PieceShape(Cell[] offsets)
     {
         this.offsets = offsets;
         var h = new HashCode();
@@ -23,11 +25,11 @@ public sealed class PieceShape : IEquatable<PieceShape>
     }
 
     /// <summary>Offsets from the anchor, in board order (the anchor first, at (0, 0)).</summary>
-    public ReadOnlySpan<HexCell> Offsets => offsets;
+    public ReadOnlySpan<Cell> Offsets => offsets;
 
     public int Size => offsets.Length;
 
-    public static PieceShape FromCells(IEnumerable<HexCell> cells)
+    public static PieceShape FromCells(IEnumerable<Cell> cells)
     {
         var sorted = cells.Distinct().ToArray();
         if (sorted.Length == 0)
@@ -39,18 +41,18 @@ public sealed class PieceShape : IEquatable<PieceShape>
         var anchor = sorted[0];
         for (var i = 0; i < sorted.Length; i++)
         {
-            sorted[i] = new HexCell(sorted[i].X - anchor.X, sorted[i].Y - anchor.Y);
+            sorted[i] = new Cell(sorted[i].X - anchor.X, sorted[i].Y - anchor.Y);
         }
 
         return new PieceShape(sorted);
     }
 
     /// <summary>The shape's cells with its anchor put on <paramref name="anchor"/>.</summary>
-    public IEnumerable<HexCell> At(HexCell anchor)
+    public IEnumerable<Cell> At(Cell anchor)
     {
         foreach (var o in offsets)
         {
-            yield return new HexCell(anchor.X + o.X, anchor.Y + o.Y);
+            yield return new Cell(anchor.X + o.X, anchor.Y + o.Y);
         }
     }
 

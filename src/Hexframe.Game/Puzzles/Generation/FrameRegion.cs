@@ -1,8 +1,8 @@
-using Hexframe.LevelForge.Geometry;
-using Hexframe.LevelForge.Layout;
-using Hexframe.LevelForge.Levels;
+using Hexframe.Game.Board;
+using Hexframe.Game.Puzzles.Geometry;
+using Hexframe.Game.Puzzles.Homes;
 
-namespace Hexframe.LevelForge.Generation;
+namespace Hexframe.Game.Puzzles.Generation;
 
 /// <summary>
 /// The grid positions where a frame cell of one difficulty is wholly in view on every screen the
@@ -15,14 +15,14 @@ public sealed class FrameRegion
     private FrameRegion(int difficulty)
     {
         var fields = ScreenShape.All.Select(s => new PlayField(difficulty, s)).ToList();
-        var cells = new HashSet<HexCell>();
+        var cells = new HashSet<Cell>();
         for (var y = 0; y < LevelAlphabet.GridHeight; y++)
         {
             for (var x = 0; x < LevelAlphabet.GridWidth; x++)
             {
                 if (((x + y) & 1) == 0 && fields.All(f => f.FrameCellMisfit(x, y) is null))
                 {
-                    cells.Add(new HexCell(x, y));
+                    cells.Add(new Cell(x, y));
                 }
             }
         }
@@ -34,7 +34,7 @@ public sealed class FrameRegion
         MaxY = cells.Max(c => c.Y);
     }
 
-    public IReadOnlySet<HexCell> Cells { get; }
+    public IReadOnlySet<Cell> Cells { get; }
 
     public int MinX { get; }
 
@@ -45,7 +45,7 @@ public sealed class FrameRegion
     public int MaxY { get; }
 
     /// <summary>The region cell nearest its middle.</summary>
-    public HexCell Centre => Cells.OrderBy(c => Math.Abs((2 * c.X) - MinX - MaxX) + (2 * Math.Abs((2 * c.Y) - MinY - MaxY))).ThenBy(c => c).First();
+    public Cell Centre => Cells.OrderBy(c => Math.Abs((2 * c.X) - MinX - MaxX) + (2 * Math.Abs((2 * c.Y) - MinY - MaxY))).ThenBy(c => c).First();
 
     public static FrameRegion For(int difficulty) => ByDifficulty[difficulty];
 }

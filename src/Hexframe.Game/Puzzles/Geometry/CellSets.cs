@@ -1,23 +1,25 @@
-namespace Hexframe.LevelForge.Geometry;
+using Hexframe.Game.Board;
+
+namespace Hexframe.Game.Puzzles.Geometry;
 
 /// <summary>Connectivity of sets of cells.</summary>
 public static class CellSets
 {
-    public static bool IsConnected(IReadOnlyCollection<HexCell> cells)
+    public static bool IsConnected(IReadOnlyCollection<Cell> cells)
     {
         if (cells.Count == 0)
         {
             return true;
         }
 
-        var set = cells as IReadOnlySet<HexCell> ?? new HashSet<HexCell>(cells);
+        var set = cells as IReadOnlySet<Cell> ?? new HashSet<Cell>(cells);
         return Reach(set, cells.First(), null) == set.Count;
     }
 
     /// <summary>Whether <paramref name="cells"/> stays in one part once <paramref name="removed"/> (a subset) is taken out.</summary>
-    public static bool IsConnectedWithout(IReadOnlySet<HexCell> cells, IReadOnlyCollection<HexCell> removed)
+    public static bool IsConnectedWithout(IReadOnlySet<Cell> cells, IReadOnlyCollection<Cell> removed)
     {
-        var cut = new HashSet<HexCell>(removed);
+        var cut = new HashSet<Cell>(removed);
         if (cells.Count == cut.Count)
         {
             return true;
@@ -28,10 +30,10 @@ public static class CellSets
     }
 
     /// <summary>The largest connected part of <paramref name="cells"/> (the first in board order on a tie).</summary>
-    public static HashSet<HexCell> LargestPart(IReadOnlySet<HexCell> cells)
+    public static HashSet<Cell> LargestPart(IReadOnlySet<Cell> cells)
     {
-        var left = new HashSet<HexCell>(cells);
-        var best = new HashSet<HexCell>();
+        var left = new HashSet<Cell>(cells);
+        var best = new HashSet<Cell>();
         foreach (var start in cells.Order())
         {
             if (!left.Remove(start))
@@ -39,8 +41,8 @@ public static class CellSets
                 continue;
             }
 
-            var part = new HashSet<HexCell> { start };
-            var queue = new Queue<HexCell>();
+            var part = new HashSet<Cell> { start };
+            var queue = new Queue<Cell>();
             queue.Enqueue(start);
             while (queue.Count > 0)
             {
@@ -63,10 +65,10 @@ public static class CellSets
         return best;
     }
 
-    private static int Reach(IReadOnlySet<HexCell> cells, HexCell start, HashSet<HexCell>? excluded)
+    private static int Reach(IReadOnlySet<Cell> cells, Cell start, HashSet<Cell>? excluded)
     {
-        var seen = new HashSet<HexCell> { start };
-        var queue = new Queue<HexCell>();
+        var seen = new HashSet<Cell> { start };
+        var queue = new Queue<Cell>();
         queue.Enqueue(start);
         while (queue.Count > 0)
         {

@@ -1,4 +1,4 @@
-namespace Hexframe.LevelForge.Layout;
+namespace Hexframe.Game.Puzzles.Homes;
 
 /// <summary>A screen the levels must fit, by its size in pixels.</summary>
 public sealed record ScreenShape(string Name, int Width, int Height)

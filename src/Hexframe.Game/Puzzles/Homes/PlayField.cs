@@ -6,7 +6,7 @@ using Hexframe.Game.State;
 using Hexframe.Platform.Hosting;
 using Hexframe.Platform.Logging;
 
-namespace Hexframe.LevelForge.Layout;
+namespace Hexframe.Game.Puzzles.Homes;
 
 /// <summary>
 /// The play scene's own layout for one difficulty on one screen, with a level decoded into it:

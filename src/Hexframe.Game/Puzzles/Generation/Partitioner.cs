@@ -1,6 +1,7 @@
-using Hexframe.LevelForge.Geometry;
+using Hexframe.Game.Board;
+using Hexframe.Game.Puzzles.Geometry;
 
-namespace Hexframe.LevelForge.Generation;
+namespace Hexframe.Game.Puzzles.Generation;
 
 /// <summary>
 /// Cuts a frame into connected pieces of given sizes, all of different shapes. Pieces are carved
@@ -11,7 +12,7 @@ public static class Partitioner
 {
     private const int TriesPerPiece = 40;
 
-    public static List<HexCell[]>? Partition(IReadOnlyCollection<HexCell> frame, int pieceCount, int minSize, int maxSize, ForgeRandom random)
+    public static List<Cell[]>? Partition(IReadOnlyCollection<Cell> frame, int pieceCount, int minSize, int maxSize, PuzzleRandom random)
     {
         var sizes = RandomSizes(frame.Count, pieceCount, minSize, maxSize, random);
         if (sizes is null)
@@ -19,8 +20,8 @@ public static class Partitioner
             return null;
         }
 
-        var remaining = new HashSet<HexCell>(frame);
-        var pieces = new List<HexCell[]>(pieceCount);
+        var remaining = new HashSet<Cell>(frame);
+        var pieces = new List<Cell[]>(pieceCount);
         var shapes = new HashSet<PieceShape>();
         for (var i = 0; i < pieceCount - 1; i++)
         {
@@ -46,7 +47,7 @@ public static class Partitioner
     }
 
     /// <summary>Random piece sizes in [min, max] that add up to <paramref name="total"/>, or null.</summary>
-    public static int[]? RandomSizes(int total, int count, int min, int max, ForgeRandom random)
+    public static int[]? RandomSizes(int total, int count, int min, int max, PuzzleRandom random)
     {
         if (count <= 0 || total < count * min || total > count * max)
         {
@@ -69,7 +70,7 @@ public static class Partitioner
     }
 
     /// <summary>Grows one piece of <paramref name="size"/> cells out of <paramref name="remaining"/>, or null.</summary>
-    public static HexCell[]? CarveOne(HashSet<HexCell> remaining, int size, HashSet<PieceShape> usedShapes, ForgeRandom random)
+    public static Cell[]? CarveOne(HashSet<Cell> remaining, int size, HashSet<PieceShape> usedShapes, PuzzleRandom random)
     {
         if (remaining.Count < size)
         {
@@ -99,11 +100,11 @@ public static class Partitioner
     }
 
     /// <summary>Grows a connected set of <paramref name="size"/> cells of <paramref name="allowed"/> from <paramref name="start"/>.</summary>
-    public static HexCell[]? Grow(IReadOnlySet<HexCell> allowed, HexCell start, int size, ForgeRandom random)
+    public static Cell[]? Grow(IReadOnlySet<Cell> allowed, Cell start, int size, PuzzleRandom random)
     {
-        var piece = new List<HexCell>(size) { start };
-        var inPiece = new HashSet<HexCell> { start };
-        var frontier = new List<HexCell>();
+        var piece = new List<Cell>(size) { start };
+        var inPiece = new HashSet<Cell> { start };
+        var frontier = new List<Cell>();
         var compact = random.NextDouble();
         while (piece.Count < size)
         {
@@ -147,10 +148,10 @@ public static class Partitioner
         return [.. piece];
     }
 
-    private static List<HexCell> HardestToReach(HashSet<HexCell> remaining)
+    private static List<Cell> HardestToReach(HashSet<Cell> remaining)
     {
         var fewest = int.MaxValue;
-        var cells = new List<HexCell>();
+        var cells = new List<Cell>();
         foreach (var c in remaining)
         {
             var degree = c.Neighbours().Count(remaining.Contains);

@@ -1,7 +1,7 @@
-using Hexframe.LevelForge.Geometry;
-using Hexframe.LevelForge.Levels;
+using Hexframe.Game.Board;
+using Hexframe.Game.Puzzles.Geometry;
 
-namespace Hexframe.LevelForge.Generation;
+namespace Hexframe.Game.Puzzles.Generation;
 
 /// <summary>
 /// Makes one level from its recipe: an outline of a family, the best of several random cuts into
@@ -34,7 +34,7 @@ public static class LevelGenerator
         var made = 0;
         for (var attempt = 0; attempt < MaxAttempts; attempt++)
         {
-            var random = ForgeRandom.For(seed, recipe.Difficulty, recipe.Level, attempt);
+            var random = PuzzleRandom.For(seed, recipe.Difficulty, recipe.Level, attempt);
             // Families take turns along the levels, so neighbouring levels look different; a level
             // moves on to the next family only when its own keeps failing.
             var family = families[((recipe.Level * FamilyStride) + recipe.Difficulty + (attempt / AttemptsPerFamily)) % families.Length];
@@ -62,10 +62,10 @@ public static class LevelGenerator
             return best;
         }
 
-        throw new InvalidOperationException($"No {TableRules.DifficultyNames[recipe.Difficulty]} level {recipe.Level} came out after {MaxAttempts} attempts.");
+        throw new InvalidOperationException($"No level {recipe.Level} of difficulty {recipe.Difficulty} came out after {MaxAttempts} attempts.");
     }
 
-    private static GeneratedLevel? TryMake(LevelRecipe recipe, FrameRegion region, OutlineFamily family, int attempt, ForgeRandom random)
+    private static GeneratedLevel? TryMake(LevelRecipe recipe, FrameRegion region, OutlineFamily family, int attempt, PuzzleRandom random)
     {
         var pieces = random.Between(recipe.Pieces.Min, recipe.Pieces.Max);
         var cells = recipe.CellsFor(pieces);
@@ -117,8 +117,8 @@ public static class LevelGenerator
     }
 
     /// <summary>Pieces numbered by where they start: lowest anchor first, the way a reader scans the grid.</summary>
-    private static List<IReadOnlyList<HexCell>> Order(IReadOnlyList<HexCell[]> pieces) =>
-        [.. pieces.Select(p => (IReadOnlyList<HexCell>)[.. p.Order()]).OrderBy(p => p[0])];
+    private static List<IReadOnlyList<Cell>> Order(IReadOnlyList<Cell[]> pieces) =>
+        [.. pieces.Select(p => (IReadOnlyList<Cell>)[.. p.Order()]).OrderBy(p => p[0])];
 
     private static double Gap(long effort, long target) => Math.Abs(Math.Log(Math.Max(effort, 1)) - Math.Log(Math.Max(target, 1)));
 }

@@ -1,4 +1,4 @@
-namespace Hexframe.LevelForge.Levels;
+namespace Hexframe.Game.Puzzles;
 
 /// <summary>A range of whole numbers, both ends included.</summary>
 public readonly record struct IntRange(int Min, int Max)

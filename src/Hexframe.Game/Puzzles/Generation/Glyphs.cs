@@ -1,4 +1,4 @@
-namespace Hexframe.LevelForge.Generation;
+namespace Hexframe.Game.Puzzles.Generation;
 
 /// <summary>Letters, digits and signs on a 5 x 5 grid ('X' filled), top row first, for glyph frames.</summary>
 public static class Glyphs

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Hexframe.LevelForge.Geometry;
+using Hexframe.Game.Board;
+using Hexframe.Game.Puzzles.Geometry;
 
-namespace Hexframe.LevelForge.Solving;
+namespace Hexframe.Game.Puzzles.Solving;
 
 /// <summary>
 /// Counts the ways to cover a frame exactly with all of a level's pieces, each moved but never
@@ -19,19 +20,19 @@ namespace Hexframe.LevelForge.Solving;
 /// </remarks>
 public sealed class ExactCoverCounter
 {
-    private readonly HexCell[] frame;
+    private readonly Cell[] frame;
     private readonly int pieceCount;
     private readonly int cellWords;
     private readonly int placementWords;
     private readonly int[] placementPiece;
-    private readonly HexCell[] placementAnchor;
+    private readonly Cell[] placementAnchor;
     private readonly ulong[] placementCells;
     private readonly ulong[] cover;
     private readonly ulong[] conflict;
     private readonly ulong[] pieceMask;
     private readonly bool sizesMatch;
 
-    public ExactCoverCounter(IReadOnlyList<HexCell> frameCells, IReadOnlyList<PieceShape> pieces)
+    public ExactCoverCounter(IReadOnlyList<Cell> frameCells, IReadOnlyList<PieceShape> pieces)
     {
         if (pieces.Count > MaxPieces)
         {
@@ -41,7 +42,7 @@ public sealed class ExactCoverCounter
         frame = [.. frameCells];
         Array.Sort(frame);
         pieceCount = pieces.Count;
-        var index = new Dictionary<HexCell, int>(frame.Length);
+        var index = new Dictionary<Cell, int>(frame.Length);
         for (var i = 0; i < frame.Length; i++)
         {
             index[frame[i]] = i;
@@ -51,7 +52,7 @@ public sealed class ExactCoverCounter
         cellWords = Math.Max(1, (frame.Length + 63) / 64);
 
         var owners = new List<int>();
-        var anchors = new List<HexCell>();
+        var anchors = new List<Cell>();
         var cells = new List<int[]>();
         for (var p = 0; p < pieces.Count; p++)
         {
@@ -62,7 +63,7 @@ public sealed class ExactCoverCounter
                 var k = 0;
                 foreach (var o in pieces[p].Offsets)
                 {
-                    if (!index.TryGetValue(new HexCell(target.X + o.X, target.Y + o.Y), out var ci))
+                    if (!index.TryGetValue(new Cell(target.X + o.X, target.Y + o.Y), out var ci))
                     {
                         fits = false;
                         break;
@@ -137,7 +138,7 @@ public sealed class ExactCoverCounter
     /// </summary>
     public SolveResult Count(int limit, int keep = 0, long maxNodes = long.MaxValue, SearchOrder order = SearchOrder.Cells, Action<long, int>? progress = null)
     {
-        var kept = new List<IReadOnlyList<HexCell>>();
+        var kept = new List<IReadOnlyList<Cell>>();
         if (!sizesMatch || limit <= 0)
         {
             return new SolveResult(0, 0, false, kept);
@@ -187,7 +188,7 @@ public sealed class ExactCoverCounter
         private readonly int limit;
         private readonly int keep;
         private readonly long maxNodes;
-        private readonly List<IReadOnlyList<HexCell>> kept;
+        private readonly List<IReadOnlyList<Cell>> kept;
         private readonly bool weighPieces;
         private readonly Action<long, int>? progress;
         private readonly ulong[] aliveStack;
@@ -195,7 +196,7 @@ public sealed class ExactCoverCounter
         private readonly ulong[] candidateStack;
         private readonly int[] chosen;
 
-        public Run(ExactCoverCounter owner, int limit, int keep, long maxNodes, List<IReadOnlyList<HexCell>> kept, bool weighPieces, Action<long, int>? progress)
+        public Run(ExactCoverCounter owner, int limit, int keep, long maxNodes, List<IReadOnlyList<Cell>> kept, bool weighPieces, Action<long, int>? progress)
         {
             this.weighPieces = weighPieces;
             this.progress = progress;
@@ -275,7 +276,7 @@ public sealed class ExactCoverCounter
                 Solutions++;
                 if (kept.Count < keep)
                 {
-                    var anchors = new HexCell[owner.pieceCount];
+                    var anchors = new Cell[owner.pieceCount];
                     for (var d = 0; d < depth; d++)
                     {
                         anchors[owner.placementPiece[chosen[d]]] = owner.placementAnchor[chosen[d]];

@@ -1,4 +1,4 @@
-namespace Hexframe.LevelForge.Levels;
+namespace Hexframe.Game.Puzzles;
 
 /// <summary>The characters that name pieces, and the fixed size of the built-in grids.</summary>
 public static class LevelAlphabet
