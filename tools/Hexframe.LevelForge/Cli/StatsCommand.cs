@@ -96,6 +96,10 @@ public static class StatsCommand
             var levels = report.Of(d).ToList();
             var outlines = levels.Where(e => e.Report.Document is not null).Select(e => OutlineFactory.Signature(e.Report.Document!.FrameCells)).Distinct().Count();
             console.WriteLine($"{TableRules.DifficultyNames[d],-6} search nodes, mean per ten levels: {string.Join("  ", means.Select(m => m.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))}   ({outlines} outlines)");
+            var graded = levels.Where(e => e.Report.Grade is not null).ToList();
+            var counts = Enum.GetValues<Hexframe.Game.Puzzles.Grading.Technique>().Select(t => (t, n: graded.Count(e => e.Report.Grade!.Grade == t))).Where(x => x.n > 0);
+            console.WriteLine($"{TableRules.DifficultyNames[d],-6} grades: {string.Join(", ", counts.Select(x => $"T{(int)x.t} {x.n}"))}; guesses at {string.Join(" ", graded.Where(e => e.Report.Grade!.Grade == Hexframe.Game.Puzzles.Grading.Technique.Guess).Select(e => e.Level + 1))}");
+            console.WriteLine("   " + string.Join(" ", graded.Select(e => e.Report.Grade!.ToString())));
             if (d == 2 && levels.Count == GenerationPlan.LevelsPerDifficulty)
             {
                 var late = levels.Skip(50).Select(e => e.Effort).Order().ToList();

@@ -28,6 +28,9 @@ public sealed class LevelDocument
 
     public string Text => reading.Text;
 
+    /// <summary>The board the game builds from the level; null when the game refuses it.</summary>
+    public BoardLevel? Level => reading.Level;
+
     /// <summary>The authoring file the level was joined from, or null for a level string.</summary>
     public AuthoringText? Origin { get; }
 

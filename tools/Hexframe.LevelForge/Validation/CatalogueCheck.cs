@@ -91,7 +91,7 @@ public static class CatalogueCheck
                 notes.AddRange(LevelValidator.LayoutFaults(loose.Document, table.Difficulty).Select(f => f + " (kept: fixed level)"));
             }
 
-            report = new LevelReport(loose.Document, faults, notes, loose.Solution, loose.Effort);
+            report = new LevelReport(loose.Document, faults, notes, loose.Solution, loose.Effort, loose.Grade);
         }
         else
         {

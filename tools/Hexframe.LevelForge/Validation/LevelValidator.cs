@@ -4,6 +4,7 @@ using Hexframe.Game.Levels;
 using Hexframe.Game.Puzzles;
 using Hexframe.Game.Puzzles.Generation;
 using Hexframe.Game.Puzzles.Geometry;
+using Hexframe.Game.Puzzles.Grading;
 using Hexframe.Game.Puzzles.Homes;
 using Hexframe.Game.Puzzles.Solving;
 using Hexframe.LevelForge.Levels;
@@ -77,6 +78,7 @@ public static class LevelValidator
         faults.AddRange(PieceFaults(doc));
         SolveResult? solution = null;
         long? effort = null;
+        GradeReport? grade = null;
         if (options.Solve && doc.PieceCount > 0 && !doc.FitsTheBoard)
         {
             notes.Add($"The solutions are not counted: the frame is larger than the board's {LevelFormat.MaxFrameSize} columns and {LevelFormat.MaxFrameSize} rows.");
@@ -116,6 +118,12 @@ public static class LevelValidator
                     effort = measure.Nodes;
                 }
             }
+
+            // A level is graded by the deductions that solve it, as the game decodes it.
+            if (!solution.GaveUp && solution.Solutions > 0 && doc.Level is { } board)
+            {
+                grade = DeductionGrader.Grade(board);
+            }
         }
 
         if (options.Layout && readsCleanly)
@@ -123,7 +131,7 @@ public static class LevelValidator
             faults.AddRange(LayoutFaults(doc, options.Difficulty));
         }
 
-        return new LevelReport(doc, faults, notes, solution, effort);
+        return new LevelReport(doc, faults, notes, solution, effort, grade);
     }
 
     /// <summary>The answer when a count ran out of search nodes: never a count, always the budget.</summary>

@@ -20,112 +20,26 @@ namespace Hexframe.Game.Puzzles.Solving;
 /// </remarks>
 public sealed class ExactCoverCounter
 {
-    private readonly Cell[] frame;
-    private readonly int pieceCount;
-    private readonly int cellWords;
-    private readonly int placementWords;
-    private readonly int[] placementPiece;
-    private readonly Cell[] placementAnchor;
-    private readonly ulong[] placementCells;
-    private readonly ulong[] cover;
-    private readonly ulong[] conflict;
-    private readonly ulong[] pieceMask;
-    private readonly bool sizesMatch;
+    private readonly PlacementTable table;
 
     public ExactCoverCounter(IReadOnlyList<Cell> frameCells, IReadOnlyList<PieceShape> pieces)
+        : this(new PlacementTable(frameCells, pieces))
     {
-        if (pieces.Count > MaxPieces)
-        {
-            throw new ArgumentException($"At most {MaxPieces} pieces can be counted; {pieces.Count} were given.", nameof(pieces));
-        }
-
-        frame = [.. frameCells];
-        Array.Sort(frame);
-        pieceCount = pieces.Count;
-        var index = new Dictionary<Cell, int>(frame.Length);
-        for (var i = 0; i < frame.Length; i++)
-        {
-            index[frame[i]] = i;
-        }
-
-        sizesMatch = pieces.Sum(p => p.Size) == frame.Length && index.Count == frame.Length;
-        cellWords = Math.Max(1, (frame.Length + 63) / 64);
-
-        var owners = new List<int>();
-        var anchors = new List<Cell>();
-        var cells = new List<int[]>();
-        for (var p = 0; p < pieces.Count; p++)
-        {
-            foreach (var target in frame)
-            {
-                var hit = new int[pieces[p].Size];
-                var fits = true;
-                var k = 0;
-                foreach (var o in pieces[p].Offsets)
-                {
-                    if (!index.TryGetValue(new Cell(target.X + o.X, target.Y + o.Y), out var ci))
-                    {
-                        fits = false;
-                        break;
-                    }
-
-                    hit[k++] = ci;
-                }
-
-                if (fits)
-                {
-                    owners.Add(p);
-                    anchors.Add(target);
-                    cells.Add(hit);
-                }
-            }
-        }
-
-        var count = owners.Count;
-        placementWords = Math.Max(1, (count + 63) / 64);
-        placementPiece = [.. owners];
-        placementAnchor = [.. anchors];
-        placementCells = new ulong[count * cellWords];
-        cover = new ulong[frame.Length * placementWords];
-        for (var i = 0; i < count; i++)
-        {
-            foreach (var ci in cells[i])
-            {
-                placementCells[(i * cellWords) + (ci >> 6)] |= 1UL << (ci & 63);
-                cover[(ci * placementWords) + (i >> 6)] |= 1UL << (i & 63);
-            }
-        }
-
-        pieceMask = new ulong[pieceCount * placementWords];
-        for (var i = 0; i < count; i++)
-        {
-            pieceMask[(placementPiece[i] * placementWords) + (i >> 6)] |= 1UL << (i & 63);
-        }
-
-        conflict = new ulong[count * placementWords];
-        for (var i = 0; i < count; i++)
-        {
-            var row = conflict.AsSpan(i * placementWords, placementWords);
-            foreach (var ci in cells[i])
-            {
-                Or(row, cover.AsSpan(ci * placementWords, placementWords));
-            }
-
-            for (var j = 0; j < count; j++)
-            {
-                if (placementPiece[j] == placementPiece[i])
-                {
-                    row[j >> 6] |= 1UL << (j & 63);
-                }
-            }
-        }
     }
 
+    public ExactCoverCounter(PlacementTable table)
+    {
+        this.table = table;
+    }
+
+    /// <summary>The counter of a decoded level's frame and pieces.</summary>
+    public static ExactCoverCounter For(BoardLevel level) => new(PlacementTable.For(level));
+
     /// <summary>Number of placements of all pieces that lie wholly inside the frame.</summary>
-    public int PlacementCount => placementPiece.Length;
+    public int PlacementCount => table.Count;
 
     /// <summary>Most pieces a count takes: the search keeps the placed ones in one 64-bit mask.</summary>
-    public const int MaxPieces = 64;
+    public const int MaxPieces = PlacementTable.MaxPieces;
 
     /// <summary>Search nodes between two calls of a count's progress callback.</summary>
     public const long ProgressInterval = 1L << 20;
@@ -139,52 +53,22 @@ public sealed class ExactCoverCounter
     public SolveResult Count(int limit, int keep = 0, long maxNodes = long.MaxValue, SearchOrder order = SearchOrder.Cells, Action<long, int>? progress = null)
     {
         var kept = new List<IReadOnlyList<Cell>>();
-        if (!sizesMatch || limit <= 0)
+        if (!table.SizesMatch || limit <= 0)
         {
             return new SolveResult(0, 0, false, kept);
         }
 
-        var run = new Run(this, limit, keep, maxNodes, kept, order == SearchOrder.CellsAndPieces, progress);
-        var alive = run.Alive(0);
-        alive.Fill(ulong.MaxValue);
-        var tail = PlacementCount & 63;
-        if (tail != 0)
-        {
-            alive[^1] = (1UL << tail) - 1;
-        }
-        else if (PlacementCount == 0)
-        {
-            alive.Clear();
-        }
-
-        var free = run.Free(0);
-        free.Fill(ulong.MaxValue);
-        var cellTail = frame.Length & 63;
-        if (cellTail != 0)
-        {
-            free[^1] = (1UL << cellTail) - 1;
-        }
-        else if (frame.Length == 0)
-        {
-            free.Clear();
-        }
-
+        var run = new Run(table, limit, keep, maxNodes, kept, order == SearchOrder.CellsAndPieces, progress);
+        table.FillAll(run.Alive(0), table.Count);
+        table.FillAll(run.Free(0), table.Frame.Length);
         run.Search(0, 0UL);
         return new SolveResult(run.Solutions, run.Nodes, run.GaveUp, kept);
-    }
-
-    private static void Or(Span<ulong> into, ReadOnlySpan<ulong> from)
-    {
-        for (var w = 0; w < into.Length; w++)
-        {
-            into[w] |= from[w];
-        }
     }
 
     /// <summary>The state of one count: per-depth stacks of alive placements and free cells.</summary>
     private sealed class Run
     {
-        private readonly ExactCoverCounter owner;
+        private readonly PlacementTable table;
         private readonly int limit;
         private readonly int keep;
         private readonly long maxNodes;
@@ -196,19 +80,19 @@ public sealed class ExactCoverCounter
         private readonly ulong[] candidateStack;
         private readonly int[] chosen;
 
-        public Run(ExactCoverCounter owner, int limit, int keep, long maxNodes, List<IReadOnlyList<Cell>> kept, bool weighPieces, Action<long, int>? progress)
+        public Run(PlacementTable table, int limit, int keep, long maxNodes, List<IReadOnlyList<Cell>> kept, bool weighPieces, Action<long, int>? progress)
         {
+            this.table = table;
             this.weighPieces = weighPieces;
             this.progress = progress;
-            this.owner = owner;
             this.limit = limit;
             this.keep = keep;
             this.maxNodes = maxNodes;
             this.kept = kept;
-            var depths = owner.pieceCount + 2;
-            aliveStack = new ulong[depths * owner.placementWords];
-            candidateStack = new ulong[depths * owner.placementWords];
-            freeStack = new ulong[depths * owner.cellWords];
+            var depths = table.PieceCount + 2;
+            aliveStack = new ulong[depths * table.PlacementWords];
+            candidateStack = new ulong[depths * table.PlacementWords];
+            freeStack = new ulong[depths * table.CellWords];
             chosen = new int[depths];
         }
 
@@ -218,9 +102,9 @@ public sealed class ExactCoverCounter
 
         public bool GaveUp { get; private set; }
 
-        public Span<ulong> Alive(int depth) => aliveStack.AsSpan(depth * owner.placementWords, owner.placementWords);
+        public Span<ulong> Alive(int depth) => aliveStack.AsSpan(depth * table.PlacementWords, table.PlacementWords);
 
-        public Span<ulong> Free(int depth) => freeStack.AsSpan(depth * owner.cellWords, owner.cellWords);
+        public Span<ulong> Free(int depth) => freeStack.AsSpan(depth * table.CellWords, table.CellWords);
 
         /// <summary>One node: <paramref name="used"/> holds a bit for every piece already placed.</summary>
         public void Search(int depth, ulong used)
@@ -242,7 +126,6 @@ public sealed class ExactCoverCounter
             var free = Free(depth);
             var best = -1;
             var bestCount = int.MaxValue;
-            var pw = owner.placementWords;
             var alive = Alive(depth);
             for (var w = 0; w < free.Length && bestCount > 0; w++)
             {
@@ -251,13 +134,7 @@ public sealed class ExactCoverCounter
                 {
                     var cell = (w << 6) + BitOperations.TrailingZeroCount(bits);
                     bits &= bits - 1;
-                    var coverRow = owner.cover.AsSpan(cell * pw, pw);
-                    var n = 0;
-                    for (var i = 0; i < pw; i++)
-                    {
-                        n += BitOperations.PopCount(alive[i] & coverRow[i]);
-                    }
-
+                    var n = Bits.CountBoth(alive, table.CoverOf(cell));
                     if (n < bestCount)
                     {
                         bestCount = n;
@@ -276,10 +153,10 @@ public sealed class ExactCoverCounter
                 Solutions++;
                 if (kept.Count < keep)
                 {
-                    var anchors = new Cell[owner.pieceCount];
+                    var anchors = new Cell[table.PieceCount];
                     for (var d = 0; d < depth; d++)
                     {
-                        anchors[owner.placementPiece[chosen[d]]] = owner.placementAnchor[chosen[d]];
+                        anchors[table.PlacementPiece[chosen[d]]] = table.PlacementAnchor[chosen[d]];
                     }
 
                     kept.Add(anchors);
@@ -293,23 +170,18 @@ public sealed class ExactCoverCounter
                 return;
             }
 
-            var bestRow = owner.cover.AsSpan(best * pw, pw);
+            var bestRow = table.CoverOf(best);
             if (weighPieces)
             {
-                for (var p = 0; p < owner.pieceCount && bestCount > 0; p++)
+                for (var p = 0; p < table.PieceCount && bestCount > 0; p++)
                 {
                     if ((used & (1UL << p)) != 0)
                     {
                         continue;
                     }
 
-                    var maskRow = owner.pieceMask.AsSpan(p * pw, pw);
-                    var n = 0;
-                    for (var i = 0; i < pw; i++)
-                    {
-                        n += BitOperations.PopCount(alive[i] & maskRow[i]);
-                    }
-
+                    var maskRow = table.PlacementsOf(p);
+                    var n = Bits.CountBoth(alive, maskRow);
                     if (n < bestCount)
                     {
                         bestCount = n;
@@ -323,6 +195,7 @@ public sealed class ExactCoverCounter
                 }
             }
 
+            var pw = table.PlacementWords;
             var candidates = candidateStack.AsSpan(depth * pw, pw);
             for (var i = 0; i < pw; i++)
             {
@@ -331,27 +204,16 @@ public sealed class ExactCoverCounter
 
             var nextAlive = Alive(depth + 1);
             var nextFree = Free(depth + 1);
-            var cw = owner.cellWords;
             for (var w = 0; w < pw; w++)
             {
                 while (candidates[w] != 0)
                 {
                     var placement = (w << 6) + BitOperations.TrailingZeroCount(candidates[w]);
                     candidates[w] &= candidates[w] - 1;
-                    var conflictRow = owner.conflict.AsSpan(placement * pw, pw);
-                    for (var i = 0; i < pw; i++)
-                    {
-                        nextAlive[i] = alive[i] & ~conflictRow[i];
-                    }
-
-                    var cellsRow = owner.placementCells.AsSpan(placement * cw, cw);
-                    for (var i = 0; i < cw; i++)
-                    {
-                        nextFree[i] = free[i] & ~cellsRow[i];
-                    }
-
+                    Bits.AndNot(nextAlive, alive, table.ConflictOf(placement));
+                    Bits.AndNot(nextFree, free, table.CellsOf(placement));
                     chosen[depth] = placement;
-                    Search(depth + 1, used | (1UL << owner.placementPiece[placement]));
+                    Search(depth + 1, used | (1UL << table.PlacementPiece[placement]));
                     if (Solutions >= limit || GaveUp)
                     {
                         return;
