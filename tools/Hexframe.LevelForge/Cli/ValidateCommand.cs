@@ -73,6 +73,15 @@ public static class ValidateCommand
             console.WriteLine($"{Plural.Of(doc.PieceCount, "piece")}, {Plural.Of(doc.FrameCells.Count, "frame cell")}, {count} ({Plural.Of(solved.Nodes, "search node")} to count){effort}.");
         }
 
+        if (report.Grade is { } grade)
+        {
+            console.WriteLine($"Grade T{(int)grade.Grade} ({Techniques.Name(grade.Grade)}): {Techniques.Steps(grade)}; {Plural.Of(grade.HardSteps, "hard step")}.");
+            if (grade.Guesses.Length > 0)
+            {
+                console.WriteLine($"A guess is needed {CatalogueCheck.Guesses(report)}.");
+            }
+        }
+
         console.WriteLine(report.IsValid ? "Valid." : $"Invalid: {Plural.Of(report.Faults.Count, "fault")}.");
         return report.IsValid ? ExitCodes.Success : ExitCodes.Failure;
     }

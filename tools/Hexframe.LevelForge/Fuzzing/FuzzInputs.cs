@@ -1,6 +1,6 @@
 using System.Text;
 using Hexframe.Game.Levels;
-using Hexframe.Game.Puzzles.Generation;
+using Hexframe.Game.Puzzles;
 using Hexframe.LevelForge.Generation;
 
 namespace Hexframe.LevelForge.Fuzzing;

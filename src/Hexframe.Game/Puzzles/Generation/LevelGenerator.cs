@@ -1,13 +1,14 @@
 using Hexframe.Game.Board;
-using Hexframe.Game.Puzzles.Geometry;
+using Hexframe.Game.Puzzles.Homes;
+using Hexframe.Game.Puzzles.Solving;
 
 namespace Hexframe.Game.Puzzles.Generation;
 
 /// <summary>
 /// Makes one level from its recipe: an outline of a family, the best of several random cuts into
-/// pieces with a unique solution, steering of its effort towards the target, and homes. Every
-/// attempt draws from its own random stream, so the result depends only on the seed and the
-/// level, never on threads or timing.
+/// pieces with a unique solution and an allowed grade, steering of its steps towards the target,
+/// and homes. Every attempt draws from its own random stream, so the result depends only on the
+/// seed and the recipe, never on threads or timing.
 /// </summary>
 public static class LevelGenerator
 {
@@ -26,46 +27,52 @@ public static class LevelGenerator
     /// <summary>Step through the families from one level to the next; prime to both family counts, so every family takes its turn.</summary>
     private const int FamilyStride = 7;
 
-    public static GeneratedLevel Make(int seed, LevelRecipe recipe)
+    /// <summary>
+    /// Makes a level of a recipe from a seed within a budget: the finished level nearest the
+    /// recipe's target steps among the first <see cref="LevelRecipe.Tries"/> made, or null when
+    /// none came out before the budget ran out.
+    /// </summary>
+    public static GeneratedLevel? Generate(int seed, LevelRecipe recipe, GenerationBudget budget)
     {
         var region = FrameRegion.For(recipe.Difficulty);
         var families = region.MaxY - region.MinY + 1 < SixthTurnRows ? LowFrameFamilies : AllFamilies;
-        GeneratedLevel? best = null;
+        Made? best = null;
         var made = 0;
-        for (var attempt = 0; attempt < MaxAttempts; attempt++)
+        for (var attempt = 0; attempt < budget.Attempts && !budget.Cancel.IsCancellationRequested; attempt++)
         {
             var random = PuzzleRandom.For(seed, recipe.Difficulty, recipe.Level, attempt);
             // Families take turns along the levels, so neighbouring levels look different; a level
             // moves on to the next family only when its own keeps failing.
             var family = families[((recipe.Level * FamilyStride) + recipe.Difficulty + (attempt / AttemptsPerFamily)) % families.Length];
-            var level = TryMake(recipe, region, family, attempt, random);
+            var level = TryMake(recipe, region, family, random, budget.Cancel);
             if (level is null)
             {
                 continue;
             }
 
             made++;
-            if (best is null || Gap(level.Effort, recipe.TargetEffort) < Gap(best.Effort, recipe.TargetEffort))
+            if (best is null || Steering.Distance(level.Cut.Measure, recipe.TargetSteps) < Steering.Distance(best.Cut.Measure, recipe.TargetSteps))
             {
-                best = level;
+                best = level with { Attempt = attempt + 1 };
             }
 
             // Good enough, or enough levels tried: the one nearest the target is kept.
-            if (Steering.Close(best.Effort, recipe.TargetEffort) || made >= recipe.Tries)
+            if (Steering.Close(best.Cut.Measure, recipe.TargetSteps) || made >= recipe.Tries)
             {
-                return best with { Attempts = attempt + 1 };
+                break;
             }
         }
 
-        if (best is not null)
+        if (best is null)
         {
-            return best;
+            return null;
         }
 
-        throw new InvalidOperationException($"No level {recipe.Level} of difficulty {recipe.Difficulty} came out after {MaxAttempts} attempts.");
+        var effort = ExactCoverCounter.For(Steering.Board(best.Cut.Pieces)).Count(2).Nodes;
+        return new GeneratedLevel(recipe.Difficulty, recipe.Level, best.Text, best.Cut.Grade, effort, best.Family.ToString(), best.Attempt);
     }
 
-    private static GeneratedLevel? TryMake(LevelRecipe recipe, FrameRegion region, OutlineFamily family, int attempt, PuzzleRandom random)
+    private static Made? TryMake(LevelRecipe recipe, FrameRegion region, OutlineFamily family, PuzzleRandom random, CancellationToken cancel)
     {
         var pieces = random.Between(recipe.Pieces.Min, recipe.Pieces.Max);
         var cells = recipe.CellsFor(pieces);
@@ -81,8 +88,7 @@ public static class LevelGenerator
         }
 
         Cut? best = null;
-        var budget = Steering.NodeBudget(recipe.TargetEffort);
-        for (var c = 0; c < recipe.Candidates; c++)
+        for (var c = 0; c < recipe.Candidates && !cancel.IsCancellationRequested; c++)
         {
             var cut = Partitioner.Partition(frame, pieces, recipe.PieceSize.Min, recipe.PieceSize.Max, random);
             if (cut is null)
@@ -90,8 +96,8 @@ public static class LevelGenerator
                 continue;
             }
 
-            var judged = Steering.Judge(frame, cut, budget);
-            if (judged is not null && (best is null || Gap(judged.Effort, recipe.TargetEffort) < Gap(best.Effort, recipe.TargetEffort)))
+            var judged = Steering.Judge(frame, cut, recipe);
+            if (judged is not null && (best is null || Steering.Distance(judged.Measure, recipe.TargetSteps) < Steering.Distance(best.Measure, recipe.TargetSteps)))
             {
                 best = judged;
             }
@@ -102,23 +108,18 @@ public static class LevelGenerator
             return null;
         }
 
-        best = Steering.Steer(frame, best, recipe.TargetEffort, recipe.SteerSteps, recipe.PieceSize, random);
-        var ordered = Order(best.Pieces);
-        var placeholder = LevelWriter.Write(ordered, [.. ordered.Select(_ => (0, 0))]);
-        var slots = HomePacker.Pack(placeholder, recipe.Difficulty, recipe.SlotX, recipe.SlotY, random);
+        best = Steering.Steer(frame, best, recipe, random, cancel);
+        var slots = HomePacker.PackHomes(Steering.Board(best.Pieces), recipe.Difficulty, ScreenShape.All, recipe.SlotX, recipe.SlotY, random);
         if (slots is null)
         {
             return null;
         }
 
         var spare = recipe.SpareIds.Select(_ => (recipe.SlotX.Min + (recipe.SlotX.Min & 1), recipe.SlotY.Max)).ToList();
-        var text = LevelWriter.Write(ordered, slots, spare);
-        return new GeneratedLevel(recipe.Difficulty, recipe.Level, text, best.Effort, family.ToString(), attempt + 1);
+        var text = LevelWriter.Write([.. best.Pieces], [.. slots.Select(s => (s.X, s.Y))], spare);
+        return new Made(text, best, family, 0);
     }
 
-    /// <summary>Pieces numbered by where they start: lowest anchor first, the way a reader scans the grid.</summary>
-    private static List<IReadOnlyList<Cell>> Order(IReadOnlyList<Cell[]> pieces) =>
-        [.. pieces.Select(p => (IReadOnlyList<Cell>)[.. p.Order()]).OrderBy(p => p[0])];
-
-    private static double Gap(long effort, long target) => Math.Abs(Math.Log(Math.Max(effort, 1)) - Math.Log(Math.Max(target, 1)));
+    /// <summary>A finished level: its text, its cut and grade, its outline family and the attempt that made it.</summary>
+    private sealed record Made(string Text, Cut Cut, OutlineFamily Family, int Attempt);
 }

@@ -1,10 +1,12 @@
+using Hexframe.Game.Puzzles.Grading;
 
 namespace Hexframe.Game.Puzzles.Generation;
 
 /// <summary>
-/// What the forge aims for when it makes one level: piece and cell counts, piece sizes, the
-/// range of start slots, the difficulty figure it steers towards, and how hard it tries: cuts
-/// compared per outline, re-cutting steps, and finished levels compared before the nearest is kept.
+/// What the generator aims for when it makes one level: piece and cell counts, piece sizes, the
+/// range of start slots, the grades it may have and the steps it aims at (hard steps, or T2
+/// steps for a level of T1 and T2 only), and how hard it tries: cuts compared per outline,
+/// re-cutting steps, and finished levels compared before the nearest is kept.
 /// <see cref="SpareIds"/> lists ids that get a position token but no cells.
 /// </summary>
 public sealed record LevelRecipe(
@@ -15,7 +17,9 @@ public sealed record LevelRecipe(
     IntRange PieceSize,
     IntRange SlotX,
     IntRange SlotY,
-    long TargetEffort,
+    Technique Easiest,
+    Technique Hardest,
+    int TargetSteps,
     int Candidates,
     int SteerSteps,
     int Tries,
@@ -33,4 +37,10 @@ public sealed record LevelRecipe(
 
         return range;
     }
+
+    /// <summary>Whether a graded level has a grade this recipe allows.</summary>
+    public bool Allows(GradeReport report) => report.Complete && report.Grade >= Easiest && report.Grade <= Hardest;
+
+    /// <summary>The steps a level is steered by: T2 steps for a recipe of T1 and T2 only, hard steps otherwise.</summary>
+    public int Measure(GradeReport report) => Hardest <= Technique.OneCover ? report.StepsOf(Technique.OneCover) : report.HardSteps;
 }

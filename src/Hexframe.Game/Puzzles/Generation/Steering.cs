@@ -1,55 +1,79 @@
 using Hexframe.Game.Board;
 using Hexframe.Game.Puzzles.Geometry;
+using Hexframe.Game.Puzzles.Grading;
 using Hexframe.Game.Puzzles.Solving;
 
 namespace Hexframe.Game.Puzzles.Generation;
 
-/// <summary>A cut of a frame into pieces whose solution is unique, with its search effort.</summary>
-public sealed record Cut(IReadOnlyList<Cell[]> Pieces, long Effort);
+/// <summary>A cut of a frame into pieces (numbered as the level will number them) whose solution is unique, with its grade.</summary>
+public sealed record Cut(IReadOnlyList<Cell[]> Pieces, GradeReport Grade, int Measure);
 
 /// <summary>
 /// Moves a level's difficulty towards a target by local re-cutting: two touching pieces are
 /// joined and split again along another line, and the change is kept when the level still has
-/// exactly one solution and its effort is nearer the target (now and then also when it is a
-/// little further, so the search does not stall on a local best).
+/// exactly one solution, a grade the recipe allows and steps nearer the target (now and then
+/// also when they are a little further, so the search does not stall on a local best).
 /// </summary>
 public static class Steering
 {
     private const int SplitTries = 12;
 
-    /// <summary>Counts solutions of a cut; null unless it has exactly one within the node budget.</summary>
-    public static Cut? Judge(IReadOnlyCollection<Cell> frame, IReadOnlyList<Cell[]> pieces, long maxNodes)
+    /// <summary>
+    /// Search nodes a uniqueness count may take: far more than any level of the tables needs
+    /// (weighing pieces, the hardest count a few thousand), so only a runaway cut is given up.
+    /// </summary>
+    public const long UniqueCountBudget = 200_000;
+
+    /// <summary>
+    /// Judges a cut: null unless it has exactly one solution and a grade the recipe allows.
+    /// Grading stops at the recipe's hardest technique, so a cut too hard costs no more than that.
+    /// </summary>
+    public static Cut? Judge(IReadOnlyCollection<Cell> frame, IReadOnlyList<Cell[]> pieces, LevelRecipe recipe)
     {
-        var shapes = pieces.Select(PieceShape.FromCells).ToList();
-        var result = new ExactCoverCounter([.. frame], shapes).Count(2, maxNodes: maxNodes);
-        return result.IsUnique ? new Cut(pieces, result.Nodes) : null;
+        var ordered = NumberedAsWritten(pieces);
+        var shapes = ordered.Select(PieceShape.FromCells).ToList();
+        if (!new ExactCoverCounter([.. frame], shapes).Count(2, maxNodes: UniqueCountBudget, order: SearchOrder.CellsAndPieces).IsUnique)
+        {
+            return null;
+        }
+
+        var grade = DeductionGrader.Grade(Board(ordered), recipe.Hardest);
+        return recipe.Allows(grade) ? new Cut(ordered, grade, recipe.Measure(grade)) : null;
     }
 
-    public static Cut Steer(IReadOnlyCollection<Cell> frame, Cut start, long target, int steps, IntRange pieceSize, PuzzleRandom random)
+    /// <summary>The board of pieces given by their cells, piece n being the n-th, in the grid of a written level.</summary>
+    public static BoardLevel Board(IReadOnlyList<Cell[]> pieces) =>
+        new(LevelAlphabet.GridWidth, LevelAlphabet.GridHeight, pieces.Select((cells, n) => new Piece(n, LevelAlphabet.Ids[n], cells)));
+
+    /// <summary>Pieces numbered by where they start: lowest anchor first, the way a reader scans the grid.</summary>
+    public static List<Cell[]> NumberedAsWritten(IReadOnlyList<Cell[]> pieces) =>
+        [.. pieces.Select(p => p.Order().ToArray()).OrderBy(p => p[0])];
+
+    public static Cut Steer(IReadOnlyCollection<Cell> frame, Cut start, LevelRecipe recipe, PuzzleRandom random, CancellationToken cancel)
     {
         var current = start;
         var best = start;
-        var maxNodes = NodeBudget(target);
-        for (var step = 0; step < steps && !Close(best.Effort, target); step++)
+        var target = recipe.TargetSteps;
+        for (var step = 0; step < recipe.SteerSteps && !Close(best.Measure, target) && !cancel.IsCancellationRequested; step++)
         {
-            var pieces = Resplit(current.Pieces, pieceSize, random);
+            var pieces = Resplit(current.Pieces, recipe.PieceSize, random);
             if (pieces is null)
             {
                 continue;
             }
 
-            var judged = Judge(frame, pieces, maxNodes);
+            var judged = Judge(frame, pieces, recipe);
             if (judged is null)
             {
                 continue;
             }
 
-            var gain = Distance(current.Effort, target) - Distance(judged.Effort, target);
-            var temperature = 0.3 * (1 - ((double)step / steps));
+            var gain = Distance(current.Measure, target) - Distance(judged.Measure, target);
+            var temperature = 0.3 * (1 - ((double)step / recipe.SteerSteps));
             if (gain >= 0 || random.NextDouble() < Math.Exp(gain / Math.Max(temperature, 1e-3)))
             {
                 current = judged;
-                if (Distance(current.Effort, target) < Distance(best.Effort, target))
+                if (Distance(current.Measure, target) < Distance(best.Measure, target))
                 {
                     best = current;
                 }
@@ -59,16 +83,11 @@ public static class Steering
         return best;
     }
 
-    /// <summary>
-    /// Search nodes a count may take before the cut is given up as far too hard for its target:
-    /// such a cut would only be steered back, at great cost.
-    /// </summary>
-    public static long NodeBudget(long target) => Math.Max(target * 8, 2000);
+    /// <summary>Whether steps are within a sixth of the target (on a log scale, one step counting for little near zero).</summary>
+    public static bool Close(int steps, int target) => Distance(steps, target) < 0.17;
 
-    /// <summary>Whether an effort is within a sixth of the target (on a log scale).</summary>
-    public static bool Close(long effort, long target) => Distance(effort, target) < 0.17;
-
-    private static double Distance(long effort, long target) => Math.Abs(Math.Log(Math.Max(effort, 1)) - Math.Log(Math.Max(target, 1)));
+    /// <summary>How far steps are from a target, on a log scale of steps + 1.</summary>
+    public static double Distance(int steps, int target) => Math.Abs(Math.Log(steps + 1.0) - Math.Log(target + 1.0));
 
     /// <summary>Joins a random piece with a touching one and cuts the pair anew; null when no new cut is found.</summary>
     private static List<Cell[]>? Resplit(IReadOnlyList<Cell[]> pieces, IntRange pieceSize, PuzzleRandom random)

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Hexframe.Game.Puzzles.Homes;
+using Hexframe.Game.Board;
 
-namespace Hexframe.Game.Puzzles.Generation;
+namespace Hexframe.Game.Puzzles.Homes;
 
 /// <summary>
 /// Chooses a start slot for every piece so that each home lies wholly in view below the
@@ -14,9 +14,37 @@ public static class HomePacker
 {
     private const int Retries = 60;
 
-    public static List<(int X, int Y)>? Pack(string level, int difficulty, IntRange slotX, IntRange slotY, PuzzleRandom random)
+    /// <summary>Seed of the shuffles when a caller brings no random stream: the same level always gets the same homes.</summary>
+    private const ulong DefaultSeed = 0x4845_5846_5241_4D45;
+
+    /// <summary>The slot columns and rows a difficulty's homes are packed in: the range its layout shows on every screen.</summary>
+    public static (IntRange X, IntRange Y) SlotRange(int difficulty) => difficulty switch
     {
-        var fields = ScreenShape.All.Select(s => new PlayField(difficulty, s, level)).ToList();
+        0 => (new(2, 26), new(0, 8)),
+        1 => (new(2, 26), new(1, 11)),
+        _ => (new(0, 30), new(0, 10)),
+    };
+
+    /// <summary>
+    /// Start slots for the pieces of a level (frame and pieces; its own slots are ignored) in the
+    /// layout of a difficulty, fitting every given screen; null when the homes cannot all be
+    /// kept apart in view. The same level and screens always get the same slots.
+    /// </summary>
+    public static HomeSlot[]? PackHomes(BoardLevel level, int difficulty, IReadOnlyList<ScreenShape> screens)
+    {
+        var (x, y) = SlotRange(difficulty);
+        return PackHomes(level, difficulty, screens, x, y, new PuzzleRandom(DefaultSeed));
+    }
+
+    /// <summary>As <see cref="PackHomes(BoardLevel, int, IReadOnlyList{ScreenShape})"/>, within given slot ranges and with the random stream that reorders the pieces between tries.</summary>
+    public static HomeSlot[]? PackHomes(BoardLevel level, int difficulty, IReadOnlyList<ScreenShape> screens, IntRange slotX, IntRange slotY, PuzzleRandom random)
+    {
+        if (screens.Count == 0)
+        {
+            throw new ArgumentException("Homes are packed for at least one screen.", nameof(screens));
+        }
+
+        var fields = screens.Select(s => new PlayField(difficulty, s, level)).ToList();
         var pieces = fields[0].PieceCount;
         var options = new List<Slot>[pieces];
         var sizes = new int[pieces];
@@ -64,7 +92,7 @@ public static class HomePacker
 
             if (ok)
             {
-                return Centre(fields, slotX, [.. chosen.Select(c => (c!.X, c.Y))]);
+                return [.. Centre(fields, slotX, [.. chosen.Select(c => (c!.X, c.Y))]).Select(s => new HomeSlot(s.X, s.Y))];
             }
         }
 

@@ -36,13 +36,10 @@ public sealed class PlayField
     /// <summary>Each piece's start slot: the level's own until one is set.</summary>
     private readonly HomeSlot[] slots;
 
+    /// <summary>The layout with a level string decoded into it as the game decodes a table's level (none: an empty board).</summary>
     public PlayField(int difficulty, ScreenShape screen, string? level = null)
+        : this(difficulty, screen)
     {
-        Screen = screen;
-        board = new PlayScript(new GameSession(new MemoryKeyValueStore(), SilentLog.Instance)) { SelDiff = difficulty };
-        board.InitScreenLayout(screen.Width, screen.Height);
-        OrthoSize = board.CameraOrthoSize ?? throw new InvalidOperationException("The hexagonal layout sets the camera size.");
-        HalfWidth = OrthoSize * screen.Aspect;
         if (level is not null)
         {
             board.CopyDataToBuffers(level, LevelSource.BuiltInTable, "under check");
@@ -50,6 +47,25 @@ public sealed class PlayField
 
         PieceCount = board.MastCubeMax;
         slots = [.. Enumerable.Range(0, PieceCount).Select(n => board.Level.HomeOf(n) ?? default)];
+    }
+
+    /// <summary>The layout with a decoded level in it; pieces without a start slot wait on slot (0, 0) until one is set.</summary>
+    public PlayField(int difficulty, ScreenShape screen, BoardLevel level)
+        : this(difficulty, screen)
+    {
+        board.Board = new BoardState(level);
+        PieceCount = level.PieceCount;
+        slots = [.. Enumerable.Range(0, PieceCount).Select(n => level.HomeOf(n) ?? default)];
+    }
+
+    private PlayField(int difficulty, ScreenShape screen)
+    {
+        Screen = screen;
+        board = new PlayScript(new GameSession(new MemoryKeyValueStore(), SilentLog.Instance)) { SelDiff = difficulty };
+        board.InitScreenLayout(screen.Width, screen.Height);
+        OrthoSize = board.CameraOrthoSize ?? throw new InvalidOperationException("The hexagonal layout sets the camera size.");
+        HalfWidth = OrthoSize * screen.Aspect;
+        slots = [];
     }
 
     public ScreenShape Screen { get; }

@@ -1,7 +1,7 @@
-namespace Hexframe.Game.Puzzles.Generation;
+namespace Hexframe.Game.Puzzles;
 
 /// <summary>
-/// A small, fast, seedable random stream (xoshiro256**, seeded through SplitMix64). The forge
+/// A small, fast, seedable random stream (xoshiro256**, seeded through SplitMix64). The generator
 /// derives one stream per (seed, difficulty, level, attempt), so a level's content never depends
 /// on which thread made it or when.
 /// </summary>
