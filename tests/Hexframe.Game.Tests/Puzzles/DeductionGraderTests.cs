@@ -1,6 +1,7 @@
 using Hexframe.Game.Board;
 using Hexframe.Game.Levels;
 using Hexframe.Game.Puzzles.Grading;
+using Hexframe.Game.Puzzles.Solving;
 using static Hexframe.Game.Tests.Support.ExampleLevels;
 
 namespace Hexframe.Game.Tests.Puzzles;
@@ -46,7 +47,7 @@ public sealed class DeductionGraderTests
 
         Assert.True(report.Complete, name);
         Assert.Equal(needed, report.Grade);
-        Assert.True(report.HardSteps > 0, name);
+        Assert.True(report.StepsOf(needed) > 0, name);
         Assert.All(Enum.GetValues<Technique>().Where(t => t > needed), t => Assert.Equal(0, report.StepsOf(t)));
     }
 
@@ -97,6 +98,17 @@ public sealed class DeductionGraderTests
 
         Assert.True(report.Complete);
         Assert.Equal(Technique.Guess, report.Grade);
+    }
+
+    [Fact]
+    public void Only_a_level_with_one_solution_checks_as_unique()
+    {
+        Assert.True(ExactCoverCounter.CheckUnique(Board(Level("..1.", ".0.1", "0.0."))).IsUnique);
+        Assert.Equal(2, ExactCoverCounter.CheckUnique(Board(Level("0.1.1.1"))).Solutions);
+
+        var cut = ExactCoverCounter.CheckUnique(Board(UniqueButGuessed), maxNodes: 3);
+        Assert.True(cut.GaveUp);
+        Assert.False(cut.IsUnique);
     }
 
     [Theory]

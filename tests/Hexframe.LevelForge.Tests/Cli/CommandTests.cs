@@ -1,4 +1,5 @@
 using Hexframe.Game.Puzzles.Grading;
+using Hexframe.LevelForge.Charts;
 using Hexframe.LevelForge.Levels;
 using Spectre.Console;
 
@@ -41,6 +42,45 @@ public sealed class CommandTests : IDisposable
         var bad = FixedLevels.EasyFirst.Replace("l1,08,04", "l1,08,0x", StringComparison.Ordinal);
         Assert.Equal(1, Run("validate", bad, "--difficulty", "easy"));
         Assert.Contains("Character 8 'x' of token 2 \"l1,08,0x\" should be a digit", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Validate_prints_the_grade_and_where_a_guess_is_needed()
+    {
+        Run("validate", FixedLevels.EasyFirst, "--table", "A0");
+        Run("validate", FixedLevels.HardLast, "--table", "C1");
+
+        var text = output.ToString();
+        Assert.Contains("Grade T3 (a placement would leave a hole): T1 2 steps, T2 1 step, T3 2 steps; 2 hard steps.", text, StringComparison.Ordinal);
+        Assert.Contains("Grade T5 (only a guess goes on): ", text, StringComparison.Ordinal);
+        Assert.Contains("A guess is needed after 1 piece, with 57 cells free: piece '0' has 2 places left.", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Stats_prints_the_grades_and_draws_the_difficulty_curve()
+    {
+        var chart = Path.Combine(folder, "curve.png");
+
+        Assert.Equal(0, Run("stats", "--chart", chart));
+
+        var text = output.ToString();
+        Assert.Contains("hard   grades by level: 4444444444 ", text, StringComparison.Ordinal);
+        Assert.Contains("easy   hard steps, mean per ten levels: ", text, StringComparison.Ordinal);
+        var png = File.ReadAllBytes(chart);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
+        Assert.Equal(DifficultyChart.Width, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
+        Assert.Equal(DifficultyChart.Height, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+    }
+
+    [Fact]
+    public void Stats_refuses_a_chart_it_cannot_write_before_it_checks()
+    {
+        Assert.Equal(2, Run("stats", "--chart", Path.Combine(folder, "no-such-folder", "curve.png")));
+        Assert.Equal(2, Run("stats", "--chart", folder));
+
+        Assert.Contains("its folder does not exist.", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("it is a folder.", output.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("grades by level", output.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -106,7 +106,7 @@ public static class DifficultyChart
         }
 
         text.Draw(canvas, "hard steps", Left, StepsTop - 12, 15, Ink);
-        text.Draw(canvas, "level", Right, StepsBottom + 22, 14, Ink, SKTextAlign.Right);
+        text.Draw(canvas, "level", (Left + Right) / 2, StepsBottom + 46, 15, Ink, SKTextAlign.Center);
     }
 
     private static void DrawGradeAxes(SKCanvas canvas, Lettering text)
@@ -117,6 +117,12 @@ public static class DifficultyChart
             var y = GradeY(g, 1);
             canvas.DrawLine(Left, y, Right, y, rule);
             text.Draw(canvas, $"T{(int)g}", Left - 12, y + 5, 14, Ink, SKTextAlign.Right);
+        }
+
+        for (var block = 0; block <= 10; block++)
+        {
+            var x = Left + ((Right - Left) * block / 10f);
+            canvas.DrawLine(x, GradesTop, x, GradesBottom, rule);
         }
 
         text.Draw(canvas, "grade", Left, GradesTop - 12, 15, Ink);

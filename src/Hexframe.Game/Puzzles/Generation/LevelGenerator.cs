@@ -96,7 +96,7 @@ public static class LevelGenerator
                 continue;
             }
 
-            var judged = Steering.Judge(frame, cut, recipe);
+            var judged = Steering.Judge(cut, recipe);
             if (judged is not null && (best is null || Steering.Distance(judged.Measure, recipe.TargetSteps) < Steering.Distance(best.Measure, recipe.TargetSteps)))
             {
                 best = judged;
@@ -108,7 +108,7 @@ public static class LevelGenerator
             return null;
         }
 
-        best = Steering.Steer(frame, best, recipe, random, cancel);
+        best = Steering.Steer(best, recipe, random, cancel);
         var slots = HomePacker.PackHomes(Steering.Board(best.Pieces), recipe.Difficulty, ScreenShape.All, recipe.SlotX, recipe.SlotY, random);
         if (slots is null)
         {

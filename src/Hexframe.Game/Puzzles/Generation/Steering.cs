@@ -28,16 +28,16 @@ public static class Steering
     /// Judges a cut: null unless it has exactly one solution and a grade the recipe allows.
     /// Grading stops at the recipe's hardest technique, so a cut too hard costs no more than that.
     /// </summary>
-    public static Cut? Judge(IReadOnlyCollection<Cell> frame, IReadOnlyList<Cell[]> pieces, LevelRecipe recipe)
+    public static Cut? Judge(IReadOnlyList<Cell[]> pieces, LevelRecipe recipe)
     {
         var ordered = NumberedAsWritten(pieces);
-        var shapes = ordered.Select(PieceShape.FromCells).ToList();
-        if (!new ExactCoverCounter([.. frame], shapes).Count(2, maxNodes: UniqueCountBudget, order: SearchOrder.CellsAndPieces).IsUnique)
+        var board = Board(ordered);
+        if (!ExactCoverCounter.CheckUnique(board, UniqueCountBudget).IsUnique)
         {
             return null;
         }
 
-        var grade = DeductionGrader.Grade(Board(ordered), recipe.Hardest);
+        var grade = DeductionGrader.Grade(board, recipe.Hardest);
         return recipe.Allows(grade) ? new Cut(ordered, grade, recipe.Measure(grade)) : null;
     }
 
@@ -49,7 +49,7 @@ public static class Steering
     public static List<Cell[]> NumberedAsWritten(IReadOnlyList<Cell[]> pieces) =>
         [.. pieces.Select(p => p.Order().ToArray()).OrderBy(p => p[0])];
 
-    public static Cut Steer(IReadOnlyCollection<Cell> frame, Cut start, LevelRecipe recipe, PuzzleRandom random, CancellationToken cancel)
+    public static Cut Steer(Cut start, LevelRecipe recipe, PuzzleRandom random, CancellationToken cancel)
     {
         var current = start;
         var best = start;
@@ -62,7 +62,7 @@ public static class Steering
                 continue;
             }
 
-            var judged = Judge(frame, pieces, recipe);
+            var judged = Judge(pieces, recipe);
             if (judged is null)
             {
                 continue;

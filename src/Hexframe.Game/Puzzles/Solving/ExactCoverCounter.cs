@@ -41,6 +41,20 @@ public sealed class ExactCoverCounter
     /// <summary>Most pieces a count takes: the search keeps the placed ones in one 64-bit mask.</summary>
     public const int MaxPieces = PlacementTable.MaxPieces;
 
+    /// <summary>
+    /// Search nodes a uniqueness check may take unless told otherwise: weighing pieces, the
+    /// hardest level of the tables is counted in a few thousand, so this is a runaway's mark.
+    /// </summary>
+    public const long UniqueCheckBudget = 1_000_000;
+
+    /// <summary>
+    /// Whether a decoded level has exactly one solution: its solutions counted up to two,
+    /// weighing pieces, within a node budget. <see cref="SolveResult.IsUnique"/> says yes;
+    /// <see cref="SolveResult.GaveUp"/> that the budget ran out before the answer was known.
+    /// </summary>
+    public static SolveResult CheckUnique(BoardLevel level, long maxNodes = UniqueCheckBudget) =>
+        For(level).Count(2, maxNodes: maxNodes, order: SearchOrder.CellsAndPieces);
+
     /// <summary>Search nodes between two calls of a count's progress callback.</summary>
     public const long ProgressInterval = 1L << 20;
 
