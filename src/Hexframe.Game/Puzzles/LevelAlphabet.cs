@@ -1,10 +1,12 @@
+using Hexframe.Game.Levels;
+
 namespace Hexframe.Game.Puzzles;
 
 /// <summary>The characters that name pieces, and the fixed size of the built-in grids.</summary>
 public static class LevelAlphabet
 {
     /// <summary>Piece ids in numbering order.</summary>
-    public const string Ids = "0123456789abcdefghijk";
+    public const string Ids = LevelFormat.PieceIds;
 
     /// <summary>Ids a grid row may carry; the last few of <see cref="Ids"/> exist only in position tokens.</summary>
     public const string CellIds = "0123456789abcdefgh";
@@ -16,7 +18,7 @@ public static class LevelAlphabet
     public const int GridHeight = 14;
 
     /// <summary>Pieces the board builds at most.</summary>
-    public const int MaxPieces = 15;
+    public const int MaxPieces = LevelFormat.MaxPieces;
 
     public static int NumberOf(char id) => Ids.IndexOf(id, StringComparison.Ordinal);
 }

@@ -32,8 +32,8 @@ internal sealed class DeductionState
     /// <summary>Back to the start: every piece unused, every placement possible.</summary>
     public void Reset()
     {
-        table.FillAll(Alive, table.Count);
-        table.FillAll(Free, table.Frame.Length);
+        Bits.SetFirst(Alive, table.Count);
+        Bits.SetFirst(Free, table.Frame.Length);
         Used = 0;
         Placed = 0;
     }

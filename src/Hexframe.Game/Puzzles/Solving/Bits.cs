@@ -100,6 +100,21 @@ public static class Bits
         return true;
     }
 
+    /// <summary>Makes a the set of the first <paramref name="count"/> members: all placements, or all cells, at a search's start.</summary>
+    public static void SetFirst(Span<ulong> a, int count)
+    {
+        a.Clear();
+        for (var w = 0; w < count >> 6; w++)
+        {
+            a[w] = ulong.MaxValue;
+        }
+
+        if ((count & 63) != 0)
+        {
+            a[count >> 6] = (1UL << (count & 63)) - 1;
+        }
+    }
+
     public static bool Has(ReadOnlySpan<ulong> a, int i) => (a[i >> 6] & (1UL << (i & 63))) != 0;
 
     public static void Clear(Span<ulong> a, int i) => a[i >> 6] &= ~(1UL << (i & 63));

@@ -73,8 +73,8 @@ public sealed class ExactCoverCounter
         }
 
         var run = new Run(table, limit, keep, maxNodes, kept, order == SearchOrder.CellsAndPieces, progress);
-        table.FillAll(run.Alive(0), table.Count);
-        table.FillAll(run.Free(0), table.Frame.Length);
+        Bits.SetFirst(run.Alive(0), table.Count);
+        Bits.SetFirst(run.Free(0), table.Frame.Length);
         run.Search(0, 0UL);
         return new SolveResult(run.Solutions, run.Nodes, run.GaveUp, kept);
     }

@@ -190,14 +190,4 @@ public sealed class PlacementTable
 
         return -1;
     }
-
-    /// <summary>A bit set of all placements (or all cells) for a search's start.</summary>
-    public void FillAll(Span<ulong> set, int count)
-    {
-        set.Clear();
-        for (var i = 0; i < count; i++)
-        {
-            set[i >> 6] |= 1UL << (i & 63);
-        }
-    }
 }
