@@ -87,7 +87,9 @@ public sealed class LocalAdvertisingTests : IDisposable
         Assert.Equal(ScreenWidth, background.Width);
         Assert.Equal(135f, background.Height);
         Assert.Equal(ScreenHeight, background.CenterY + (background.Height / 2f));
-        Assert.Equal(new Rgba(0x9B / 255f, 0x30 / 255f, 1f, 1f), background.Color);
+
+        // The house banner wears the game's night blue, not the colour a request asks for.
+        Assert.Equal(HouseStyle.Panel, background.Color);
         foreach (var item in items)
         {
             Assert.InRange(item.CenterY, ScreenHeight - 135f, ScreenHeight);
@@ -104,7 +106,7 @@ public sealed class LocalAdvertisingTests : IDisposable
     public void A_destroyed_banner_is_gone_its_pending_load_is_cancelled_and_a_second_destroy_is_harmless()
     {
         _ads.Dispose();
-        var delays = new ManualDelays();
+        using var delays = new ManualDelays();
         _ads = Create(delay: delays.Delay);
 
         var shown = Banner();

@@ -302,7 +302,7 @@ public static class OutlineFactory
     }
 
     /// <summary>Adds or takes away single boundary cells until the count is in range, keeping the figure whole.</summary>
-    private static HashSet<Cell>? FitSize(HashSet<Cell> shape, FrameRegion region, IntRange size, PuzzleRandom random, IReadOnlySet<Cell>? keepEmpty = null)
+    private static HashSet<Cell>? FitSize(HashSet<Cell> shape, FrameRegion region, IntRange size, PuzzleRandom random, HashSet<Cell>? keepEmpty = null)
     {
         shape = CellSets.LargestPart(shape);
         if (shape.Count == 0)

@@ -87,7 +87,7 @@ internal abstract class LocalAdvert
                 }
 
                 HasLoaded = true;
-                OnLoaded(request);
+                OnLoaded();
                 Raise(RaiseLoaded);
             }
         }, CancellationToken.None);
@@ -127,13 +127,19 @@ internal abstract class LocalAdvert
             _isDestroyed = true;
             HasLoaded = false;
             _pendingLoad?.Cancel();
+            _pendingLoad?.Dispose();
+            _pendingLoad = null;
             _lifetime.Cancel();
+
+            // Disposing the linked source takes its registration off the layer's, which would
+            // otherwise keep one for every advert ever made until the layer goes.
+            _lifetime.Dispose();
             return true;
         }
     }
 
     /// <summary>Called under the advert's lock when a load has succeeded.</summary>
-    protected abstract void OnLoaded(AdRequest request);
+    protected abstract void OnLoaded();
 
     protected abstract void RaiseLoaded();
 

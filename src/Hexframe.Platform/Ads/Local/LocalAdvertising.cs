@@ -1,7 +1,5 @@
-using System.Globalization;
 using Hexframe.Platform.Logging;
 using Hexframe.Platform.Overlays;
-using Hexframe.Platform.Rendering;
 using Hexframe.Platform.Threading;
 
 namespace Hexframe.Platform.Ads.Local;
@@ -21,6 +19,9 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
     private readonly MainThreadQueue _mainThread;
     private readonly IEngineLog _log;
     private readonly CancellationTokenSource _lifetime = new();
+
+    // Taken once: the source's own Token cannot be read after Dispose, and adverts made then are born cancelled.
+    private readonly CancellationToken _lifetimeToken;
     private readonly object _overlaySync = new();
     private readonly List<BannerSlot> _banners = [];
     private FullScreenSlot? _fullScreen;
@@ -34,6 +35,7 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
         _mainThread = mainThread;
         _log = log;
         Options = options ?? new LocalAdvertisingOptions();
+        _lifetimeToken = _lifetime.Token;
     }
 
     public LocalAdvertisingOptions Options { get; }
@@ -45,7 +47,7 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
     /// <summary>The language the adverts speak, as last set (English until then).</summary>
     public string Language => _language;
 
-    internal CancellationToken Lifetime => _lifetime.Token;
+    internal CancellationToken Lifetime => _lifetimeToken;
 
     public void SetAppPauseOnBackground(bool pause) => PausesAppOnBackground = pause;
 
@@ -66,7 +68,7 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
     public void Initialize(Action<AdInitializationStatus> onComplete)
     {
         ArgumentNullException.ThrowIfNull(onComplete);
-        var token = _lifetime.Token;
+        var token = _lifetimeToken;
         _ = Task.Run(async () =>
         {
             try
@@ -111,7 +113,13 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
     /// <summary>Stops every pending load and event; nothing is raised afterwards.</summary>
     public void Dispose()
     {
+        if (_lifetimeToken.IsCancellationRequested)
+        {
+            return;
+        }
+
         _lifetime.Cancel();
+        _lifetime.Dispose();
         lock (_overlaySync)
         {
             _banners.Clear();
@@ -172,9 +180,9 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
         return HouseAdvert.Rotation[n % HouseAdvert.Rotation.Length];
     }
 
-    internal void ShowBanner(LocalBannerAd banner, AdRequest request)
+    internal void ShowBanner(LocalBannerAd banner)
     {
-        var slot = new BannerSlot(banner, NextHouseAdvert(), BackgroundOf(request));
+        var slot = new BannerSlot(banner, NextHouseAdvert());
         lock (_overlaySync)
         {
             RemoveBannerSlot(banner);
@@ -190,11 +198,11 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
         }
     }
 
-    internal void ShowFullScreen(LocalFullScreenAd advert, HouseAdvert content, Rgba background)
+    internal void ShowFullScreen(LocalFullScreenAd advert, HouseAdvert content)
     {
         lock (_overlaySync)
         {
-            _fullScreen = new FullScreenSlot(advert, content, background);
+            _fullScreen = new FullScreenSlot(advert, content);
         }
     }
 
@@ -209,19 +217,6 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
         }
     }
 
-    /// <summary>The background of a house advert: the request's "color_bg" extra (RRGGBB) when it
-    /// has a valid one, else the house colour.</summary>
-    internal static Rgba BackgroundOf(AdRequest request)
-    {
-        var hex = request.GetExtra("color_bg");
-        if (hex is { Length: 6 } && int.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var rgb))
-        {
-            return new Rgba(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, 1f);
-        }
-
-        return HouseColour;
-    }
-
     private void RemoveBannerSlot(LocalBannerAd banner)
     {
         for (var i = _banners.Count - 1; i >= 0; i--)
@@ -233,7 +228,7 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
         }
     }
 
-    private sealed record BannerSlot(LocalBannerAd Banner, HouseAdvert Content, Rgba Background);
+    private sealed record BannerSlot(LocalBannerAd Banner, HouseAdvert Content);
 
-    private sealed record FullScreenSlot(LocalFullScreenAd Advert, HouseAdvert Content, Rgba Background);
+    private sealed record FullScreenSlot(LocalFullScreenAd Advert, HouseAdvert Content);
 }
