@@ -69,7 +69,7 @@ public static class ValidateCommand
         {
             var count = solved.GaveUp ? "solutions not counted (gave up)"
                 : solved.Solutions > 1 ? "at least 2 solutions" : Plural.Of(solved.Solutions, "solution");
-            var effort = report.Effort is long e ? $", difficulty {Plural.Of(e, "search node")}" : "";
+            var effort = report.Effort is long e ? $", {Plural.Of(e, "search node")} cell by cell" : "";
             console.WriteLine($"{Plural.Of(doc.PieceCount, "piece")}, {Plural.Of(doc.FrameCells.Count, "frame cell")}, {count} ({Plural.Of(solved.Nodes, "search node")} to count){effort}.");
         }
 

@@ -26,7 +26,7 @@ public sealed class LevelReport
     /// <summary>The count of solutions up to two; null when not solved. It may have given up at the node budget.</summary>
     public SolveResult? Solution { get; }
 
-    /// <summary>The difficulty figure (search nodes of the cell-by-cell count); null when not measured or beyond the budget.</summary>
+    /// <summary>The search-node figure (nodes of the cell-by-cell count); null when not measured or beyond the budget.</summary>
     public long? Effort { get; }
 
     /// <summary>How the level is solved by deduction; null when it was not graded (no sound board, or unsolvable).</summary>

@@ -103,15 +103,15 @@ public static class LevelValidator
                     string.Join(Environment.NewLine, picture.Where(r => r.Any(c => c != '.')).Select(r => "    " + r)));
             }
 
-            // The difficulty figure is the cell-by-cell count, which the tables are ranked by. It
-            // can take far longer than the count, so it is measured only for a level that could
+            // The search-node figure is the cell-by-cell count, which breaks the tables' last ties.
+            // It can take far longer than the count, so it is measured only for a level that could
             // stand in a table: one with a single solution, or one checked for a table.
             if (!solution.GaveUp && (solution.Solutions == 1 || options.Table is not null))
             {
                 var measure = counter.Count(2, maxNodes: options.MaxNodes, progress: options.Progress);
                 if (measure.GaveUp)
                 {
-                    notes.Add($"The difficulty figure is above {options.MaxNodes} search nodes.");
+                    notes.Add($"The search-node figure is above {options.MaxNodes} search nodes.");
                 }
                 else
                 {

@@ -9,7 +9,7 @@ namespace Hexframe.Game.Puzzles.Solving;
 /// turned. In <see cref="SearchOrder.Cells"/> the search always branches on the most constrained
 /// free frame cell: the one with the fewest placements still possible (the first such cell in
 /// board order on a tie), and a cell without any ends the branch; the number of nodes it visits
-/// is the level's difficulty figure. <see cref="SearchOrder.CellsAndPieces"/> also weighs every
+/// is the level's search-node figure. <see cref="SearchOrder.CellsAndPieces"/> also weighs every
 /// unused piece and branches on a piece when it has fewer placements left than any cell, which
 /// cuts the search short on levels whose pieces cannot all fit.
 /// </summary>
