@@ -19,6 +19,10 @@ internal sealed class DrawListBuilder
     private Node[] _canvases = new Node[16];
     private int _canvasCount;
 
+    /// <summary>The focused button met while a canvas is added, and the scale it is drawn at.</summary>
+    private UiButton? _focused;
+    private float _focusedScale;
+
     public void Build(IReadOnlyList<Node> roots, OrthographicCamera camera, Screen screen, IReadOnlyList<IScreenOverlay> overlays, DrawList list)
     {
         list.Clear();
@@ -53,7 +57,12 @@ internal sealed class DrawListBuilder
 
         for (var i = 0; i < _canvasCount; i++)
         {
-            AddUi(list, _canvases[i], screen.Height);
+            AddUi(list, _canvases[i], screen.Height, ButtonLook.Plain);
+            if (_focused is not null)
+            {
+                FocusRing.Append(list, _focused, screen.Height, _focusedScale);
+                _focused = null;
+            }
         }
 
         _emitters.Sort();
@@ -71,6 +80,7 @@ internal sealed class DrawListBuilder
         _sprites.Release();
         _emitters.Release();
         Array.Clear(_canvases, 0, _canvasCount);
+        _focused = null;
     }
 
     private void Collect(Node node)
@@ -127,11 +137,21 @@ internal sealed class DrawListBuilder
         });
     }
 
-    private static void AddUi(DrawList list, Node node, int screenHeight)
+    private void AddUi(DrawList list, Node node, int screenHeight, ButtonLook look)
     {
         if (!node.ActiveSelf || node.DestroyRequested)
         {
             return;
+        }
+
+        var button = node.GetComponent<UiButton>();
+        if (button is not null)
+        {
+            look = look.Within(button, new System.Numerics.Vector2(node.Position.X, screenHeight - node.Position.Y));
+            if (button.Focused)
+            {
+                (_focused, _focusedScale) = (button, look.Scale);
+            }
         }
 
         var rect = node.GetComponent<UiRect>();
@@ -144,7 +164,8 @@ internal sealed class DrawListBuilder
                     case UiImage image when image.Color.A > 0f:
                         var item = UiItem(node, rect, screenHeight, image.Sprite is null ? DrawKind.Rectangle : DrawKind.Sprite);
                         item.Sprite = image.Sprite;
-                        item.Color = node.GetComponent<UiButton>() is { } button ? button.Tint(image.Color) : image.Color;
+                        item.Color = button is not null ? button.Tint(image.Color) : image.Color;
+                        look.Apply(ref item);
                         list.Add(item);
                         break;
                     case UiText { Text.Length: > 0 } text when text.Color.A > 0f:
@@ -154,6 +175,7 @@ internal sealed class DrawListBuilder
                         label.FontSize = text.FontSize * MathF.Abs(node.LossyScale.Y);
                         label.Alignment = text.Alignment;
                         label.Wrap = text.Wrap;
+                        look.Apply(ref label);
                         list.Add(label);
                         break;
                 }
@@ -162,7 +184,7 @@ internal sealed class DrawListBuilder
 
         for (var i = 0; i < node.ChildCount; i++)
         {
-            AddUi(list, node.GetChild(i), screenHeight);
+            AddUi(list, node.GetChild(i), screenHeight, look);
         }
     }
 

@@ -44,7 +44,7 @@ internal sealed class ButtonPresses
                 Release();
                 if (clicked is not null)
                 {
-                    Click(clicked);
+                    Click(clicked, _log);
                 }
 
                 break;
@@ -60,7 +60,8 @@ internal sealed class ButtonPresses
         _pressed = null;
     }
 
-    private void Click(UiButton button)
+    /// <summary>Calls a button's click handler; a handler that throws is an error line.</summary>
+    internal static void Click(UiButton button, IEngineLog log)
     {
         try
         {
@@ -68,7 +69,7 @@ internal sealed class ButtonPresses
         }
         catch (Exception exception)
         {
-            _log.Error($"the click handler of button \"{button.Node.GetPath()}\" threw {HookFailure.Describe(exception)}");
+            log.Error($"the click handler of button \"{button.Node.GetPath()}\" threw {HookFailure.Describe(exception)}");
         }
     }
 }
