@@ -19,9 +19,12 @@ internal sealed class DrawListBuilder
     private Node[] _canvases = new Node[16];
     private int _canvasCount;
 
-    /// <summary>The focused button met while a canvas is added, and the scale it is drawn at.</summary>
+    /// <summary>The focused and the hovered button met while a canvas is added, each ringed after
+    /// it, and the scales they are drawn at.</summary>
     private UiButton? _focused;
+    private UiButton? _hovered;
     private float _focusedScale;
+    private float _hoveredScale;
 
     public void Build(IReadOnlyList<Node> roots, OrthographicCamera camera, Screen screen, IReadOnlyList<IScreenOverlay> overlays, DrawList list)
     {
@@ -58,11 +61,17 @@ internal sealed class DrawListBuilder
         for (var i = 0; i < _canvasCount; i++)
         {
             AddUi(list, _canvases[i], screen.Height, ButtonLook.Plain);
+            if (_hovered is not null && _hovered != _focused)
+            {
+                ButtonRing.Append(list, _hovered, ButtonRing.HoverColor, screen.Height, _hoveredScale);
+            }
+
             if (_focused is not null)
             {
-                FocusRing.Append(list, _focused, screen.Height, _focusedScale);
-                _focused = null;
+                ButtonRing.Append(list, _focused, ButtonRing.FocusColor, screen.Height, _focusedScale);
             }
+
+            (_focused, _hovered) = (null, null);
         }
 
         _emitters.Sort();
@@ -80,7 +89,7 @@ internal sealed class DrawListBuilder
         _sprites.Release();
         _emitters.Release();
         Array.Clear(_canvases, 0, _canvasCount);
-        _focused = null;
+        (_focused, _hovered) = (null, null);
     }
 
     private void Collect(Node node)
@@ -151,6 +160,11 @@ internal sealed class DrawListBuilder
             if (button.Focused)
             {
                 (_focused, _focusedScale) = (button, look.Scale);
+            }
+
+            if (button.Hovered)
+            {
+                (_hovered, _hoveredScale) = (button, look.Scale);
             }
         }
 

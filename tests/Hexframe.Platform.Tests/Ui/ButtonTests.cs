@@ -143,6 +143,7 @@ public class ButtonTests
         Assert.True(button.Hovered);
         Assert.Equal((400 * 1.06f, 200 * 1.06f, 300 * 1.06f), (image.Width, image.Height, label.Width));
         Assert.Equal((540f, 960f), (label.CenterX, label.CenterY));
+        Assert.Equal(4, host.DrawList.Items.ToArray().Count(i => i.Kind == DrawKind.Rectangle && i.Color == new Rgba(0.86f, 0.9f, 1f, 1f)));
 
         host.TouchBegin(Centre);
         Assert.Equal((false, 400f, Rgba.White.Scaled(0.8f)), (button.Hovered, Drawn(host).Button.Width, Drawn(host).Button.Color));

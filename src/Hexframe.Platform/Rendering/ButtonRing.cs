@@ -4,26 +4,31 @@ using Hexframe.Platform.Components;
 namespace Hexframe.Platform.Rendering;
 
 /// <summary>
-/// The ring drawn around the button with the keyboard focus, in the button's own outline
-/// (<see cref="ButtonOutline"/>), a little outside its rectangle: straight bars along a
-/// polygon, each long enough to close its corners. It is drawn after the button's canvas, so
-/// neighbouring buttons never cover it.
+/// The ring drawn around the button with the keyboard focus (gold) and around the button under
+/// the pointer (pale and thinner), in the button's own outline (<see cref="ButtonOutline"/>),
+/// a little outside its rectangle: straight opaque bars along a polygon, each long enough to
+/// close its corners. It is drawn after the button's canvas, so neighbouring buttons never cover it.
 /// </summary>
-internal static class FocusRing
+internal static class ButtonRing
 {
-    public static readonly Rgba Color = new(1f, 0.8f, 0.28f, 1f);
+    public static readonly Rgba FocusColor = new(1f, 0.8f, 0.28f, 1f);
+
+    public static readonly Rgba HoverColor = new(0.86f, 0.9f, 1f, 1f);
 
     /// <summary>Gap between the button's rectangle and the ring, in reference pixels.</summary>
     private const float Margin = 9f;
 
-    /// <summary>Width of the ring, in reference pixels.</summary>
-    private const float Thickness = 8f;
+    /// <summary>Widths of the rings, in reference pixels.</summary>
+    private const float FocusThickness = 8f;
+    private const float HoverThickness = 5f;
 
     private const int RoundSides = 16;
 
-    /// <summary>Appends the ring of a focused button drawn at <paramref name="scale"/> of its size.</summary>
-    public static void Append(DrawList list, UiButton button, int screenHeight, float scale)
+    /// <summary>Appends a ring, in the focus's or the hover's colour, of a button drawn at
+    /// <paramref name="scale"/> of its size.</summary>
+    public static void Append(DrawList list, UiButton button, Rgba color, int screenHeight, float scale)
     {
+        var width = color == FocusColor ? FocusThickness : HoverThickness;
         var node = button.Node;
         if (node.GetComponent<UiRect>() is not { } rect)
         {
@@ -38,7 +43,7 @@ internal static class FocusRing
 
         Span<Vector2> corners = stackalloc Vector2[RoundSides];
         var count = Corners(button.Outline, halfWidth, halfHeight, Margin * pixels, corners);
-        var thickness = Thickness * pixels;
+        var thickness = width * pixels;
 
         // Each bar runs past its corners by half the ring's width times the tangent of half the
         // turn there, which fills the outer corner exactly.
@@ -56,7 +61,7 @@ internal static class FocusRing
                 Width = along.Length() + (2f * overrun),
                 Height = thickness,
                 RotationDegrees = MathF.Atan2(along.Y, along.X) * (180f / MathF.PI),
-                Color = Color,
+                Color = color,
             });
         }
     }
