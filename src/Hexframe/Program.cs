@@ -8,8 +8,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        ProcessMemory.ReturnLargeBlocksOnFree();
+        var allocatorProblem = ProcessMemory.ReturnLargeBlocksOnFree();
         var read = GameCommandLine.Read(args, Console.Out, Console.Error);
-        return read.Options is { } options ? GameRun.Run(options) : read.ExitCode;
+        return read.Options is { } options ? GameRun.Run(options, allocatorProblem) : read.ExitCode;
     }
 }

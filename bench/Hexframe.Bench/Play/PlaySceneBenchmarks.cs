@@ -9,8 +9,10 @@ namespace Hexframe.Bench.Play;
 
 /// <summary>
 /// The play scene on the largest hard level (level 25, 61 frame cells, 13 pieces): one steady
-/// frame with no input, one while a piece is carried by a touch that moves every frame, and a
-/// level's set-up (decoding, building, the first frame) as Again starts it.
+/// frame with no input, one while a piece is carried by a touch that moves every frame, two
+/// drops (a piece carried from its home onto frame cells where it fits, then back below the
+/// extension line, home), and a level's set-up (decoding, building, the first frame) as Again
+/// starts it.
 /// </summary>
 [MemoryDiagnoser]
 public class PlaySceneBenchmarks : SteadyFrameBenchmarks
@@ -22,6 +24,8 @@ public class PlaySceneBenchmarks : SteadyFrameBenchmarks
     internal const int LargestHardLevel = 24;
 
     private HeadlessHost _restarting = null!;
+    private HeadlessHost _dropping = null!;
+    private Vector2 _home, _fits, _placed, _belowLine;
 
     [GlobalSetup]
     public void Setup()
@@ -29,6 +33,8 @@ public class PlaySceneBenchmarks : SteadyFrameBenchmarks
         var idle = PlayingHost();
         var dragging = PlayingHost();
         _restarting = PlayingHost();
+        _dropping = PlayingHost();
+        FindDrops();
 
         var cell = dragging.Find("MastCubesGroup/MastCube0")!.GetChild(0);
         var from = dragging.WorldToScreen(cell.Position);
@@ -41,12 +47,54 @@ public class PlaySceneBenchmarks : SteadyFrameBenchmarks
     [Benchmark]
     public int DragFrame() => MoveFrame();
 
+    /// <summary>Six frames: a drag from home onto the frame where the piece fits, and one from there back home.</summary>
+    [Benchmark]
+    public int DropFrames()
+    {
+        _dropping.Drag(_home, _fits, 1);
+        _dropping.Drag(_placed, _belowLine, 1);
+        _dropping.Log.Clear();
+        return _dropping.DrawList.Count;
+    }
+
     [Benchmark]
     public int LevelSetUp()
     {
         _restarting.Engine.Scenes.Load(SceneNames.MainGame);
         _restarting.Frames(2);
         return _restarting.DrawList.Count;
+    }
+
+    /// <summary>
+    /// Finds, by trying every frame cell, a point that carries piece 0 onto cells where it fits
+    /// (a carried piece is full size and floats two units above the pointer), and one well below
+    /// the extension line that sends it home.
+    /// </summary>
+    private void FindDrops()
+    {
+        var group = _dropping.Find("MastCubesGroup/MastCube0")!;
+        var home = group.Position;
+        var anchor = group.GetChild(0);
+        _home = _dropping.WorldToScreen(anchor.Position);
+        _belowLine = _dropping.WorldToScreen(new Vector3(anchor.Position.X, -9f, 0f));
+        var frame = _dropping.Find("FrameGroup")!;
+        for (int i = 0; i < frame.ChildCount; i++)
+        {
+            var cell = frame.GetChild(i).Position;
+            _fits = _dropping.WorldToScreen(cell - anchor.LocalPosition - new Vector3(0f, 2f, 0f));
+            _placed = _dropping.WorldToScreen(cell);
+            _dropping.Drag(_home, _fits, 1);
+            if (group.LocalScale == Vector3.One)
+            {
+                _dropping.Drag(_placed, _belowLine, 1);
+                if (group.Position != home)
+                    throw new InvalidOperationException("the piece did not go home");
+                _dropping.Log.Clear();
+                return;
+            }
+        }
+
+        throw new InvalidOperationException("piece 0 fits on no frame cell");
     }
 
     private static HeadlessHost PlayingHost()

@@ -78,7 +78,15 @@ public static class LevelCatalogue
     /// sentence without its full stop, why no level text came of the file (the logged reason,
     /// with the file's full path quoted and escaped), and is null when the file gave level text.
     /// </summary>
-    public static string ReadAuthoringFile(string? filePath, int shapeType, IEngineLog log, out string? problem)
+    public static string ReadAuthoringFile(string? filePath, int shapeType, IEngineLog log, out string? problem) =>
+        ReadAuthoringText(filePath, shapeType, log, out problem)?.Text ?? "";
+
+    /// <summary>
+    /// As <see cref="ReadAuthoringFile(string, int, IEngineLog, out string?)"/>, with the joined
+    /// text remembering the file line and column of each of its characters; null when the file
+    /// gave no level text.
+    /// </summary>
+    public static AuthoringText? ReadAuthoringText(string? filePath, int shapeType, IEngineLog log, out string? problem)
     {
         problem = null;
         string? path = AuthoringFileFor(filePath, shapeType);
@@ -86,7 +94,7 @@ public static class LevelCatalogue
         {
             problem = string.Create(CultureInfo.InvariantCulture, $"No level-authoring file exists for cell shape {shapeType}");
             log.Error(problem + "; no level is built");
-            return "";
+            return null;
         }
 
         string shown = QuotePath(FullPath(path));
@@ -98,7 +106,7 @@ public static class LevelCatalogue
                 string name = LevelText.Escape(FileNameOf(path));
                 foreach (string departure in LevelDepartures.Find(text.Text, text))
                     log.Write($"Level-authoring file {name}, {departure}");
-                return text.Text;
+                return text;
             }
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
@@ -111,7 +119,7 @@ public static class LevelCatalogue
         }
 
         log.Error(problem + "; no level is built");
-        return "";
+        return null;
     }
 
     /// <summary>The joined level text of a file, or why there is none. Throws the file system's exceptions.</summary>

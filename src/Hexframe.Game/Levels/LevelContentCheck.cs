@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hexframe.Game.Board;
 
 namespace Hexframe.Game.Levels;
 
@@ -10,162 +11,116 @@ namespace Hexframe.Game.Levels;
 /// </summary>
 public static class LevelContentCheck
 {
-    /// <summary>
-    /// The first fault of a level string, or null when the board model holds it. A string beyond
-    /// <see cref="LevelFormat.MaxLevelLength"/> is refused before it is split.
-    /// </summary>
-    public static LevelFault? Find(string tabDef, LevelSource source) =>
-        LevelFormat.IsWithinSizeLimit(tabDef)
-            ? Find(tabDef.Split(LevelFormat.TokenSeparator), source)
-            : new LevelFault(0, "", LevelFormat.TooLong(tabDef.Length));
+    /// <summary>The first fault of a level string, or null when the board model holds it.</summary>
+    public static LevelFault? Find(string tabDef, LevelSource source) => LevelDecoder.Read(tabDef, source).Fault;
 
-    /// <summary>
-    /// Why a level cannot be played, in a sentence for the screen in place of an empty board, or
-    /// null when the board gets a frame and at least one piece from it.
-    /// </summary>
-    public static string? WhyUnplayable(string tabDef, LevelSource source)
+    /// <summary>The first fault of a level as the decoder read it, or null when the board model holds it.</summary>
+    internal static LevelFault? Find(LevelReading reading)
     {
-        if (tabDef.Length == 0)
-            return "This level cannot be played: there is no level text.";
-        if (Find(tabDef, source) is { } fault)
-            return "This level cannot be played: " + fault.Describe() + ".";
-
-        string[] tokens = tabDef.Split(LevelFormat.TokenSeparator);
-        int end = LevelFormat.FindTerminator(tokens);
-        for (int i = 0; i < end; i++)
+        if (reading.Rows.Length > 0 && reading.Width > LevelFormat.MaxFrameSize)
         {
-            if (LevelFormat.IsPositionToken(tokens[i]))
-                continue;
-            foreach (char c in tokens[i])
-            {
-                if (LevelFormat.IsCellChar(c))
-                    return null;
-            }
+            GridRow top = reading.Rows[0];
+            return TokenFault(reading, top.Token, Invariant(
+                $"the first grid row makes the frame {reading.Width} columns wide; at most {LevelFormat.MaxFrameSize} fit"));
         }
 
-        return "This level cannot be played: its grid holds no piece cells.";
-    }
-
-    /// <summary>The first fault of a level string already split into its tokens.</summary>
-    public static LevelFault? Find(string[] tokens, LevelSource source)
-    {
-        long length = tokens.Length - 1;
-        foreach (string token in tokens)
-            length += token.Length;
-        if (length > LevelFormat.MaxLevelLength)
-            return new LevelFault(0, "", LevelFormat.TooLong((int)Math.Min(length, int.MaxValue)));
-
-        int end = LevelFormat.FindTerminator(tokens);
-        int rowCount = 0;
-        int width = 0;
-        for (int i = 0; i < end; i++)
+        if (reading.Rows.Length > LevelFormat.MaxFrameSize)
         {
-            if (LevelFormat.IsPositionToken(tokens[i]))
-                continue;
-            if (rowCount == 0)
-            {
-                width = tokens[i].Length;
-                if (width > LevelFormat.MaxFrameSize)
-                {
-                    return new LevelFault(i + 1, tokens[i], Invariant(
-                        $"the first grid row makes the frame {width} columns wide; at most {LevelFormat.MaxFrameSize} fit"));
-                }
-            }
-
-            rowCount++;
-            if (rowCount > LevelFormat.MaxFrameSize)
-            {
-                return new LevelFault(i + 1, tokens[i], Invariant(
-                    $"grid row {rowCount} from the top; a frame has at most {LevelFormat.MaxFrameSize} rows"));
-            }
+            GridRow surplus = reading.Rows[LevelFormat.MaxFrameSize];
+            return TokenFault(reading, surplus.Token, Invariant(
+                $"grid row {LevelFormat.MaxFrameSize + 1} from the top; a frame has at most {LevelFormat.MaxFrameSize} rows"));
         }
 
-        return FindTokenFault(tokens, end, rowCount, width, source);
+        return FindTokenFault(reading) ?? FindTooManyPieces(reading);
     }
 
-    private static LevelFault? FindTokenFault(string[] tokens, int end, int rowCount, int width, LevelSource source)
+    /// <summary>The first fault of a single token, in token order.</summary>
+    private static LevelFault? FindTokenFault(LevelReading reading)
     {
-        // Where each id first occurs, so that too many pieces can be pointed at the first surplus one.
-        var firstCell = new (int Token, int Row, int Column)?[LevelFormat.PieceIds.Length];
-        int row = rowCount - 1;
-        for (int i = 0; i < end; i++)
+        int p = 0, r = 0;
+        for (int i = 0; i < reading.End; i++)
         {
-            string token = tokens[i];
-            LevelFault? fault = LevelFormat.IsPositionToken(token)
-                ? CheckPositionToken(i, token, source)
-                : CheckGridRow(i, token, row--, width, firstCell);
+            LevelFault? fault = p < reading.Positions.Length && reading.Positions[p].Token == i
+                ? CheckPositionToken(reading, reading.Positions[p++])
+                : CheckGridRow(reading, reading.Rows[r++]);
             if (fault is not null)
                 return fault;
         }
 
-        int pieces = 0;
-        for (int id = 0; id < firstCell.Length; id++)
-        {
-            if (firstCell[id] is not { } cell)
-                continue;
-            pieces++;
-            if (pieces > LevelFormat.MaxPieces)
-            {
-                return new LevelFault(cell.Token + 1, tokens[cell.Token], Invariant(
-                    $"piece '{LevelFormat.PieceIds[id]}' is piece {pieces} of the frame; at most {LevelFormat.MaxPieces} take part in play"),
-                    cell.Row, cell.Column);
-            }
-        }
-
         return null;
     }
 
-    private static LevelFault? CheckPositionToken(int index, string token, LevelSource source)
+    private static LevelFault? CheckPositionToken(LevelReading reading, PositionToken position)
     {
         // A token too short to hold a slot is ignored by the decoder, like one for an unknown id.
-        if (token.Length < LevelFormat.PositionTokenLength)
+        if (!position.HoldsSlot)
             return null;
-        if (LevelFormat.PieceIds.IndexOf(token[1]) >= LevelFormat.GridSize)
+        if (position.IdNumber >= LevelFormat.GridSize)
         {
-            return new LevelFault(index + 1, token, Invariant(
-                $"a start slot for piece {LevelText.Char(token[1])} cannot be kept; slots exist for the first {LevelFormat.GridSize} ids, '0' to '{LevelFormat.PieceIds[LevelFormat.GridSize - 1]}'"),
-                Character: 2);
+            return CharacterFault(reading, position.Token, Invariant(
+                $"a start slot for piece {LevelText.Char(position.Id)} cannot be kept; slots exist for the first {LevelFormat.GridSize} ids, '0' to '{LevelFormat.PieceIds[LevelFormat.GridSize - 1]}'"),
+                1);
         }
 
-        if (source != LevelSource.AuthoringFile)
+        if (reading.Source != LevelSource.AuthoringFile)
             return null;
         ReadOnlySpan<int> digits = [LevelFormat.SlotXTens, LevelFormat.SlotXOnes, LevelFormat.SlotYTens, LevelFormat.SlotYOnes];
         foreach (int at in digits)
         {
-            if (!char.IsAsciiDigit(token[at]))
+            char c = position.Text[at];
+            if (!char.IsAsciiDigit(c))
             {
                 string part = at < LevelFormat.SlotYTens ? "slot column" : "slot row";
-                return new LevelFault(index + 1, token, Invariant($"{LevelText.Char(token[at])} in the {part} is not a digit"), Character: at + 1);
+                return CharacterFault(reading, position.Token, Invariant($"{LevelText.Char(c)} in the {part} is not a digit"), at);
             }
         }
 
         return null;
     }
 
-    private static LevelFault? CheckGridRow(int index, string token, int row, int width, (int, int, int)?[] firstCell)
+    /// <summary>A row wider than the first, named by its first surplus column but placed, as a fault of the whole row, at its start.</summary>
+    private static LevelFault? CheckGridRow(LevelReading reading, GridRow row)
     {
-        int column = 0;
-        foreach (char c in token)
+        if (row.Columns <= reading.Width)
+            return null;
+        return CellFault(reading, row.Token, Invariant(
+            $"the row is wider than the first grid row, which makes the frame {reading.Width} columns wide"),
+            0, new Cell(reading.Width, row.Y));
+    }
+
+    /// <summary>More pieces than play builds, pointed at the first cell of the first surplus piece.</summary>
+    private static LevelFault? FindTooManyPieces(LevelReading reading)
+    {
+        if (reading.CellIds.Length <= LevelFormat.MaxPieces)
+            return null;
+        char surplus = reading.CellIds[LevelFormat.MaxPieces];
+        foreach (GridRow row in reading.Rows)
         {
-            if (!LevelFormat.TakesColumn(c))
-                continue;
-            if (column >= width)
+            foreach (RowCell cell in row.Cells)
             {
-                return new LevelFault(index + 1, token, Invariant(
-                    $"the row is wider than the first grid row, which makes the frame {width} columns wide"), row, column);
+                if (cell.Id == surplus)
+                {
+                    return CellFault(reading, row.Token, Invariant(
+                        $"piece '{surplus}' is piece {LevelFormat.MaxPieces + 1} of the frame; at most {LevelFormat.MaxPieces} take part in play"),
+                        cell.Character, cell.Cell);
+                }
             }
-
-            if (LevelFormat.IsCellChar(c))
-            {
-                int id = LevelFormat.PieceIds.IndexOf(c);
-                firstCell[id] ??= (index, row, column);
-            }
-
-            column++;
         }
 
         return null;
     }
+
+    /// <summary>A fault of a whole token, pointed at its start.</summary>
+    private static LevelFault TokenFault(LevelReading reading, int token, string problem) =>
+        new(token + 1, reading.Tokens[token], problem) { Offset = reading.TokenStarts[token] };
+
+    /// <summary>A fault of a token's character <paramref name="character"/> (from 0).</summary>
+    private static LevelFault CharacterFault(LevelReading reading, int token, string problem, int character) =>
+        new(token + 1, reading.Tokens[token], problem, Character: character + 1) { Offset = reading.TokenStarts[token] + character };
+
+    /// <summary>A fault of a grid cell, written as the row's character <paramref name="character"/> (from 0).</summary>
+    private static LevelFault CellFault(LevelReading reading, int token, string problem, int character, Cell cell) =>
+        new(token + 1, reading.Tokens[token], problem, cell.Y, cell.X) { Offset = reading.TokenStarts[token] + character };
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

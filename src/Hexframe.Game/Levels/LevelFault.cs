@@ -9,6 +9,9 @@ namespace Hexframe.Game.Levels;
 /// </summary>
 public sealed record LevelFault(int TokenNumber, string Token, string Problem, int? Row = null, int? Column = null, int? Character = null)
 {
+    /// <summary>Index in the level string of the character the fault points at; null for the whole string.</summary>
+    public int? Offset { get; init; }
+
     /// <summary>The fault in words, with the token's text escaped and cut short.</summary>
     public string Describe()
     {
@@ -21,4 +24,13 @@ public sealed record LevelFault(int TokenNumber, string Token, string Problem, i
                 : "";
         return string.Create(CultureInfo.InvariantCulture, $"token {TokenNumber} {LevelText.Quote(Token)}{where}: {Problem}");
     }
+
+    /// <summary>
+    /// The fault in words for a level joined from an authoring file: placed by the file's line
+    /// and column, as the level tools place it, and without quoting the token, which may run over
+    /// several lines of the file.
+    /// </summary>
+    public string Describe(AuthoringText origin) => Offset is int at && TokenNumber > 0
+        ? string.Create(CultureInfo.InvariantCulture, $"{origin.Describe(at)} (token {TokenNumber}): {Problem}")
+        : Problem;
 }

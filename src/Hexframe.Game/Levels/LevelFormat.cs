@@ -52,6 +52,12 @@ public static class LevelFormat
     /// <summary>Characters at which a position token holds its slot column and row digits.</summary>
     public const int SlotXTens = 3, SlotXOnes = 4, SlotYTens = 6, SlotYOnes = 7;
 
+    /// <summary>
+    /// The slot lattice of the extension area, as the authoring mode draws it for hexagons: slot
+    /// columns 0 to 30 (every other one), rows 0 to 14. A home on a slot past it lies off the screen.
+    /// </summary>
+    public const int MaxSlotColumn = 30, MaxSlotRow = 14;
+
     /// <summary>Index of the first token that ends the level string, or the token count.</summary>
     public static int FindTerminator(string[] tokens)
     {
@@ -62,16 +68,6 @@ public static class LevelFormat
         }
 
         return tokens.Length;
-    }
-
-    /// <summary>Where each token of a split level string starts in the string, so a message can
-    /// name the place of a token or of a character in it.</summary>
-    public static int[] TokenStarts(string[] tokens)
-    {
-        var starts = new int[tokens.Length];
-        for (int t = 1; t < tokens.Length; t++)
-            starts[t] = starts[t - 1] + tokens[t - 1].Length + 1;
-        return starts;
     }
 
     /// <summary>A token that is not a position token is a grid row (once terminators are set aside).</summary>

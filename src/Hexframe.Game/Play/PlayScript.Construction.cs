@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hexframe.Game.Board;
 using Hexframe.Game.Levels;
 using Hexframe.Game.Scenes.Templates;
 using Hexframe.Platform.Components;
@@ -18,7 +19,7 @@ public sealed partial class PlayScript
     internal const string MastCubeGroupPrefix = "MastCube";
 
     /// <summary>Slot lattice drawn in level-authoring mode: rows, column step and columns, hexagons and squares.</summary>
-    private const int EditorHexRows = 15, EditorHexColumnStep = 2, EditorHexColumns = 32;
+    private const int EditorHexRows = LevelFormat.MaxSlotRow + 1, EditorHexColumnStep = 2, EditorHexColumns = LevelFormat.MaxSlotColumn + 2;
     private const int EditorSquareRows = 13, EditorSquareColumnStep = 1, EditorSquareColumns = 22;
 
     private Node? _frameGroup;
@@ -35,7 +36,6 @@ public sealed partial class PlayScript
             Node group = Engine.CreateNode(MastCubeGroupPrefix + n.ToString(CultureInfo.InvariantCulture), parent);
             group.LocalScale = MastObjsExtScale;
             MastCubeGroupObj[n] = group;
-            MastCubeFixedFlag[n] = false;
         }
     }
 
@@ -43,7 +43,6 @@ public sealed partial class PlayScript
     internal void InitMastCubes(int rel)
     {
         CopyDataToBuffers(rel);
-        MastCubeMax = GetBufferMastCubes();
         // A level refused or never read has said why already; one that decodes to no piece says it here.
         if (MastCubeMax == 0 && UnplayableReason is null)
         {
@@ -66,15 +65,10 @@ public sealed partial class PlayScript
     internal void CreateAllFrame()
     {
         Vector3 scale = MastObjsOrgScale * (SHAPE_TYPE == 0 ? 0.38f : 0.6f);
-        for (int y = 0; y < LocFrameMaxY; y++)
+        foreach (Cell cell in Level.FrameCells)
         {
-            for (int x = 0; x < LocFrameMaxX; x++)
-            {
-                if (MastCubeId[y][x] < 0)
-                    continue;
-                var position = new Vector3(CaleLocPointX(x), CaleLocPointY(y), FrameCellLocZ);
-                FrameObjects[y][x] = Place(SHAPE_TYPE == 0 ? CellTemplates.SquareFrame : CellTemplates.HexFrame, _frameGroup, position, scale);
-            }
+            var position = new Vector3(CaleLocPointX(cell.X), CaleLocPointY(cell.Y), FrameCellLocZ);
+            FrameObjects[cell.Y][cell.X] = Place(SHAPE_TYPE == 0 ? CellTemplates.SquareFrame : CellTemplates.HexFrame, _frameGroup, position, scale);
         }
 
         for (int n = 0; n < LevelFormat.MaxPieces; n++)
@@ -88,18 +82,17 @@ public sealed partial class PlayScript
         {
             Node group = MastCubeGroupObj[n]!;
             group.Position = Vector3.Zero;
-            for (int y = 0; y < LocFrameMaxY; y++)
+            if (n >= MastCubeMax)
+                continue;
+
+            // In board order, so the group's first child is the piece's anchor cell.
+            Piece piece = Level.Pieces[n];
+            MastCubeMaterialId[n] = n;
+            foreach (Cell offset in piece.Shape)
             {
-                for (int x = 0; x < LocFrameMaxX; x++)
-                {
-                    if (MastCubeId[y][x] != n)
-                        continue;
-                    MastCubeMaterialId[n] = n;
-                    Node? cell = Place(SHAPE_TYPE == 0 ? CellTemplates.SquareCell : CellTemplates.HexCell, group, CaleCellLocalPos(n, x, y), scale);
-                    MastCubeObject[y][x] = cell;
-                    if (EDITOR_MODE && cell is not null)
-                        Label(cell, SHAPE_TYPE == 1 ? new Vector3(0f, 0.35f, -0.01f) : null, DefMastIdStr[n].ToString());
-                }
+                Node? cell = Place(SHAPE_TYPE == 0 ? CellTemplates.SquareCell : CellTemplates.HexCell, group, CaleCellLocalPos(n, piece.SolutionAnchor + offset), scale);
+                if (EDITOR_MODE && cell is not null)
+                    Label(cell, SHAPE_TYPE == 1 ? new Vector3(0f, 0.35f, -0.01f) : null, piece.Id.ToString());
             }
         }
 
@@ -112,7 +105,8 @@ public sealed partial class PlayScript
         for (int n = 0; n < DefMastCubeMax; n++)
         {
             Node group = MastCubeGroupObj[n]!;
-            Vector2 slot = CaleExtSlotPoint(LocTabExtPosX[n], LocTabExtPosY[n]);
+            HomeSlot start = Level.HomeOf(n) ?? default;
+            Vector2 slot = CaleExtSlotPoint(start.X, start.Y);
             Vector3 anchor = group.ChildCount > 0 ? group.GetChild(0).Position : Vector3.Zero;
             var home = new Vector3(slot.X - anchor.X, slot.Y - anchor.Y, MastCubeGroupLocZ);
             group.Position = home;

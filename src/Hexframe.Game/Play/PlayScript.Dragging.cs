@@ -88,7 +88,7 @@ public sealed partial class PlayScript
                 if (SeledItemFlag && SeledIndex != index)
                     PutBackHeldPiece();
                 SeledIndex = index;
-                ClearLocTabExist(SeledIndex);
+                Board.Lift(SeledIndex);
                 SeledItemFlag = true;
                 return;
             }
@@ -115,14 +115,13 @@ public sealed partial class PlayScript
             ReturnToRestingPlace(SeledIndex);
     }
 
-    /// <summary>Puts a piece back where it rested, with its scale, occupying its cells again if it lay in the frame.</summary>
+    /// <summary>Puts the lifted piece back where it rested, with its scale, occupying its cells again if it lay in the frame.</summary>
     private void ReturnToRestingPlace(int i)
     {
         Node group = MastCubeGroupObj[i]!;
         group.LocalScale = MastCubeGroupOrgScale[i];
         group.Position = MastCubeGroupOrgPos[i];
-        if (MastCubeIsUp[i])
-            SetLocTabExist(i);
+        Board.PutBack();
     }
 
     private void CastPickRay(Vector2 pointer) =>
@@ -141,24 +140,19 @@ public sealed partial class PlayScript
         float mid = CheckCubeGroupChildMidTop(i);
         if (mid < ExtLineLocY)
         {
-            MastCubeIsUp[i] = false;
+            Board.SendHome(i);
             group.Position = MastCubeGroupExtPos[i];
             group.LocalScale = MastObjsExtScale;
             MastCubeGroupOrgPos[i] = MastCubeGroupExtPos[i];
             MastCubeGroupOrgScale[i] = MastObjsExtScale;
-            MastCubeFixedFlag[i] = false;
             return;
         }
 
-        if (FixedLocation(i))
+        if (FixedLocation(i).Fits)
         {
-            ClearLocTabExist(i);
-            SetLocTabExist(i);
-            MastCubeIsUp[i] = true;
             MastCubeGroupOrgPos[i] = group.Position;
             group.LocalScale = MastObjsOrgScale;
             MastCubeGroupOrgScale[i] = MastObjsOrgScale;
-            MastCubeFixedFlag[i] = true;
             if (CheckFinal())
             {
                 FinalFlag = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexframe.Game.Board;
 using Hexframe.Game.Scenes.Templates;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Rendering;
@@ -124,14 +125,8 @@ public sealed partial class PlayScript
 
                 break;
             case 1:
-                for (int y = 0; y <= LocFrameMaxY; y++)
-                {
-                    for (int x = 0; x <= LocFrameMaxX; x++)
-                    {
-                        if (MastCubeObject[y][x] is not null)
-                            StatEffectTime[y][x] = (LocFrameMaxY - y) * WaveRowDelay + WaveStart;
-                    }
-                }
+                foreach (Cell cell in Level.FrameCells)
+                    StatEffectTime[cell.Y][cell.X] = (LocFrameMaxY - cell.Y) * WaveRowDelay + WaveStart;
 
                 StatEffectStatus = EffectFinishWave;
                 StatEffectAllTime = WaveAllTime;

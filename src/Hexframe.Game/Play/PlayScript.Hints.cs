@@ -35,16 +35,13 @@ public sealed partial class PlayScript
         if (GameOverType == 2 || HintTime > 0 || HintCount < 1 || !StartRunFlag || KeyBusyTime > 0 || StartWaitTime < HintEarliest)
             return;
 
-        for (int i = 0; i < DefMastCubeMax; i++)
-        {
-            if (MastCubeGroupObj[i] is not { ChildCount: > 0 } || MastCubeFixedFlag[i])
-                continue;
-            HintShowCubeIdx = i;
-            HintTime = HintDuration;
-            HintCount -= 1;
-            KeyBusyTime = HintBusyTime;
+        int piece = Board.HintPiece();
+        if (piece == NoPiece || MastCubeGroupObj[piece] is not { ChildCount: > 0 })
             return;
-        }
+        HintShowCubeIdx = piece;
+        HintTime = HintDuration;
+        HintCount -= 1;
+        KeyBusyTime = HintBusyTime;
     }
 
     /// <summary>Runs the blinking: the sprites change only when the phase of the 0.3 s period does.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hexframe.Game.Board;
 
 namespace Hexframe.Game.Play;
 
@@ -183,63 +184,46 @@ public sealed partial class PlayScript
     }
 
     /// <summary>
-    /// Local position, inside its piece group, of the cell of piece <paramref name="rei"/> at
-    /// frame column <paramref name="rex"/> and row <paramref name="rey"/>. Cells are centred
-    /// roughly on the group: the horizontal centring counts columns and goes through the step,
-    /// the vertical one is taken off in plain world units.
+    /// Local position, inside its piece group, of the cell of piece <paramref name="rei"/> that
+    /// lies on frame cell <paramref name="cell"/> in the solution. Cells are centred roughly on
+    /// the group: the horizontal centring counts columns and goes through the step, the vertical
+    /// one is taken off in plain world units.
     /// </summary>
-    internal Vector3 CaleCellLocalPos(int rei, int rex, int rey)
+    internal Vector3 CaleCellLocalPos(int rei, Cell cell)
     {
-        int cx = (int)((MastCubeMaxX[rei] - MastCubeMinX[rei]) / 2f);
-        int cy = (int)((MastCubeMaxY[rei] - MastCubeMinY[rei]) / 2f);
+        Piece piece = Level.Pieces[rei];
+        int cx = (int)((piece.MaxX - piece.MinX) / 2f);
+        int cy = (int)((piece.MaxY - piece.MinY) / 2f);
         return new Vector3(
-            MasterStepX * (rex - MastCubeMinX[rei] - cx),
-            MasterStepY * (rey - MastCubeMinY[rei]) - cy,
+            MasterStepX * (cell.X - piece.MinX - cx),
+            MasterStepY * (cell.Y - piece.MinY) - cy,
             MastCubeChildLocZ);
     }
 
     /// <summary>
-    /// The anchor cell of piece <paramref name="rei"/>: the leftmost cell of its lowest row, the
-    /// cell that sits on the home slot and that snapping uses. False when the piece has no cells.
-    /// </summary>
-    internal bool GetMastCubeAnchor(int rei, out int rex, out int rey)
-    {
-        for (rey = 0; rey < LocFrameMaxY; rey++)
-        {
-            for (rex = 0; rex < LocFrameMaxX; rex++)
-            {
-                if (MastCubeId[rey][rex] == rei)
-                    return true;
-            }
-        }
-
-        (rex, rey) = (0, 0);
-        return false;
-    }
-
-    /// <summary>
-    /// Home position of piece group <paramref name="rei"/>: at the extension scale, the group
-    /// stands where its anchor cell's centre lies exactly on the piece's start slot. A group
+    /// Home position of piece group <paramref name="rei"/> on its start slot: at the extension
+    /// scale, the group stands where its anchor cell's centre lies exactly on the slot. A group
     /// without cells stands on the slot itself.
     /// </summary>
-    internal Vector3 CaleHomePos(int rei)
+    internal Vector3 CaleHomePos(int rei) => CaleHomePos(rei, Level.HomeOf(rei) ?? default);
+
+    /// <summary>As <see cref="CaleHomePos(int)"/>, with the piece on slot <paramref name="slot"/>.</summary>
+    internal Vector3 CaleHomePos(int rei, HomeSlot slot)
     {
-        Vector2 slot = CaleExtSlotPoint(LocTabExtPosX[rei], LocTabExtPosY[rei]);
-        Vector2 anchor = GetMastCubeAnchor(rei, out int rex, out int rey)
-            ? AtExtScale(CaleCellLocalPos(rei, rex, rey))
-            : Vector2.Zero;
-        return new Vector3(slot - anchor, MastCubeGroupLocZ);
+        Vector2 point = CaleExtSlotPoint(slot.X, slot.Y);
+        Vector2 anchor = rei < MastCubeMax ? AtExtScale(CaleCellLocalPos(rei, Level.Pieces[rei].SolutionAnchor)) : Vector2.Zero;
+        return new Vector3(point - anchor, MastCubeGroupLocZ);
     }
 
     /// <summary>
-    /// World position of the cell of piece <paramref name="rei"/> at frame column
-    /// <paramref name="rex"/> and row <paramref name="rey"/> while the piece stands at home:
-    /// where that cell's extension outline lies.
+    /// World position, while piece <paramref name="rei"/> stands at home on slot
+    /// <paramref name="slot"/>, of its cell that lies on frame cell <paramref name="cell"/> in the
+    /// solution: where that cell's extension outline lies.
     /// </summary>
-    internal Vector2 CaleHomeCellPoint(int rei, int rex, int rey)
+    internal Vector2 CaleHomeCellPoint(int rei, HomeSlot slot, Cell cell)
     {
-        Vector3 home = CaleHomePos(rei);
-        return new Vector2(home.X, home.Y) + AtExtScale(CaleCellLocalPos(rei, rex, rey));
+        Vector3 home = CaleHomePos(rei, slot);
+        return new Vector2(home.X, home.Y) + AtExtScale(CaleCellLocalPos(rei, cell));
     }
 
     /// <summary>A cell's offset from its group's position while the group has the extension scale.</summary>

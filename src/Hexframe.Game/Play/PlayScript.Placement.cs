@@ -1,13 +1,14 @@
 using System.Numerics;
+using Hexframe.Game.Board;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Resources;
 using Hexframe.Platform.Scene;
 
 namespace Hexframe.Game.Play;
 
-// Where a dropped piece lands: snapped onto the cell grid, and kept only if every cell lies on a
-// free frame cell. Which piece the solution puts there does not matter. Also the sprite swaps
-// that light a piece or its place in the frame.
+// Where a dropped piece lands: snapped onto the cell grid, and placed on the board only if every
+// cell lies on a free frame cell (the board's rule; which piece the solution puts there does not
+// matter). Also the sprite swaps that light a piece or its place in the frame.
 public sealed partial class PlayScript
 {
     /// <summary>Square piece sprites by sprite index.</summary>
@@ -38,8 +39,12 @@ public sealed partial class PlayScript
     /// <summary>How far a dropped piece is nudged right and up before it snaps, so a cell on a grid point maps back to that point.</summary>
     private const float SnapNudge = 0.1f;
 
-    /// <summary>Snaps piece <paramref name="idx"/> with its anchor cell onto the grid point under it; true when it fits there.</summary>
-    internal bool FixedLocation(int idx)
+    /// <summary>
+    /// Snaps piece <paramref name="idx"/> with its anchor cell onto the grid point under it and,
+    /// when every cell then lies on a free frame cell, places it there on the board. The group
+    /// is snapped whether or not the piece fits; on a misfit the caller puts it back.
+    /// </summary>
+    internal Fit FixedLocation(int idx)
     {
         Node group = MastCubeGroupObj[idx]!;
         Vector3 nudged = group.Position + new Vector3(SnapNudge * MastCubeSize, SnapNudge * MastCubeSize, 0f);
@@ -50,66 +55,7 @@ public sealed partial class PlayScript
         int r = CalePointLocY(p.Y);
         Vector3 shift = new(CaleLocPointX(c) - p.X, CaleLocPointY(r) - p.Y, 0f);
         group.Position += shift;
-        return CheckPreFixLocationIsEmpty(idx);
-    }
-
-    /// <summary>Whether every cell of piece <paramref name="rei"/>, where it lies now, is on a frame cell that no other piece covers.</summary>
-    internal bool CheckPreFixLocationIsEmpty(int rei)
-    {
-        for (int y = 0; y <= LocFrameMaxY; y++)
-        {
-            for (int x = 0; x <= LocFrameMaxX; x++)
-            {
-                if (MastCubeId[y][x] != rei || MastCubeObject[y][x] is not { } cell)
-                    continue;
-                Vector3 p = cell.Position;
-                int c = CalePointLocX(p.X);
-                int r = CalePointLocY(p.Y);
-                if (c >= LocFrameMaxX || c < 0)
-                    return false;
-                if (r < 0 || r >= LocFrameMaxY)
-                    return false;
-                if (DefLocTab[r][c] == NoFrameCell)
-                    return false;
-                if (LocTabExist[r][c] != NoPiece && LocTabExist[r][c] != rei)
-                    return false;
-            }
-        }
-
-        return true;
-    }
-
-    /// <summary>Enters piece <paramref name="rei"/> into the occupancy grid at the cells under its cells.</summary>
-    internal void SetLocTabExist(int rei)
-    {
-        for (int y = 0; y <= LocFrameMaxY; y++)
-        {
-            for (int x = 0; x <= LocFrameMaxX; x++)
-            {
-                if (MastCubeId[y][x] != rei || MastCubeObject[y][x] is not { } cell)
-                    continue;
-                Vector3 p = cell.Position;
-                int c = CalePointLocX(p.X);
-                int r = CalePointLocY(p.Y);
-                // Only a placement that passed the fit test is entered, so this always holds;
-                // the test keeps a fault elsewhere from writing outside the grid.
-                if ((uint)r < DefMastCubeMax && (uint)c < DefMastCubeMax)
-                    LocTabExist[r][c] = rei;
-            }
-        }
-    }
-
-    /// <summary>Takes piece <paramref name="rei"/> out of the occupancy grid.</summary>
-    internal void ClearLocTabExist(int rei)
-    {
-        for (int y = 0; y <= LocFrameMaxY; y++)
-        {
-            for (int x = 0; x <= LocFrameMaxX; x++)
-            {
-                if (LocTabExist[y][x] == rei)
-                    LocTabExist[y][x] = NoPiece;
-            }
-        }
+        return Board.Place(idx, new Cell(c, r), out _);
     }
 
     /// <summary>Gives every cell of piece <paramref name="rei"/> the colour sprite <paramref name="rem"/>, or the lit outline for -1.</summary>
@@ -134,16 +80,14 @@ public sealed partial class PlayScript
     /// <summary>Gives the frame cells of piece <paramref name="rei"/>'s solution place the lit sprite (-1) or the normal one.</summary>
     internal void ChangeFrameMaterials(int rei, int rem)
     {
-        if (FrameSprite(rem) is not { } path)
+        if (rei >= MastCubeMax || FrameSprite(rem) is not { } path)
             return;
         Sprite? sprite = Engine.Resources.GetSprite(path);
-        for (int y = 0; y <= LocFrameMaxY; y++)
+        Piece piece = Level.Pieces[rei];
+        foreach (Cell offset in piece.Shape)
         {
-            for (int x = 0; x <= LocFrameMaxX; x++)
-            {
-                if (MastCubeId[y][x] == rei)
-                    SetSprite(FrameObjects[y][x], sprite);
-            }
+            Cell cell = piece.SolutionAnchor + offset;
+            SetSprite(FrameObjects[cell.Y][cell.X], sprite);
         }
     }
 

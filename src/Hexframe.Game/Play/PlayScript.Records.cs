@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hexframe.Game.Board;
 using Hexframe.Game.State;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Scene;
@@ -50,19 +51,10 @@ public sealed partial class PlayScript
     /// <summary>Whether every frame cell is covered, by whichever piece.</summary>
     internal bool CheckFinal()
     {
-        for (int r = 0; r < LocFrameMaxY; r++)
-        {
-            for (int c = 0; c < LocFrameMaxX; c++)
-            {
-                if (DefLocTab[r][c] != NoFrameCell && LocTabExist[r][c] == NoPiece)
-                {
-                    _log.Write(string.Create(CultureInfo.InvariantCulture, $"==CheckFinal = {c} ry={r}"));
-                    return false;
-                }
-            }
-        }
-
-        return true;
+        if (!Board.FindFreeCell(out Cell free))
+            return true;
+        _log.Write(string.Create(CultureInfo.InvariantCulture, $"==CheckFinal = {free.X} ry={free.Y}"));
+        return false;
     }
 
     internal void ReadRecord(int red, int rel)

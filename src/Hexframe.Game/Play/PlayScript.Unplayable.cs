@@ -37,21 +37,34 @@ public sealed partial class PlayScript
             return;
         if (MessageText is not null)
         {
-            string sentence = char.ToUpperInvariant(reason[0]) + ShownPart(reason)[1..];
-            MessageText.Text = sentence;
-            MessageText.FontSize = sentence.Length < LongReason ? ReasonFontSize : LongReasonFontSize;
+            string text = ShownPart(Sentences(reason));
+            MessageText.Text = text;
+            MessageText.FontSize = text.Length < LongReason ? ReasonFontSize : LongReasonFontSize;
         }
 
         MessagePanelObject?.SetActive(true);
         PbHintObject?.SetActive(false);
     }
 
-    /// <summary>The reason with its full stop, or its first <see cref="MaxShownReason"/> characters and an ellipsis.</summary>
-    private static string ShownPart(string reason)
+    /// <summary>Each cause of the reason, one a line, as a sentence: a capital first and a full stop at the end.</summary>
+    private static string Sentences(string reason)
     {
-        if (reason.Length <= MaxShownReason)
-            return reason + ".";
-        int cut = char.IsHighSurrogate(reason[MaxShownReason - 1]) ? MaxShownReason - 1 : MaxShownReason;
-        return reason[..cut] + "…";
+        string[] causes = reason.Split('\n');
+        for (int i = 0; i < causes.Length; i++)
+        {
+            if (causes[i].Length > 0)
+                causes[i] = char.ToUpperInvariant(causes[i][0]) + causes[i][1..] + ".";
+        }
+
+        return string.Join('\n', causes);
+    }
+
+    /// <summary>The text whole, or its first <see cref="MaxShownReason"/> characters and an ellipsis.</summary>
+    private static string ShownPart(string text)
+    {
+        if (text.Length <= MaxShownReason)
+            return text;
+        int cut = char.IsHighSurrogate(text[MaxShownReason - 1]) ? MaxShownReason - 1 : MaxShownReason;
+        return text[..cut] + "…";
     }
 }

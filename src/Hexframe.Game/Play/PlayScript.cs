@@ -6,10 +6,13 @@ using Hexframe.Platform.Logging;
 namespace Hexframe.Game.Play;
 
 /// <summary>
-/// The play scene's controller. A fresh one is built for every start of the scene, so a level
-/// never inherits anything from the one before. Its concerns live in partial files: set-up, the
-/// board model and decoding a level into it, the screen layout with its coordinate conversions,
-/// construction, the play loop, dragging, placement, records, hints, panels, effects and keeping
+/// The play scene's controller, the front end of the board model (<see cref="Hexframe.Game.Board.BoardState"/>),
+/// which holds the puzzle's rules: this side turns the pointer into lattice cells and the
+/// board's state into nodes, sprites and panels. A fresh one is built for every start of the
+/// scene, so a level never inherits anything from the one before. Its concerns live in partial
+/// files: set-up, the board and the nodes that show it, decoding the level into the board, the
+/// screen layout with its coordinate conversions, construction, the play loop, dragging,
+/// placement, completion and records, hints, panels, effects, the unplayable message and keeping
 /// the board in view when the window changes shape.
 /// </summary>
 public sealed partial class PlayScript : Behaviour

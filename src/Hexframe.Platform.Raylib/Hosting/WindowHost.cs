@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Hexframe.Platform.Logging;
 using Hexframe.Platform.Raylib.Capture;
 using Hexframe.Platform.Raylib.Input;
+using Hexframe.Platform.Raylib.Native;
 using Hexframe.Platform.Raylib.Rendering;
 using Hexframe.Platform.Raylib.Text;
 using Hexframe.Platform.Raylib.Window;
@@ -25,32 +26,41 @@ public sealed class WindowHost
     private const float LongestStep = 0.1f;
 
     private readonly WindowSettings _settings;
+    private readonly NativeCapabilities _native;
     private readonly IEngineLog _log;
 
     /// <param name="settings">The window to open.</param>
+    /// <param name="native">What the machine allows, decided at start.</param>
     /// <param name="log">Where the window's own problems go before the engine exists.</param>
-    public WindowHost(WindowSettings settings, IEngineLog log)
+    public WindowHost(WindowSettings settings, NativeCapabilities native, IEngineLog log)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(native);
         ArgumentNullException.ThrowIfNull(log);
         _settings = settings;
+        _native = native;
         _log = log;
     }
 
     /// <summary>Opens the window and runs until it is closed, the game quits or the frame limit
     /// is reached. Opening the window is the longest single step of the start, so it comes first
-    /// on this thread; meanwhile <paramref name="startEngine"/> (making the engine and building
+    /// on this thread; meanwhile <paramref name="startGame"/> (making the engine and building
     /// its first scene, sized for <see cref="WindowSettings.Size"/> or the fallback size) runs on
     /// a worker and then decodes the images of the sprites the scene names, and another worker
     /// reads the font's character list and rasterises the font.</summary>
-    public RunReport Run(RunLimits limits, Func<Engine> startEngine)
+    public RunReport Run(RunLimits limits, Func<HostedGame> startGame)
     {
         ArgumentNullException.ThrowIfNull(limits);
-        ArgumentNullException.ThrowIfNull(startEngine);
+        ArgumentNullException.ThrowIfNull(startGame);
 
-        // Raylib reports every file it reads; the workers below read files before the window
-        // opens, so its chatter is cut down before anything starts.
-        GameWindow.QuietNativeLog();
+        if (!_native.CanOpenWindow)
+        {
+            _native.Report(_log);
+            return new RunReport { WindowOpened = false };
+        }
+
+        // The workers below call Raylib before the window opens; its log is in place first.
+        RaylibTraceLog.Route(_log);
         var (width, height) = _settings.Size ?? (WindowSizing.FallbackWidth, WindowSizing.FallbackHeight);
         var levelsToSkip = TextureCache.LevelsFor(width, height);
         var font = Task.Run(() =>
@@ -61,12 +71,13 @@ public sealed class WindowHost
         });
         var started = Task.Run(() =>
         {
-            var engine = startEngine();
-            return (Engine: engine, Images: TextureCache.Decode(engine.Resources.LoadedSprites, 0, levelsToSkip));
+            var game = startGame();
+            return (Game: game, Images: TextureCache.Decode(game.Engine.Resources.LoadedSprites, 0, levelsToSkip));
         });
 
         using var window = GameWindow.Open(_settings, _log);
-        var (engine, images) = started.GetAwaiter().GetResult();
+        var (game, images) = started.GetAwaiter().GetResult();
+        var engine = game.Engine;
         if (window is null)
         {
             TextureCache.Discard(images);
@@ -78,12 +89,16 @@ public sealed class WindowHost
         textures.Upload(images);
         var (codepoints, raster, fontProblem) = font.GetAwaiter().GetResult();
         using var gameFont = GameFont.Load(_settings.FontPath, codepoints, raster, fontProblem, engine.Log);
-        return Loop(engine, textures, gameFont, new DrawListRenderer(textures, new TextRenderer(gameFont)), limits);
+        return Loop(game, textures, gameFont, new DrawListRenderer(textures, new TextRenderer(gameFont)), limits);
     }
 
-    private RunReport Loop(Engine engine, TextureCache textures, GameFont font, DrawListRenderer renderer, RunLimits limits)
+    private RunReport Loop(HostedGame game, TextureCache textures, GameFont font, DrawListRenderer renderer, RunLimits limits)
     {
-        var input = new RaylibInput(engine.Log);
+        var engine = game.Engine;
+
+        // Reported once the engine's log exists, so that opening the window never waits for it.
+        _native.Report(engine.Log);
+        var input = new RaylibInput(_native);
         var clear = Colors.ToRaylib(_settings.ClearColor);
         var screenshotWritten = false;
         DateTime? firstPresented = null;
@@ -105,6 +120,7 @@ public sealed class WindowHost
                 allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             }
 
+            game.Sound.WindowMinimised = IsWindowMinimized();
             input.ReadKeys();
             if (input.FullscreenKeyPressed)
             {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hexframe.Platform.Input;
-using Hexframe.Platform.Logging;
+using Hexframe.Platform.Raylib.Native;
 using Hexframe.Platform.Ui;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -13,9 +13,10 @@ namespace Hexframe.Platform.Raylib.Input;
 /// points where the hardware has them, the game's keys in the order they went down (with Shift
 /// and Control as held when they were read) and the loss of focus; and it shows the cursor the
 /// engine asks for. Keys come from Raylib's queue of pressed keys and the mouse button from
-/// <see cref="MouseButtonEvents"/>, so a key or a click shorter than a frame is not lost between
-/// two polls. Raylib's positions have their origin at the top-left; the engine's at the
-/// bottom-left, so y is flipped against the window height.
+/// <see cref="MouseButtonHook"/> where the machine allows it (else from the button's state once
+/// a frame), so a key or a click shorter than a frame is not lost between two polls. Raylib's
+/// positions have their origin at the top-left; the engine's at the bottom-left, so y is flipped
+/// against the window height.
 /// </summary>
 public sealed class RaylibInput
 {
@@ -50,25 +51,13 @@ public sealed class RaylibInput
     private PointerCursor _cursor;
 
     /// <summary>Call with the window open: the mouse button's events are taken from it.</summary>
-    public RaylibInput(IEngineLog log)
+    public RaylibInput(NativeCapabilities native)
     {
-        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(native);
         _wasFocused = IsWindowFocused();
-        if (MouseButtonEvents.Install() is not { } problem)
+        if (native.SubFrameClicks)
         {
-            return;
-        }
-
-        // The event hook reads the Linux build of the native library; elsewhere the per-frame
-        // reading is the expected way, not a fault.
-        var line = $"the mouse button is read once a frame, so clicks shorter than a frame are lost: {problem}";
-        if (OperatingSystem.IsLinux())
-        {
-            log.Error(line);
-        }
-        else
-        {
-            log.Write(line);
+            MouseButtonHook.Install(native.MouseButtonSetter);
         }
     }
 
@@ -120,9 +109,9 @@ public sealed class RaylibInput
 
         _wasFocused = focused;
 
-        for (var i = 0; i < MouseButtonEvents.Count; i++)
+        for (var i = 0; i < MouseButtonHook.Count; i++)
         {
-            var change = MouseButtonEvents.Get(i);
+            var change = MouseButtonHook.Get(i);
             if (change.Pressed)
             {
                 sink.PressPointer(ToScreen(change.Position, windowHeight));
@@ -133,7 +122,7 @@ public sealed class RaylibInput
             }
         }
 
-        MouseButtonEvents.Clear();
+        MouseButtonHook.Clear();
         var mouse = GetMousePosition();
         var held = IsMouseButtonDown(MouseButton.Left);
 

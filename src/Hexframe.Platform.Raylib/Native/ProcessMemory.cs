@@ -16,22 +16,23 @@ public static partial class ProcessMemory
 
     private const int MmapThreshold = 128 * 1024;
 
-    /// <summary>Call first in <c>Main</c>, before any large block is allocated. Does nothing
-    /// where the C library is not glibc.</summary>
-    public static void ReturnLargeBlocksOnFree()
+    /// <summary>Call first in <c>Main</c>, before any large block is allocated. Returns null
+    /// when the threshold is set, else why not; for <see cref="NativeCapabilities.Decide"/>.
+    /// Where the C library is not glibc it keeps its own policy (musl's returns large blocks anyway).</summary>
+    public static string? ReturnLargeBlocksOnFree()
     {
         if (!OperatingSystem.IsLinux())
         {
-            return;
+            return "the threshold is set only for glibc, on Linux";
         }
 
         try
         {
-            _ = SetAllocatorParameter(MmapThresholdParameter, MmapThreshold);
+            return SetAllocatorParameter(MmapThresholdParameter, MmapThreshold) == 1 ? null : "glibc refused the threshold";
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
         {
-            // Another C library (musl) keeps its own policy, which returns large blocks anyway.
+            return "the C library is not glibc";
         }
     }
 

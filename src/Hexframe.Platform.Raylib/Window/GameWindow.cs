@@ -1,4 +1,5 @@
 using Hexframe.Platform.Logging;
+using Hexframe.Platform.Raylib.Native;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -12,6 +13,9 @@ namespace Hexframe.Platform.Raylib.Window;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
+    /// <summary>The exit code of a run whose window could not be opened.</summary>
+    public const int NotOpenedExitCode = 1;
+
     private const int MinimumWidth = 180;
     private const int MinimumHeight = 320;
 
@@ -29,28 +33,32 @@ public sealed class GameWindow : IDisposable
     /// <summary>Whether the player closed the window.</summary>
     public static bool CloseRequested => WindowShouldClose();
 
-    /// <summary>Keeps Raylib's own log to warnings and errors.</summary>
-    public static void QuietNativeLog() => SetTraceLogLevel(TraceLogLevel.Warning);
-
-    /// <summary>Opens the window, or returns null (with an error line) when no window can be made,
-    /// for example without a display.</summary>
+    /// <summary>Opens the window, where <see cref="NativeCapabilities.CanOpenWindow"/> said it
+    /// can. A failure while it opens that Raylib would not survive (GLFW cannot connect to the
+    /// display or make the window) ends the process there with an error line and
+    /// <see cref="NotOpenedExitCode"/>; one it survives returns null, with an error line.</summary>
     public static GameWindow? Open(WindowSettings settings, IEngineLog log)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(log);
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            log.Error($"the window could not be opened: {problem}");
-            return null;
-        }
-
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 
         // The monitor is only known once GLFW runs; open at the requested size or a placeholder
         // and fit it to the monitor right after.
         var requested = settings.Size;
         var (width, height) = requested ?? (WindowSizing.FallbackWidth, WindowSizing.FallbackHeight);
-        InitWindow(width, height, settings.Title);
+        WindowOpening.Run(() => InitWindow(width, height, settings.Title), reason =>
+        {
+            // Returning would go back into Raylib's set-up of a window that does not exist.
+            try
+            {
+                log.Error($"the window could not be opened: {reason}");
+            }
+            finally
+            {
+                Environment.Exit(NotOpenedExitCode);
+            }
+        });
         if (!IsWindowReady())
         {
             log.Error("the window could not be opened (is there a display?)");

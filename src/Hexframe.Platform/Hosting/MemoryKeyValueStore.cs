@@ -13,6 +13,12 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     /// (which keeps its sets in memory just as this one does) and see what the player is told.</summary>
     public string? ReadOnlyReason { get; init; }
 
+    /// <summary>Null unless a test sets it, to stand in for a file store whose writes fail (a full
+    /// disk) from then on, and clears it again when they work once more.</summary>
+    public string? WriteFailure { get; set; }
+
+    public string? NotSavedReason => ReadOnlyReason ?? WriteFailure;
+
     public IReadOnlyDictionary<string, int> Ints => _ints;
 
     public IReadOnlyDictionary<string, float> Floats => _floats;

@@ -1,6 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using Hexframe.Platform.Device;
+using Hexframe.Platform.Storage;
 
 namespace Hexframe.Platform.Logging;
 
@@ -12,6 +14,10 @@ namespace Hexframe.Platform.Logging;
 /// more than about three times that. Safe to call from any thread (advert events log from the
 /// advertising threads). A log file that cannot be opened or written leaves standard error
 /// working, with one line that says why.
+/// <para>
+/// Only a regular file in the data directory is written: a link (to a file anywhere), a named pipe
+/// or a device under the log's name is left as it is, and the lines go to standard error only.
+/// </para>
 /// <para>
 /// The file outlives runs, so there every line starts with the local time it was written and each
 /// run begins with a <see cref="RunSeparatorPrefix"/> line: an old line reads as old. Standard
@@ -35,6 +41,7 @@ public sealed class FileEngineLog : IEngineLog, IDisposable
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly object _sync = new();
+    [SuppressMessage("Usage", "CA2213:Disposable fields should be disposed", Justification = "Borrowed: standard error or the caller's writer, which outlives the log.")]
     private readonly TextWriter? _console;
     private readonly long _maxFileBytes;
     private readonly int _keptFiles;
@@ -69,6 +76,11 @@ public sealed class FileEngineLog : IEngineLog, IDisposable
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             _file = OpenFile(FilePath);
+            if (_file == null)
+            {
+                return;
+            }
+
             if (_file.Length >= _maxFileBytes)
             {
                 Rotate();
@@ -164,7 +176,12 @@ public sealed class FileEngineLog : IEngineLog, IDisposable
                 Rotate();
             }
 
-            _file!.Write(_encoded, 0, length);
+            if (_file == null)
+            {
+                return;
+            }
+
+            _file.Write(_encoded, 0, length);
             _file.Flush();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -194,12 +211,22 @@ public sealed class FileEngineLog : IEngineLog, IDisposable
         return length;
     }
 
-    /// <summary>Hexframe.log becomes Hexframe.log.1, .1 becomes .2, and the oldest is dropped.</summary>
+    /// <summary>Hexframe.log becomes Hexframe.log.1, .1 becomes .2, and the oldest is dropped. Only
+    /// regular files are moved or dropped: anything else under an older part's name stops the
+    /// rotation with a line on standard error, and the lines go there only.</summary>
     private void Rotate()
     {
         _file!.Dispose();
         _file = null;
         var path = FilePath!;
+        for (var i = 1; i <= _keptFiles; i++)
+        {
+            if (RegularFiles.KindOf($"{path}.{i}") is not (FileKind.Regular or FileKind.Missing) and var kind)
+            {
+                throw new IOException($"{path}.{i} {kind.NotAFile()}, so the log cannot be rotated; it is left as it is");
+            }
+        }
+
         if (_keptFiles == 0)
         {
             File.Delete(path);
@@ -222,6 +249,16 @@ public sealed class FileEngineLog : IEngineLog, IDisposable
         _file = OpenFile(path);
     }
 
-    private static FileStream OpenFile(string path) =>
-        new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 4096);
+    /// <summary>The log file opened for appending; null, said once on standard error, when
+    /// something other than a regular file has its name.</summary>
+    private FileStream? OpenFile(string path)
+    {
+        var file = RegularFiles.OpenAppend(path, out var kind);
+        if (file == null)
+        {
+            WriteConsole($"{ErrorPrefix}the log file {path} {kind.NotAFile()}: it is left as it is, and the log goes to standard error only");
+        }
+
+        return file;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
+using Hexframe.Platform.Hosting;
 using Hexframe.Platform.Logging;
 
 namespace Hexframe.Platform.Storage;
@@ -10,6 +11,14 @@ namespace Hexframe.Platform.Storage;
 /// through at once: a temporary file beside it is written and flushed to disk, then renamed over
 /// the save file while the previous version becomes the backup, so after a crash the save file is
 /// the old or the new version, never a torn one.
+/// <para>
+/// At every instant, a kill included, there is a whole save file and a whole backup that is a
+/// file of its own, never a second name of the save file. So the version being replaced first
+/// gets a second name (<see cref="NextBackupFileName"/>), the new version is renamed over the save
+/// file, and only then does that second name become the backup. A kill between the two renames
+/// leaves the backup one version older still, with the newer one beside it, which the next start
+/// puts in its place (<see cref="SaveRecovery"/>).
+/// </para>
 /// <para>
 /// A damaged save file is replaced the same way, once <see cref="SaveRecovery"/> has gathered what
 /// can be read: the first write renames the recovered file over it and keeps the damaged one under
@@ -24,12 +33,30 @@ namespace Hexframe.Platform.Storage;
 /// that holds a file this build must leave alone (a newer build's save file, a folder in a file's
 /// place). <see cref="ReadOnlyReason"/> says why, for the player.
 /// </para>
+/// <para>
+/// Only regular files are read and written (see <see cref="RegularFiles"/>): a link, a named pipe
+/// or a device under one of the store's names is left as it is, like a folder there.
+/// </para>
+/// <para>
+/// A write that fails (a full disk, a folder made read-only) keeps every change in memory and
+/// writes them all with the next set; until one succeeds, <see cref="NotSavedReason"/> says so.
+/// </para>
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 {
     public const string FileName = "saves.txt";
     public const string BackupFileName = FileName + ".bak";
     public const string TemporaryFileName = FileName + ".tmp";
+
+    /// <summary>The version a write replaces, under a second name until the write has renamed the
+    /// new version over the save file; then it becomes the backup.</summary>
+    public const string NextBackupFileName = BackupFileName + ".next";
+
+    /// <summary>What <see cref="ReadOnlyReason"/> says when the data folder cannot be written.</summary>
+    public const string FolderNotWritableReason = "the saves folder cannot be written";
+
+    /// <summary>What <see cref="NotSavedReason"/> says while writes fail.</summary>
+    public const string WriteFailingReason = "the saves could not be written to the disk";
     public const string LockFileName = "saves.lock";
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
@@ -40,19 +67,23 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private readonly IEngineLog _log;
     private readonly string _temporaryPath;
     private readonly string _backupPath;
+    private readonly string _nextBackupPath;
+    private readonly ISaveFolderWrites _writes;
     private FileStream? _lock;
     private string? _damagedSaveAside;
     private string? _damagedBackupAside;
     private bool _unsaved;
-    private bool _writeFailing;
+    private volatile bool _writeFailing;
     private bool _disposed;
 
-    private FileKeyValueStore(string directory, IEngineLog log, Dictionary<string, StoredValue> records, FileStream? ownerLock, string? readOnlyReason)
+    private FileKeyValueStore(string directory, IEngineLog log, Dictionary<string, StoredValue> records, FileStream? ownerLock, string? readOnlyReason, ISaveFolderWrites writes)
     {
         Directory = directory;
         FilePath = Path.Combine(directory, FileName);
         _temporaryPath = Path.Combine(directory, TemporaryFileName);
         _backupPath = Path.Combine(directory, BackupFileName);
+        _nextBackupPath = Path.Combine(directory, NextBackupFileName);
+        _writes = writes;
         _log = log;
         _records = records;
         _lock = ownerLock;
@@ -68,49 +99,76 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
     public bool IsReadOnly => ReadOnlyReason != null;
 
+    /// <inheritdoc/>
+    public string? NotSavedReason => ReadOnlyReason ?? (_writeFailing ? WriteFailingReason : null);
+
     /// <summary>
     /// Opens the store of a data directory. Never throws for the state of the folder or its files:
     /// a damaged save file is kept aside and the last good copy used; a folder owned by another
     /// instance, not writable, or holding a file this build must not write over gives a read-only
     /// store. Each case writes one line to the log.
     /// </summary>
-    public static FileKeyValueStore Open(string directory, IEngineLog log, TimeProvider? clock = null)
+    /// <summary>The saves of the data folder: its store when the folder can be used; otherwise (its
+    /// problem was logged when it was prepared) progress kept in memory only, with the reason that
+    /// the menus show, and nothing read from or written to the broken place.</summary>
+    public static IKeyValueStore OpenIn(DataDirectoryResult folder, IEngineLog log)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        return folder.IsUsable ? Open(folder.Path, log) : new MemoryKeyValueStore { ReadOnlyReason = FolderNotWritableReason };
+    }
+
+    public static FileKeyValueStore Open(string directory, IEngineLog log, TimeProvider? clock = null) =>
+        Open(directory, log, clock, DiskWrites.Instance);
+
+    /// <summary>Opens the store with its changes made through <paramref name="writes"/>.</summary>
+    internal static FileKeyValueStore Open(string directory, IEngineLog log, TimeProvider? clock, ISaveFolderWrites writes)
     {
         ArgumentNullException.ThrowIfNull(directory);
+        ArgumentNullException.ThrowIfNull(writes);
         ArgumentNullException.ThrowIfNull(log);
         directory = Path.GetFullPath(directory);
         clock ??= TimeProvider.System;
 
-        if (!TryTakeLock(directory, out var ownerLock, out var lockProblem, out var lockDetail))
+        var ownerLock = TakeLock(directory, out var lockProblem, out var lockDetail);
+        if (ownerLock == null)
         {
             var copy = ReadBestCopy(directory, log);
             log.Error($"{lockDetail}; {SaveRecovery.KeptInMemory(copy.Count)}");
-            return new FileKeyValueStore(directory, log, copy, null, lockProblem);
+            return new FileKeyValueStore(directory, log, copy, null, lockProblem, writes);
         }
 
-        var recovery = new SaveRecovery(directory, log, clock);
-        if (!recovery.Run(out var records, out var readOnly))
+        try
         {
-            ownerLock.Dispose();
-            log.Error(readOnly.LogLine);
-            return new FileKeyValueStore(directory, log, records, null, readOnly.Reason);
-        }
-
-        var store = new FileKeyValueStore(directory, log, records, ownerLock, null)
-        {
-            _damagedSaveAside = recovery.DamagedSaveAside,
-            _damagedBackupAside = recovery.DamagedBackupAside,
-        };
-        if (recovery.NeedsRewrite)
-        {
-            lock (store._sync)
+            var recovery = new SaveRecovery(directory, log, clock);
+            if (!recovery.Run(out var records, out var readOnly))
             {
-                store._unsaved = true;
-                store.Persist();
+                ownerLock.Dispose();
+                log.Error(readOnly.LogLine);
+                return new FileKeyValueStore(directory, log, records, null, readOnly.Reason, writes);
             }
-        }
 
-        return store;
+            var store = new FileKeyValueStore(directory, log, records, ownerLock, null, writes)
+            {
+                _damagedSaveAside = recovery.DamagedSaveAside,
+                _damagedBackupAside = recovery.DamagedBackupAside,
+            };
+            if (recovery.NeedsRewrite)
+            {
+                lock (store._sync)
+                {
+                    store._unsaved = true;
+                    store.Persist();
+                }
+            }
+
+            return store;
+        }
+        catch
+        {
+            // A start that fails releases the folder, so that the next one in this process owns it.
+            ownerLock.Dispose();
+            throw;
+        }
     }
 
     public int GetInt(string key)
@@ -213,32 +271,37 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     }
 
     /// <summary>Puts the bytes in the save file in one rename. The file replaced becomes the backup,
-    /// or, when it is a damaged save file being recovered, is kept aside under its own name.</summary>
+    /// or, when it is a damaged save file being recovered, is kept aside under its own name. The
+    /// backup is replaced only after the save file (see the class comment), so that no instant
+    /// leaves it missing or a second name of the save file.</summary>
     private void WriteReplacing(byte[] bytes)
     {
-        using (var stream = new FileStream(_temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+        _writes.WriteNew(_temporaryPath, bytes);
+        var saveKind = RegularFiles.KindOf(FilePath);
+        if (saveKind is not (FileKind.Regular or FileKind.Missing))
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            // Put there while the game ran: left alone like one found at the start.
+            throw new IOException($"{FileName} {saveKind.NotAFile()}");
         }
 
-        var saveExists = File.Exists(FilePath);
-        if (saveExists && _damagedSaveAside == null)
+        if (saveKind == FileKind.Missing)
+        {
+            _writes.Rename(_temporaryPath, FilePath);
+        }
+        else if (_damagedSaveAside != null)
+        {
+            _writes.ReplaceKeeping(_temporaryPath, FilePath, _damagedSaveAside);
+        }
+        else
         {
             // A damaged backup still here (its move failed after the last write) goes before this
             // write replaces it; the save file beside it is whole.
             KeepDamagedBackupAside();
+            _writes.ReplaceKeeping(_temporaryPath, FilePath, _nextBackupPath);
+            _writes.Rename(_nextBackupPath, _backupPath);
         }
 
-        if (saveExists)
-        {
-            File.Replace(_temporaryPath, FilePath, _damagedSaveAside ?? _backupPath, ignoreMetadataErrors: true);
-        }
-        else
-        {
-            File.Move(_temporaryPath, FilePath);
-        }
-
+        _writes.FlushFolder(Directory);
         _damagedSaveAside = null;
         KeepDamagedBackupAside();
     }
@@ -252,51 +315,49 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             return;
         }
 
-        if (File.Exists(_backupPath))
+        if (RegularFiles.KindOf(_backupPath) == FileKind.Regular)
         {
-            File.Move(_backupPath, _damagedBackupAside);
+            _writes.Rename(_backupPath, _damagedBackupAside);
         }
 
         _damagedBackupAside = null;
     }
 
-    /// <summary>Takes the folder for this instance. When it cannot, <paramref name="reason"/> says
-    /// why in a few words and <paramref name="detail"/> in full, for the log.</summary>
-    private static bool TryTakeLock(
+    /// <summary>Takes the folder for this instance: its lock, held open. When it cannot, null, and
+    /// <paramref name="reason"/> says why in a few words and <paramref name="detail"/> in full, for the log.</summary>
+    private static FileStream? TakeLock(
         string directory,
-        [NotNullWhen(true)] out FileStream? ownerLock,
-        [NotNullWhen(false)] out string? reason,
-        [NotNullWhen(false)] out string? detail)
+        out string? reason,
+        out string? detail)
     {
-        ownerLock = null;
         var lockPath = Path.Combine(directory, LockFileName);
         try
         {
             System.IO.Directory.CreateDirectory(directory);
-            if (System.IO.Directory.Exists(lockPath))
+            var ownerLock = RegularFiles.OpenLocked(lockPath, out var kind);
+            if (ownerLock == null)
             {
-                reason = $"{LockFileName} is a folder, not a file";
-                detail = $"{lockPath} is a folder, not a file, so this Hexframe cannot make sure that it is the only one using the saves; it is left as it is";
-                return false;
+                reason = $"{LockFileName} {kind.NotAFile()}";
+                detail = $"{lockPath} {kind.NotAFile()}, so this Hexframe cannot make sure that it is the only one using the saves; it is left as it is";
+                return null;
             }
 
-            ownerLock = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
             reason = null;
             detail = null;
-            return true;
+            return ownerLock;
         }
-        catch (IOException) when (File.Exists(lockPath))
+        catch (IOException) when (RegularFiles.KindOf(lockPath) == FileKind.Regular)
         {
             reason = "another Hexframe is running with the same saves";
             detail = $"another Hexframe is running with the saves in {directory}";
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            reason = "the saves folder cannot be written";
+            reason = FolderNotWritableReason;
             detail = $"the saves folder {directory} cannot be written ({ex.Message})";
         }
 
-        return false;
+        return null;
     }
 
     /// <summary>The records of a folder this store does not own: the save file when it is whole,

@@ -4,7 +4,7 @@ namespace Hexframe.Platform.Storage;
 /// Persistent store of int and float values by key. An absent key reads 0; an int read of a key
 /// that holds a float reads 0, and the other way round. Every set is written through at once.
 /// </summary>
-public interface IKeyValueStore
+public interface IKeyValueStore : ISaveStatus
 {
     int GetInt(string key);
 

@@ -2,7 +2,8 @@ using System.Text;
 
 namespace Hexframe.Platform.Storage;
 
-/// <summary>Reads one save file (the save file or its backup) without changing it.</summary>
+/// <summary>Reads one save file (the save file or its backup) without changing it. Only a regular
+/// file is read: a link, a named pipe or a device in its place is reported as what it is.</summary>
 internal static class SaveFileReader
 {
     /// <summary>Far above any real save (a few tens of KiB); a larger file is not a save file and
@@ -15,53 +16,49 @@ internal static class SaveFileReader
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            var kind = RegularFiles.ReadAll(path, MaxFileBytes, out var bytes, out var length);
+            if (kind == FileKind.Missing)
             {
-                return System.IO.Directory.Exists(path)
-                    ? new SaveFileRead(path, true, null, null, IsFolder: true)
-                    : new SaveFileRead(path, false, null, null);
+                return new SaveFileRead(path, false, null, null);
             }
 
-            if (info.Length > MaxFileBytes)
+            if (kind != FileKind.Regular)
             {
-                return new SaveFileRead(path, true, null, $"{info.Length} bytes long, too large for a save file");
+                return new SaveFileRead(path, true, null, null, NotAFile: kind);
             }
 
-            // Nothing to read, and not opened: a named pipe or a device also reports no length,
-            // and opening one would wait for a writer that never comes.
-            if (info.Length == 0)
+            if (bytes == null)
             {
-                return new SaveFileRead(path, true, SaveFileFormat.Parse(string.Empty), null);
+                return new SaveFileRead(path, true, null, $"{length} bytes long, too large for a save file");
             }
 
             // Invalid UTF-8 decodes to replacement characters, which no record line accepts: the
             // damaged lines are reported and the others still read.
-            var text = LenientUtf8.GetString(File.ReadAllBytes(path));
-            return new SaveFileRead(path, true, SaveFileFormat.Parse(text), null);
+            return new SaveFileRead(path, true, SaveFileFormat.Parse(LenientUtf8.GetString(bytes)), null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return new SaveFileRead(path, File.Exists(path), null, ex.Message);
+            // Only a name that is there gets this far: a missing one reads as missing above.
+            return new SaveFileRead(path, true, null, ex.Message);
         }
     }
 }
 
-/// <summary>The outcome of reading one save file: absent, a folder in its place, unreadable (with
-/// why), or its content.</summary>
-internal sealed record SaveFileRead(string Path, bool Exists, SaveFileContent? Content, string? ReadError, bool IsFolder = false)
+/// <summary>The outcome of reading one save file: absent, something other than a file in its
+/// place (a folder, a link, a pipe or a device), unreadable (with why), or its content.</summary>
+internal sealed record SaveFileRead(string Path, bool Exists, SaveFileContent? Content, string? ReadError, FileKind? NotAFile = null)
 {
     public bool IsWhole => Content is { IsWhole: true };
 
     /// <summary>A file that this build must leave as it is and never write over: a newer build's
-    /// save file, or a folder where the file belongs.</summary>
-    public bool IsForeign => IsFolder || Content is { NewerFormat: not null };
+    /// save file, or anything but a regular file where the file belongs.</summary>
+    public bool IsForeign => NotAFile != null || Content is { NewerFormat: not null };
 
     public int RecordCount => Content?.Records.Count ?? 0;
 
     public string Describe() =>
         !Exists ? "missing"
-        : IsFolder ? "a folder, not a file"
+        : NotAFile is { } kind ? $"{kind.Describe()}, not a file"
         : ReadError != null ? $"unreadable ({ReadError})"
         : Content!.NewerFormat is { } newer ? $"written by a newer Hexframe (format {newer}; this one reads {SaveFileFormat.Version})"
         : Content.IsWhole ? "whole"

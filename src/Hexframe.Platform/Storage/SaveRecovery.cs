@@ -6,8 +6,9 @@ namespace Hexframe.Platform.Storage;
 
 /// <summary>
 /// What the owning store does with the folder before its first read: drops the temporary file of
-/// a write that never finished, and when the save file is missing or damaged, carries on from the
-/// last good copy together with every record that still reads in the damaged file. Nothing here
+/// a write that never finished, puts in place the backup of a write cut off between its two
+/// renames, and when the save file is missing or damaged, carries on from the last good copy
+/// together with every record that still reads in the damaged file. Nothing here
 /// deletes a save. A folder that holds a newer build's save file, or a folder in the place of a
 /// file, is not touched at all: the store runs read-only on what reads beside it.
 /// <para>
@@ -30,6 +31,7 @@ internal sealed class SaveRecovery(string directory, IEngineLog log, TimeProvide
 
     private readonly string _mainPath = Path.Combine(directory, FileKeyValueStore.FileName);
     private readonly string _backupPath = Path.Combine(directory, FileKeyValueStore.BackupFileName);
+    private readonly string _nextBackupPath = Path.Combine(directory, FileKeyValueStore.NextBackupFileName);
 
     /// <summary>The records were recovered rather than read from a whole save file, so the store
     /// writes a fresh save file at once.</summary>
@@ -62,6 +64,10 @@ internal sealed class SaveRecovery(string directory, IEngineLog log, TimeProvide
 
         records = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         DropUnfinishedWrite();
+        if (PutNextBackupInPlace(backup))
+        {
+            backup = SaveFileReader.Read(_backupPath);
+        }
         if (main.IsWhole)
         {
             MergeInto(records, main.Content);
@@ -130,10 +136,11 @@ internal sealed class SaveRecovery(string directory, IEngineLog log, TimeProvide
             ? $"playing from the {Records(recordsRead)} read at the start: progress made now is not saved"
             : "progress made now is kept in memory only, not saved";
 
-    /// <summary>A newer build's file, or a folder where a file belongs: left exactly as it is.</summary>
+    /// <summary>A newer build's file, or anything but a regular file where a file belongs (a
+    /// folder, a link, a named pipe, a device): left exactly as it is.</summary>
     private static ReadOnlyStart Foreign(SaveFileRead foreign, int recordsRead)
     {
-        var what = foreign.IsFolder ? "is a folder, not a file" : $"was {foreign.Describe()}";
+        var what = foreign.NotAFile is { } kind ? kind.NotAFile() : $"was {foreign.Describe()}";
         var line = $"{foreign.Path} {what}: it is left as it is, and progress made now is not saved";
         if (recordsRead > 0)
         {
@@ -256,6 +263,43 @@ internal sealed class SaveRecovery(string directory, IEngineLog log, TimeProvide
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // A stale temporary file that cannot be removed is written over by the next save.
+        }
+    }
+
+    /// <summary>
+    /// A write cut off between its renames left the version it replaced under a second name. Still
+    /// the same file as the save file, the write's rename never came and the name goes. Another
+    /// file, the new version is the save file now and that one is the version before it: it
+    /// becomes the backup, as the write would have made it. A damaged or unreadable backup is not
+    /// replaced (it is kept aside by recovery); the write after removes the name then.
+    /// </summary>
+    private bool PutNextBackupInPlace(SaveFileRead backup)
+    {
+        try
+        {
+            if (RegularFiles.KindOf(_nextBackupPath) != FileKind.Regular)
+            {
+                return false;
+            }
+
+            if (RegularFiles.SameFile(_nextBackupPath, _mainPath))
+            {
+                File.Delete(_nextBackupPath);
+                return false;
+            }
+
+            if (!SaveFileReader.Read(_nextBackupPath).IsWhole || IsDamaged(backup) || backup.ReadError != null || backup.NotAFile != null)
+            {
+                return false;
+            }
+
+            File.Move(_nextBackupPath, _backupPath, overwrite: true);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Left as it is: the backup beside it is whole, one version older.
+            return false;
         }
     }
 

@@ -3,26 +3,30 @@ using Hexframe.Game.Scenes;
 using Hexframe.Game.State;
 using Hexframe.Options;
 using Hexframe.Platform.Raylib.Hosting;
+using Hexframe.Platform.Raylib.Native;
 using Hexframe.Platform.Raylib.Window;
 using Hexframe.Platform.Rendering;
 
 namespace Hexframe.Composition;
 
 /// <summary>
-/// Puts the game together and runs it in the window: the log and the save file in the data
-/// folder, the adverts and their overlay, the engine with the content beside the executable,
-/// every scene and template, and the window host. The window opens on this thread while the
-/// rest is put together on a worker.
+/// Puts the game together and runs it in the window: the log, the save file and the settings in
+/// the data folder, the sound, the adverts and their overlay, the engine with the content beside
+/// the executable, every scene and template, and the window host. What the machine allows
+/// natively is decided and the window opens on this thread while the rest is put together on a
+/// worker; the sound device opens on a worker of its own once Raylib may be called.
 /// </summary>
 internal static class GameRun
 {
-    public static int Run(GameOptions options)
+    /// <param name="options">The command line's options.</param>
+    /// <param name="allocatorProblem">Why the C allocator was not tuned at the start of <c>Main</c>, if it was not.</param>
+    public static int Run(GameOptions options, string? allocatorProblem)
     {
         ArgumentNullException.ThrowIfNull(options);
         var composing = Task.Run(() => ComposedGame.Create(options));
         try
         {
-            return Run(options, composing);
+            return Run(options, NativeCapabilities.Decide(allocatorProblem), composing);
         }
         finally
         {
@@ -30,7 +34,7 @@ internal static class GameRun
         }
     }
 
-    private static int Run(GameOptions options, Task<ComposedGame> composing)
+    private static int Run(GameOptions options, NativeCapabilities native, Task<ComposedGame> composing)
     {
         var firstScene = options.Scene ?? GameContent.FirstScene;
         var contentRoot = ComposedGame.ContentRoot;
@@ -51,13 +55,14 @@ internal static class GameRun
             FixedFrameTime = options.Frames > 0,
         };
 
-        var host = new WindowHost(settings, new AwaitedLog(composing));
+        var host = new WindowHost(settings, native, new AwaitedLog(composing));
         var report = host.Run(limits, () =>
         {
             var game = composing.GetAwaiter().GetResult();
+            game.Services.BeginSound();
             AskForLevel(options, game.Session);
             game.Engine.Start(firstScene);
-            return game.Engine;
+            return new HostedGame(game.Engine, game.Services.Sound);
         });
 
         var exitCode = 0;
@@ -76,7 +81,12 @@ internal static class GameRun
             RunFigures.Print(report, Console.Out);
         }
 
-        if (!report.WindowOpened || (options.ScreenshotPath is not null && !report.ScreenshotWritten))
+        if (!report.WindowOpened)
+        {
+            return GameWindow.NotOpenedExitCode;
+        }
+
+        if (options.ScreenshotPath is not null && !report.ScreenshotWritten)
         {
             return 1;
         }

@@ -1,3 +1,4 @@
+using Hexframe.Game.Board;
 using Hexframe.Game.Levels;
 using Hexframe.Game.Play;
 using Hexframe.Game.Tests.Support;
@@ -68,10 +69,10 @@ public sealed class AuthoringFileTests : IDisposable
         var play = new PlayScript(Sessions.With(_log, FilePath));
         play.CopyDataToBuffers(-1);
         Assert.Equal("", play.FileTabDef0);
-        Assert.Equal((0, 0, 0), (play.LocFrameMaxX, play.LocFrameMaxY, play.GetBufferMastCubes()));
+        Assert.Equal((0, 0, 0), (play.LocFrameMaxX, play.LocFrameMaxY, play.MastCubeMax));
         string error = Assert.Single(_log.Errors);
-        Assert.Contains(Path.Combine(_folder, "mjdefv.txt"), error);
-        Assert.Contains("not found", error);
+        Assert.Contains(Path.Combine(_folder, "mjdefv.txt"), error, StringComparison.Ordinal);
+        Assert.Contains("not found", error, StringComparison.Ordinal);
         Assert.Equal(error, play.UnplayableReason + "; no level is built");
     }
 
@@ -86,8 +87,8 @@ public sealed class AuthoringFileTests : IDisposable
         play.CopyDataToBuffers(-1);
 
         Assert.Equal(ExampleLevels.EasyZero + "z", play.FileTabDef0);
-        Assert.Equal((18, 14, 3), (play.LocFrameMaxX, play.LocFrameMaxY, play.GetBufferMastCubes()));
-        Assert.Equal((14, 7), (play.LocTabExtPosX[0], play.LocTabExtPosY[0]));
+        Assert.Equal((18, 14, 3), (play.LocFrameMaxX, play.LocFrameMaxY, play.MastCubeMax));
+        Assert.Equal(new HomeSlot(14, 7), play.Level.HomeOf(0));
         Assert.Empty(_log.Errors);
     }
 
@@ -101,8 +102,8 @@ public sealed class AuthoringFileTests : IDisposable
 
         Assert.Equal((0, 0), (play.LocFrameMaxX, play.LocFrameMaxY));
         string error = Assert.Single(_log.Errors);
-        Assert.Contains("from mjdefv.txt refused", error);
-        Assert.Contains("token 1 \"l0,1x,07\" (character 5)", error);
+        Assert.Contains("from mjdefv.txt refused", error, StringComparison.Ordinal);
+        Assert.Contains("line 1, column 5 (token 1): 'x' in the slot column is not a digit", error, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -116,7 +117,7 @@ public sealed class AuthoringFileTests : IDisposable
         Assert.Equal(["Level-authoring file mjdefv.txt, the level, at line 3, column 7, has no terminator (a token shorter than 3 characters, such as a 'z' line): it ends with its last token",
             "Level-authoring file mjdefv.txt, piece '1' has no position token, so it waits on slot (0, 0)"], _log.Lines);
         Assert.Empty(_log.Errors);
-        Assert.Equal((6, 2, 2), (play.LocFrameMaxX, play.LocFrameMaxY, play.GetBufferMastCubes()));
+        Assert.Equal((6, 2, 2), (play.LocFrameMaxX, play.LocFrameMaxY, play.MastCubeMax));
     }
 
     [Fact]
@@ -130,7 +131,7 @@ public sealed class AuthoringFileTests : IDisposable
         }
 
         Assert.Equal("", LevelCatalogue.ReadAuthoringFile(FilePath, 1, _log));
-        Assert.Contains($"is longer than {LevelFormat.MaxAuthoringFileLength} characters; no level is built", Assert.Single(_log.Errors));
+        Assert.Contains($"is longer than {LevelFormat.MaxAuthoringFileLength} characters; no level is built", Assert.Single(_log.Errors), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -139,7 +140,7 @@ public sealed class AuthoringFileTests : IDisposable
         File.WriteAllLines(Path.Combine(_folder, "mjdefv.txt"), Enumerable.Repeat(ExampleLevels.EasyZero, 20));
 
         Assert.Equal("", LevelCatalogue.ReadAuthoringFile(FilePath, 1, _log));
-        Assert.Contains($"a level has at most {LevelFormat.MaxLevelLength}; no level is built", Assert.Single(_log.Errors));
+        Assert.Contains($"a level has at most {LevelFormat.MaxLevelLength}; no level is built", Assert.Single(_log.Errors), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -148,7 +149,7 @@ public sealed class AuthoringFileTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_folder, "mjdefv.txt"));
 
         Assert.Equal("", LevelCatalogue.ReadAuthoringFile(FilePath, 1, _log));
-        Assert.EndsWith("mjdefv.txt\" is a folder; no level is built", Assert.Single(_log.Errors));
+        Assert.EndsWith("mjdefv.txt\" is a folder; no level is built", Assert.Single(_log.Errors), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -176,6 +177,6 @@ public sealed class AuthoringFileTests : IDisposable
         play.CopyDataToBuffers(-1);
 
         Assert.All(_log.Lines.Concat(_log.Errors), line => Assert.DoesNotContain(line, char.IsControl));
-        Assert.Contains("\\x1b[2J", Assert.Single(_log.Errors));
+        Assert.Contains("'\\x1b' in the slot column is not a digit", Assert.Single(_log.Errors), StringComparison.Ordinal);
     }
 }

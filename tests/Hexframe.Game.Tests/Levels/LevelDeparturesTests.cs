@@ -16,13 +16,16 @@ public sealed class LevelDeparturesTests
         { "l0,02,00-l1,04,00-..0.1.-..0.1.", "has no terminator" },
         { "l0,02,00-l1,04,00-..0.1.-..0.1-", "token 4: grid row 2 from the top is 5 columns wide, the first row 6" },
         { "l0,02,00-......-......-", "the grid holds no piece cells, so there is nothing to play" },
+        { "l0,99,99-l1,04,00-" + Rows, "token 1: piece '0' waits on slot (99, 99), off the slot lattice of columns 0 to 30 and rows 0 to 14, so its home lies off the screen" },
+        { "l0,02,00-l1,32,00-" + Rows, "token 2: piece '1' waits on slot (32, 0), off the slot lattice" },
+        { "l0,02,15-l1,04,00-" + Rows, "token 1: piece '0' waits on slot (2, 15), off the slot lattice" },
     };
 
     [Theory]
     [MemberData(nameof(Departures))]
     public void EachDepartureIsOneMessage(string tabDef, string expected)
     {
-        Assert.Contains(expected, Assert.Single(LevelDepartures.Find(tabDef)));
+        Assert.Contains(expected, Assert.Single(LevelDepartures.Find(tabDef)), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -47,15 +50,5 @@ public sealed class LevelDeparturesTests
         AuthoringText text = LevelCatalogue.AssembleAuthoring(["\"l0,02,00-\" +", "\"l1,04,0-\" +", "\"..0.1.-..0.1.-\"", "z"]);
         Assert.Equal(["line 2, column 2 (token 2): position token \"l1,04,0\" has 7 characters, not 8; it is ignored"],
             LevelDepartures.Find(text.Text, text));
-    }
-
-    [Theory]
-    [InlineData("", "This level cannot be played: there is no level text.")]
-    [InlineData("l0,02,00-......-......-", "This level cannot be played: its grid holds no piece cells.")]
-    [InlineData("l0,1x,07-..0.-z", "This level cannot be played: token 1 \"l0,1x,07\" (character 5): 'x' in the slot column is not a digit.")]
-    [InlineData(ExampleLevels.EasyZero, null)]
-    public void ALevelThatCannotBePlayedIsSaidSoInASentence(string tabDef, string? expected)
-    {
-        Assert.Equal(expected, LevelContentCheck.WhyUnplayable(tabDef, LevelSource.AuthoringFile));
     }
 }

@@ -49,7 +49,6 @@ public sealed class LevelTextTests
 
         LevelFault fault = LevelContentCheck.Find(huge, LevelSource.BuiltInTable)!;
         Assert.Equal($"the level text is {huge.Length} characters long; a level has at most {LevelFormat.MaxLevelLength}", fault.Describe());
-        Assert.Equal(fault, LevelContentCheck.Find(huge.Split('-'), LevelSource.BuiltInTable));
     }
 
     [Fact]

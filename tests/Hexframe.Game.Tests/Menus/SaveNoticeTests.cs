@@ -3,14 +3,16 @@ using Hexframe.Game.Scenes.Menu;
 using Hexframe.Game.State;
 using Hexframe.Game.Tests.Flow;
 using Hexframe.Game.Tests.Support;
+using Hexframe.Platform.Components;
 using Hexframe.Platform.Hosting;
 using Hexframe.Platform.Input;
 using Hexframe.Platform.Storage;
 
 namespace Hexframe.Game.Tests.Menus;
 
-/// <summary>When the saves cannot be written this run, the menu says so in one small line of the
-/// player's language, over nothing else.</summary>
+/// <summary>While the saves are not being written, for any reason, the menu and the play scene say
+/// so in one small line of the player's language, over nothing else, and the line goes when saving
+/// works again.</summary>
 public sealed class SaveNoticeTests
 {
     [Theory]
@@ -76,9 +78,77 @@ public sealed class SaveNoticeTests
         var game = new GameHarness();
         game.ToMenu();
 
-        Assert.False(game.IsShown(SaveNotice.Path));
+        Assert.Equal(string.Empty, game.Text(SaveNotice.Path));
         Assert.DoesNotContain(ScreenRect.ShownElements(game.Engine), e => e.Path.EndsWith(SaveNotice.Name, StringComparison.Ordinal));
     }
+
+    /// <summary>A data folder that cannot be used (a file given as the folder) leaves the game a
+    /// store in memory; the menu says so.</summary>
+    [Fact]
+    public void AnUnusableDataFolderIsShownInTheMenu()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var store = FileKeyValueStore.OpenIn(DataDirectory.Prepare(file), new CapturedLog());
+            var game = new GameHarness(store: store);
+            game.ToMenu();
+
+            Assert.Equal("Progress is not saved: the saves folder cannot be written.", game.Text(SaveNotice.Path));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    /// <summary>The disk fills up while the player solves a level: the solve's records are kept in
+    /// memory, and the play scene says so over the finish dialog's shade, clear of the dialog and
+    /// the top bar. Once a write works again the line goes, there and in the menu.</summary>
+    [Theory]
+    [InlineData("English", "English", 1080, 1920, "Progress is not saved yet: the save file cannot be written.")]
+    [InlineData("Chinese", "ChineseSimplified", 540, 960, "你的进度未能记下，可用时会再记下。")]
+    [InlineData("English", "English", 1920, 1080, "Progress is not saved yet: the save file cannot be written.")]
+    public void WritesThatStartFailingInPlayAreShownUntilSavingWorksAgain(string language, string deviceLanguage, int width, int height, string shown)
+    {
+        var session = new PlaySession(0, 4, width, height, language: language, deviceLanguage: deviceLanguage);
+        var store = (MemoryKeyValueStore)session.Host.Store;
+        session.WaitForPlay();
+        Assert.Equal(string.Empty, Text(session, SaveNotice.PlayPath));
+
+        store.WriteFailure = FileKeyValueStore.WriteFailingReason;
+        session.SolveBySolution();
+        session.WaitForDialog();
+
+        Assert.Equal(shown, Text(session, SaveNotice.PlayPath));
+        Assert.True(store.Ints["RecordCount_0_4"] > 0);
+        var elements = ScreenRect.ShownElements(session.Host.Engine);
+        var notice = Assert.Single(elements, e => e.Path.EndsWith(SaveNotice.Name, StringComparison.Ordinal));
+        Assert.All(
+            elements.Where(e => e != notice && !e.Path.EndsWith("/Shade", StringComparison.Ordinal)),
+            e => Assert.False(notice.Overlaps(e), $"the notice {notice} covers {e}"));
+        Assert.True(notice.Left >= 0f && notice.Right <= width && notice.Top <= height);
+
+        store.WriteFailure = null;
+        session.Host.Frame();
+        Assert.Equal(string.Empty, Text(session, SaveNotice.PlayPath));
+        session.Host.AssertNoUnexpectedErrors();
+    }
+
+    [Fact]
+    public void TheMenusNoticeFollowsTheStore()
+    {
+        var store = new MemoryKeyValueStore { WriteFailure = FileKeyValueStore.WriteFailingReason };
+        var game = new GameHarness(store: store);
+        game.ToMenu();
+        Assert.Equal("Progress is not saved yet: the save file cannot be written.", game.Text(SaveNotice.Path));
+
+        store.WriteFailure = null;
+        game.Host.Frame();
+        Assert.Equal(string.Empty, game.Text(SaveNotice.Path));
+    }
+
+    private static string Text(PlaySession session, string path) => session.Host.Find(path)!.GetComponent<UiText>()!.Text;
 
     [Theory]
     [InlineData(540, 960)]
@@ -106,7 +176,7 @@ public sealed class SaveNoticeTests
     {
         var glyphs = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts", "HexframeSans.chars.txt"));
         var host = new HeadlessHost();
-        string[] keys = ["menu.unsaved.running", "menu.unsaved.newer", "menu.unsaved.folder", "menu.unsaved.other"];
+        string[] keys = ["menu.unsaved.running", "menu.unsaved.newer", "menu.unsaved.folder", "menu.unsaved.write", "menu.unsaved.other"];
 
         foreach (var chinese in new[] { false, true })
         {

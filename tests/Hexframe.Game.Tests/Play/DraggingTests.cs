@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexframe.Game.Board;
 using Hexframe.Game.Play;
 using Hexframe.Game.Scenes.Templates;
 using Hexframe.Game.Tests.Support;
@@ -39,15 +40,15 @@ public sealed class DraggingTests
         Assert.Equal(Vector3.One, session.Group(0).LocalScale);
         Assert.True(play.SeledItemFlag);
         Assert.Equal(0, play.SeledIndex);
-        Assert.DoesNotContain(play.LocTabExist, row => row.Contains(0));
+        Assert.Equal(0, play.Board.CellsOf(0));
 
         // A touch that begins above the extension line on empty space and moves carries it on.
         var host = session.Host;
         host.TouchBegin(host.WorldToScreen(new Vector3(4f, 9f, 0f)));
         host.TouchMove(session.CarryPointFor(0, 8, 6));
         host.TouchEnd(session.CarryPointFor(0, 8, 6));
-        Assert.True(play.MastCubeIsUp[0]);
-        Assert.Equal(7, play.LocTabExist.Sum(row => row.Count(cell => cell == 0)));
+        Assert.True(play.Board.IsInFrame(0));
+        Assert.Equal(7, play.Board.CellsOf(0));
     }
 
     [Fact]
@@ -73,8 +74,8 @@ public sealed class DraggingTests
         session.DragTo(1, 9, 5);
 
         Assert.Equal(session.Script.MastCubeGroupExtPos[0], session.Group(0).Position);
-        Assert.True(session.Script.MastCubeIsUp[1]);
-        Assert.False(session.Script.MastCubeIsUp[0]);
+        Assert.True(session.Script.Board.IsInFrame(1));
+        Assert.False(session.Script.Board.IsInFrame(0));
     }
 
     [Fact]
@@ -88,7 +89,7 @@ public sealed class DraggingTests
         var host = session.Host;
         int y = AuthoringLevel.RowOf(0);
         session.DragTo(0, 3, y);
-        Assert.True(play.MastCubeIsUp[0]);
+        Assert.True(play.Board.IsInFrame(0));
 
         // Piece 0 is picked out of the frame, carried and the touch lost; then piece 1 is
         // carried onto piece 0's cell.
@@ -99,8 +100,8 @@ public sealed class DraggingTests
         session.DragTo(1, 3, y);
 
         // Piece 0 went back onto its cell when piece 1 was picked, so piece 1 did not fit there.
-        Assert.Equal(0, play.LocTabExist[y][3]);
-        Assert.False(play.MastCubeIsUp[1]);
+        Assert.Equal(0, play.Board.Occupant(new Cell(3, y)));
+        Assert.False(play.Board.IsInFrame(1));
         Assert.Equal(play.MastCubeGroupOrgPos[0], session.Group(0).Position);
     }
 

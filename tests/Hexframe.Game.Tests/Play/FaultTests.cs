@@ -39,11 +39,11 @@ public sealed class FaultTests
         session.SolveBySolution();
         session.WaitForDialog();
         File.WriteAllText(draft, "l0,04,02-..0.-...0.-z");
-        host.Log.ExpectError("Level from level 7.txt refused, token 3 \"...0.\" (row 0, column 4): the row is wider");
+        host.Log.ExpectError("Level from level 7.txt refused, line 1, column 15 (token 3): the row is wider");
         host.PressButton(PlayScript.FinalPanelPath + "/Canvas/PbAgain");
         host.Frame();
         Assert.True(session.Script.MessagePanelObject!.ActiveInHierarchy);
-        Assert.StartsWith("Token 3", session.Script.MessageText!.Text);
+        Assert.StartsWith("Line 1, column 15 (token 3): the row is wider", session.Script.MessageText!.Text, StringComparison.Ordinal);
         host.AssertNoUnexpectedErrors();
     }
 

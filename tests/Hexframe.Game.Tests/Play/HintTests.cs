@@ -100,7 +100,7 @@ public sealed class HintTests
     {
         var session = Playing();
         session.DragTo(0, 6, 6);   // all seven cells on frame cells, not the solution's
-        Assert.True(session.Script.MastCubeFixedFlag[0]);
+        Assert.True(session.Script.Board.IsInFrame(0));
 
         session.Host.PressButton(HintButton);
 

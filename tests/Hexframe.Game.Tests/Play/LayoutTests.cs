@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexframe.Game.Board;
 using Hexframe.Game.Levels;
 using Hexframe.Game.Play;
 using Hexframe.Game.Tests.Support;
@@ -142,11 +143,10 @@ public sealed class LayoutTests
     {
         var play = LaidOut(1080, 1920, 0);
         play.CopyDataToBuffers(ExampleLevels.EasyZero, LevelSource.BuiltInTable, "easy 0");
-        play.MastCubeMax = play.GetBufferMastCubes();
 
-        Assert.True(play.GetMastCubeAnchor(0, out int x, out int y));
-        Assert.Equal((8, 6), (x, y));
-        Vector3 local = play.CaleCellLocalPos(0, x, y);
+        var anchor = play.Level.Pieces[0].SolutionAnchor;
+        Assert.Equal(new Cell(8, 6), anchor);
+        Vector3 local = play.CaleCellLocalPos(0, anchor);
         Assert.Equal(-0.7f, local.X, Near);
         Assert.Equal(-1f, local.Y, Near);
         Assert.Equal(-0.2f, local.Z);
@@ -158,7 +158,7 @@ public sealed class LayoutTests
         Assert.Equal(-0.1f, home.Z);
 
         // A group without cells stands on its slot: (0, 0) when no token named it.
-        Assert.False(play.GetMastCubeAnchor(3, out _, out _));
+        Assert.Equal(3, play.MastCubeMax);
         Assert.Equal(play.CaleExtSlotPoint(0, 0), new Vector2(play.CaleHomePos(3).X, play.CaleHomePos(3).Y));
     }
 
@@ -167,27 +167,24 @@ public sealed class LayoutTests
     {
         var play = LaidOut(1080, 2400, 2);
         play.CopyDataToBuffers(ExampleLevels.HardNinetyNine, LevelSource.BuiltInTable, "hard 99");
-        play.MastCubeMax = play.GetBufferMastCubes();
 
         for (int piece = 0; piece < play.MastCubeMax; piece++)
         {
-            Assert.True(play.GetMastCubeAnchor(piece, out int ax, out int ay));
-            Vector2 anchor = play.CaleHomeCellPoint(piece, ax, ay);
-            Vector2 slot = play.CaleExtSlotPoint(play.LocTabExtPosX[piece], play.LocTabExtPosY[piece]);
+            var shape = play.Level.Pieces[piece];
+            HomeSlot home = play.Level.HomeOf(piece)!.Value;
+            Cell a = shape.SolutionAnchor;
+            Vector2 anchor = play.CaleHomeCellPoint(piece, home, a);
+            Vector2 slot = play.CaleExtSlotPoint(home.X, home.Y);
             Assert.Equal(slot.X, anchor.X, Near);
             Assert.Equal(slot.Y, anchor.Y, Near);
 
             // The other cells keep the piece's shape in the frame, drawn at 0.6 of its size.
-            for (int y = 0; y < play.LocFrameMaxY; y++)
+            foreach (Cell offset in shape.Shape)
             {
-                for (int x = 0; x < play.LocFrameMaxX; x++)
-                {
-                    if (play.MastCubeId[y][x] != piece)
-                        continue;
-                    Vector2 cell = play.CaleHomeCellPoint(piece, x, y);
-                    Assert.Equal(0.6 * (play.CaleLocPointX(x) - play.CaleLocPointX(ax)), cell.X - anchor.X, Near);
-                    Assert.Equal(0.6 * (play.CaleLocPointY(y) - play.CaleLocPointY(ay)), cell.Y - anchor.Y, Near);
-                }
+                Cell c = a + offset;
+                Vector2 cell = play.CaleHomeCellPoint(piece, home, c);
+                Assert.Equal(0.6 * (play.CaleLocPointX(c.X) - play.CaleLocPointX(a.X)), cell.X - anchor.X, Near);
+                Assert.Equal(0.6 * (play.CaleLocPointY(c.Y) - play.CaleLocPointY(a.Y)), cell.Y - anchor.Y, Near);
             }
         }
     }
@@ -202,10 +199,8 @@ public sealed class LayoutTests
     {
         var play = LaidOut(1080, 1920, 0);
         play.CopyDataToBuffers(ExampleLevels.Level(rows), LevelSource.BuiltInTable, "shape");
-        play.MastCubeMax = play.GetBufferMastCubes();
 
-        Assert.True(play.GetMastCubeAnchor(0, out int x, out int y));
-        Vector3 local = play.CaleCellLocalPos(0, x, y);
+        Vector3 local = play.CaleCellLocalPos(0, play.Level.Pieces[0].SolutionAnchor);
         Assert.Equal(anchorX, local.X, Near);
         Assert.Equal(anchorY, local.Y, Near);
     }

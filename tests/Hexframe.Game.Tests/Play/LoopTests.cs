@@ -40,7 +40,7 @@ public sealed class LoopTests
         host.Frame();
         Assert.Null(host.Find(overlay));
         Assert.True(session.Script.StartRunFlag);
-        Assert.True(session.Script.MastCubeIsUp[0]);
+        Assert.True(session.Script.Board.IsInFrame(0));
         Assert.Equal(2, host.Log.Lines.Count(line => line == "Start"));
     }
 

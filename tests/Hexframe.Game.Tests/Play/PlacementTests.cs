@@ -38,10 +38,10 @@ public sealed class PlacementTests
         var group = session.Group(0);
         Assert.True(play.MastCubeGroupExtPos[0] == group.Position, why);
         Assert.Equal(play.MastObjsExtScale, group.LocalScale);
-        Assert.False(play.MastCubeFixedFlag[0] || play.MastCubeIsUp[0]);
-        Assert.DoesNotContain(play.LocTabExist, row => row.Contains(0));
+        Assert.False(play.Board.IsInFrame(0));
+        Assert.Equal(0, play.Board.CellsOf(0));
         Assert.Equal(-1, play.SeledIndex);
-        Assert.Equal(pieceOneFirst ? 6 : 0, play.LocTabExist.Sum(row => row.Count(cell => cell == 1)));
+        Assert.Equal(pieceOneFirst ? 6 : 0, play.Board.CellsOf(1));
         session.Host.AssertNoUnexpectedErrors();
     }
 
@@ -57,8 +57,8 @@ public sealed class PlacementTests
 
         Assert.Equal(placed, session.Group(0).Position);
         Assert.Equal(Vector3.One, session.Group(0).LocalScale);
-        Assert.True(play.MastCubeIsUp[0] && play.MastCubeFixedFlag[0]);
-        Assert.Equal(7, play.LocTabExist.Sum(row => row.Count(cell => cell == 0)));
+        Assert.True(play.Board.IsInFrame(0));
+        Assert.Equal(7, play.Board.CellsOf(0));
     }
 
     [Fact]
@@ -74,10 +74,10 @@ public sealed class PlacementTests
 
         // Snapped again onto the same cells, up to rounding.
         Assert.True(Vector3.Distance(placed, session.Group(0).Position) < 1e-4f);
-        Assert.True(play.MastCubeIsUp[0]);
-        Assert.Equal(7, play.LocTabExist.Sum(row => row.Count(cell => cell == 0)));
+        Assert.True(play.Board.IsInFrame(0));
+        Assert.Equal(7, play.Board.CellsOf(0));
         Assert.Equal(play.MastCubeGroupExtPos[1], session.Group(1).Position);
-        Assert.False(play.MastCubeIsUp[1] || play.MastCubeFixedFlag[1]);
+        Assert.False(play.Board.IsInFrame(1));
     }
 
     [Fact]
@@ -91,8 +91,8 @@ public sealed class PlacementTests
 
         Assert.Equal(play.MastCubeGroupExtPos[0], session.Group(0).Position);
         Assert.Equal(play.MastObjsExtScale, session.Group(0).LocalScale);
-        Assert.False(play.MastCubeIsUp[0] || play.MastCubeFixedFlag[0]);
-        Assert.DoesNotContain(play.LocTabExist, row => row.Contains(0));
+        Assert.False(play.Board.IsInFrame(0));
+        Assert.Equal(0, play.Board.CellsOf(0));
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public sealed class PlacementTests
         int row = AuthoringLevel.RowOf(0);
         session.DragTo(0, 4, row);
         var placed = session.Group(0).Position;
-        Assert.True(play.MastCubeIsUp[0]);
+        Assert.True(play.Board.IsInFrame(0));
 
         // The single cell is the piece's middle; it floats 2 units above the pointer.
         float lineY = session.Host.WorldToScreen(new Vector3(0f, play.ExtLineLocY - play.MovePointOffsetY, 0f)).Y;
@@ -117,11 +117,11 @@ public sealed class PlacementTests
 
         // On the frame side: it was tried in the frame, did not fit, and went back to its cells.
         Assert.Equal(placed, session.Group(0).Position);
-        Assert.True(play.MastCubeIsUp[0] && play.MastCubeFixedFlag[0]);
+        Assert.True(play.Board.IsInFrame(0));
 
         session.Host.Drag(session.AnchorOnScreen(0), new Vector2(300f, lineY - 1f), 1);
         Assert.Equal(play.MastCubeGroupExtPos[0], session.Group(0).Position);
-        Assert.False(play.MastCubeIsUp[0] || play.MastCubeFixedFlag[0]);
+        Assert.False(play.Board.IsInFrame(0));
     }
 
     public static TheoryData<string, int, int, int, int> OtherArrangements => new()
@@ -142,7 +142,7 @@ public sealed class PlacementTests
         int y = AuthoringLevel.RowOf(0);
 
         session.DragTo(first, firstX, y);
-        Assert.True(session.Script.MastCubeIsUp[first]);
+        Assert.True(session.Script.Board.IsInFrame(first));
         Assert.False(session.Script.FinalFlag);
         session.DragTo(second, secondX, y);
 

@@ -32,7 +32,7 @@ public sealed class ResizeTests
         int half = play.MastCubeMax / 2;
         for (int piece = 0; piece < half; piece++)
         {
-            Assert.True(play.GetMastCubeAnchor(piece, out int x, out int y));
+            var (x, y) = play.Level.Pieces[piece].SolutionAnchor;
             session.DragTo(piece, x, y);
         }
 
@@ -42,7 +42,7 @@ public sealed class ResizeTests
 
         for (int piece = half; piece < play.MastCubeMax; piece++)
         {
-            Assert.True(play.GetMastCubeAnchor(piece, out int x, out int y));
+            var (x, y) = play.Level.Pieces[piece].SolutionAnchor;
             session.DragTo(piece, x, y);
         }
 

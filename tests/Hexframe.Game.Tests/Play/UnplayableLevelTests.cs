@@ -59,7 +59,7 @@ public sealed class UnplayableLevelTests
         var drawn = DrawnReadably(session);
         Assert.Contains(expected, drawn);
         Assert.Contains("This level cannot be played", drawn);
-        Assert.Contains(session.Script.UnplayableReason + "; no level is built", Assert.Single(host.Log.ErrorLines));
+        Assert.Contains(session.Script.UnplayableReason + "; no level is built", Assert.Single(host.Log.ErrorLines), StringComparison.Ordinal);
 
         // Nothing to play, and nothing over the message: no help overlay, no hint button, no dialog.
         Assert.Equal(0, host.Find(PlayScript.FrameGroupName)!.ChildCount);
@@ -84,11 +84,13 @@ public sealed class UnplayableLevelTests
         },
         {
             "Chinese", ["l0,04,02"], ["...0.0.", "..0.0.0.0..........."],
-            "这个关卡不能玩", "Token 7 \"..0.0.0.0...........\" (row 8, column 18): the row is wider than the first grid row, which makes the frame 18 columns wide."
+            "这个关卡不能玩", "Line 1, column 105 (token 7): the row is wider than the first grid row, which makes the frame 18 columns wide."
         },
         {
             "English", ["l0,0\u001b[2J,02"], ["...0.0."],
-            "This level cannot be played", "Token 1 \"l0,0\\x1b[2J,02\" (character 5): '\\x1b' in the slot column is not a digit."
+            // Every cause on a line of its own: the refusal first, then the ways the file departs from the format.
+            "This level cannot be played", "Line 1, column 5 (token 1): '\\x1b' in the slot column is not a digit.\n"
+                + "Line 1, column 1 (token 1): position token \"l0,0\\x1b[2J,02\" has 11 characters, not 8; the characters past the 8th are ignored."
         },
     };
 
@@ -142,17 +144,19 @@ public sealed class UnplayableLevelTests
     public void AVeryLongReasonIsCutShortOnScreenAndKeptWholeInTheLog()
     {
         using var level = new AuthoringLevel([]);
-        // Forty invisible tag characters: each is shown as a ten-character escape.
-        File.WriteAllText(level.FilePath, "l0,04,02-" + string.Concat(Enumerable.Repeat("\U000E0041", 40)) + "-z");
+        // A first row of forty invisible tag characters, each shown as a ten-character escape, is
+        // refused; twelve position tokens too short to hold a slot each depart from the format.
+        string shortTokens = string.Concat(Enumerable.Repeat("l0,0-", 12));
+        File.WriteAllText(level.FilePath, "l0,04,02-" + shortTokens + string.Concat(Enumerable.Repeat("\U000E0041", 40)) + "-z");
         var session = new PlaySession(0, -1, 540, 960, authoringFile: level.FilePath);
 
         string shown = ShownText(session, PlayScript.MessageTextPath);
         string logged = Assert.Single(session.Host.Log.ErrorLines);
         Assert.Equal(PlayScript.MaxShownReason + 1, shown.Length);
-        Assert.StartsWith("Token 2 \"\\U000e0041", shown);
-        Assert.EndsWith("…", shown);
-        Assert.Contains(session.Script.UnplayableReason!, logged);
-        Assert.EndsWith("the first grid row makes the frame 80 columns wide; at most 19 fit; no level is built", logged);
+        Assert.StartsWith("Line 1, column 70 (token 14): the first grid row makes the frame 80 columns wide; at most 19 fit.\nLine 1, column 10 (token 2): ", shown, StringComparison.Ordinal);
+        Assert.EndsWith("…", shown, StringComparison.Ordinal);
+        Assert.EndsWith("line 1, column 70 (token 14): the first grid row makes the frame 80 columns wide; at most 19 fit; no level is built", logged, StringComparison.Ordinal);
+        Assert.Equal(12, session.Host.Log.Lines.Count(line => line.Contains("position token \"l0,0\" has 4 characters, not 8; it is ignored", StringComparison.Ordinal)));
         Assert.Contains(shown, DrawnReadably(session));
     }
 }

@@ -115,7 +115,7 @@ internal sealed class PlaySession
         var play = Script;
         for (int piece = 0; piece < play.MastCubeMax; piece++)
         {
-            Assert.True(play.GetMastCubeAnchor(piece, out int x, out int y));
+            var (x, y) = play.Level.Pieces[piece].SolutionAnchor;
             DragTo(piece, x, y, moveFrames);
         }
     }

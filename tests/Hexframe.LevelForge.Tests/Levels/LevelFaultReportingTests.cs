@@ -96,6 +96,48 @@ public class LevelFaultReportingTests
         Assert.Contains(report.Faults, f => f.StartsWith("The home of piece '0' (token 1 \"l0,26,08\", line 2, column 4) reaches past the right edge", StringComparison.Ordinal));
     }
 
+    public static TheoryData<string[], string> BrokenFiles => new()
+    {
+        // The top row runs over two lines of the file (27 columns), the next is 6 columns wide, and id '1' is missing.
+        { ["\"l0,04,02-l2,08,02-\" +", "  \"......0.0.0.0\" +", "  \"0.0.0.0.0.0.0-\" +", "  \"..2.2.-\"", "z"], "......0.0.0.00.0.0.0.0.0.0.0" },
+        // A slot row that is not a digit, and a position token after the grid.
+        { ["l0,04,0x-", "..0.0.-", "l1,06,02-", "z"], "l0,04,0x" },
+        // Twenty rows, one more than the board holds.
+        { ["l0,04,02-", .. Enumerable.Repeat("..0.0.-", 20), "z"], "..0.0." },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void The_game_names_each_cause_of_a_refused_file_at_a_line_and_column_the_forge_names_too(string[] lines, string refusedToken)
+    {
+        var joined = LevelCatalogue.AssembleAuthoring(lines);
+        var play = new Hexframe.Game.Play.PlayScript(new Hexframe.Game.State.GameSession(new Hexframe.Platform.Hosting.MemoryKeyValueStore(), new SilentLog()));
+        play.CopyDataToBuffers(joined.Text, LevelSource.AuthoringFile, "from a file", joined);
+        var forge = LevelValidator.Check(joined.Text, Easy, joined).Faults;
+
+        var causes = play.UnplayableReason!.Split('\n');
+        var placed = causes.Where(c => c.StartsWith("line ", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(placed);
+        // The refused token is placed, not quoted: joined from several lines, it would read as one word.
+        Assert.DoesNotContain(refusedToken, causes[0], StringComparison.Ordinal);
+        foreach (var cause in placed)
+        {
+            var place = "L" + cause[1..cause.IndexOf(" (token", StringComparison.Ordinal)] + ": ";
+            Assert.Contains(forge, f => f.StartsWith(place, StringComparison.Ordinal));
+        }
+    }
+
+    private sealed class SilentLog : Hexframe.Platform.Logging.IEngineLog
+    {
+        public void Write(string line)
+        {
+        }
+
+        public void Error(string message)
+        {
+        }
+    }
+
     [Fact]
     public void A_level_string_past_the_size_limit_is_refused_at_once()
     {

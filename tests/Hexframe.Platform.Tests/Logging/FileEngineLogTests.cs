@@ -1,10 +1,12 @@
 using System.Text.RegularExpressions;
 using Hexframe.Platform.Hosting;
 using Hexframe.Platform.Logging;
+using Hexframe.Platform.Storage;
 using Hexframe.Platform.Tests.Support;
 
 namespace Hexframe.Platform.Tests.Logging;
 
+[Collection(ChildProcessCollection.Name)]
 public sealed class FileEngineLogTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -110,6 +112,63 @@ public sealed class FileEngineLogTests : IDisposable
         Assert.Contains("standard error only", lines[0], StringComparison.Ordinal);
         Assert.Equal("still here", lines[1]);
         Assert.False(log.IsWritingFile);
+    }
+
+    /// <summary>The log's name taken by a link (to a file anywhere, to a named pipe) or by a pipe:
+    /// nothing is written through it, the start does not wait on it, and standard error says so once.</summary>
+    [Theory]
+    [InlineData("a link to a file elsewhere", "is a link, not a file")]
+    [InlineData("a link to a named pipe", "is a link, not a file")]
+    [InlineData("a named pipe", "is a named pipe, not a file")]
+    [InlineData("an older part that is a link", "is a link, not a file")]
+    public async Task A_log_name_that_is_not_a_regular_file_is_left_alone(string placed, string wrong)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var elsewhere = new TempFolder();
+        var outside = elsewhere.File("notes.txt");
+        File.WriteAllText(outside, "the player's own notes\n");
+        var taken = placed == "an older part that is a link" ? LogPath + ".1" : LogPath;
+        if (placed.Contains("pipe", StringComparison.Ordinal))
+        {
+            var pipe = placed == "a named pipe" ? LogPath : elsewhere.File("pipe");
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe);
+            await mkfifo.WaitForExitAsync();
+            if (pipe != LogPath)
+            {
+                File.CreateSymbolicLink(LogPath, pipe);
+            }
+        }
+        else
+        {
+            File.CreateSymbolicLink(taken, outside);
+        }
+
+        if (taken != LogPath)
+        {
+            // A full log, so that the start rotates it into the name the link has.
+            File.WriteAllText(LogPath, new string('x', 100) + "\n");
+        }
+
+        using var console = new StringWriter();
+        using (var log = await Task.Run(() => new FileEngineLog(_folder.Path, console, maxFileBytes: 64)).WaitAsync(TimeSpan.FromSeconds(10)))
+        {
+            log.Write("still here");
+            log.Write("and here");
+            Assert.False(log.IsWritingFile);
+        }
+
+        Assert.Equal("the player's own notes\n", File.ReadAllText(outside));
+        Assert.NotEqual(FileKind.Regular, RegularFiles.KindOf(taken));
+        var lines = console.ToString().ReplaceLineEndings("\n").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length);
+        Assert.StartsWith($"error: the log file {LogPath}", lines[0], StringComparison.Ordinal);
+        Assert.Contains($"{taken} {wrong}", lines[0], StringComparison.Ordinal);
+        Assert.EndsWith("standard error only", lines[0], StringComparison.Ordinal);
+        Assert.Equal(["still here", "and here"], lines[1..]);
     }
 
     [Fact]

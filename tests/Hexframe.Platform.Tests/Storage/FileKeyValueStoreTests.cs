@@ -4,6 +4,7 @@ using Hexframe.Platform.Tests.Support;
 
 namespace Hexframe.Platform.Tests.Storage;
 
+[Collection(ChildProcessCollection.Name)]
 public sealed class FileKeyValueStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -6,9 +6,9 @@ namespace Hexframe.Platform.Tests.Storage;
 
 /// <summary>
 /// One start of the store in a child process (tests/Hexframe.Platform.StoreStarter), killed at a
-/// random moment of its open, as a crash or a power cut would end it. The child opens warm-up
-/// folders first, so that the open under test runs compiled code and the kill lands inside it
-/// rather than in the runtime's start-up.
+/// random moment of its open, or of the writes that follow it, as a crash or a power cut would end
+/// it. The child opens warm-up folders first, so that the open and the writes under test run
+/// compiled code and the kill lands inside them rather than in the runtime's start-up.
 /// </summary>
 internal static class KilledStart
 {
@@ -26,6 +26,34 @@ internal static class KilledStart
     /// had finished before the kill.</summary>
     public static bool Run(string folder, IReadOnlyList<string> warmUpFolders, Random random)
     {
+        var output = RunAndKill([.. warmUpFolders, folder], ready =>
+        {
+            var openMicroseconds = long.Parse(ready, CultureInfo.InvariantCulture);
+            return random.NextDouble() * openMicroseconds * Overshoot;
+        });
+        return output.Contains("opened", StringComparison.Ordinal);
+    }
+
+    /// <summary>Opens <paramref name="folder"/> in a child process that then sets records one by
+    /// one (RecordCount_1_0 = 1, RecordCount_1_1 = 2, ...), and kills it within about
+    /// <paramref name="setsBeforeKill"/> sets. Returns how many sets had returned before the kill.</summary>
+    public static int RunWrites(string folder, string warmUpFolder, int setsBeforeKill, Random random)
+    {
+        var output = RunAndKill(["--write", warmUpFolder, folder, "1000000"], ready =>
+        {
+            var times = ready.Split(' ');
+            var open = long.Parse(times[0], CultureInfo.InvariantCulture);
+            var set = long.Parse(times[1], CultureInfo.InvariantCulture);
+            return open + (random.NextDouble() * setsBeforeKill * set);
+        });
+        return output.Split('\n').Count(line => line.StartsWith("acked ", StringComparison.Ordinal));
+    }
+
+    /// <summary>Starts the child, waits for its ready line, kills it the number of microseconds
+    /// that <paramref name="killDelay"/> makes of the line after telling it to go on, and returns
+    /// what it printed after the ready line.</summary>
+    private static string RunAndKill(IEnumerable<string> arguments, Func<string, double> killDelay)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardInput = true,
@@ -35,12 +63,11 @@ internal static class KilledStart
         };
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(StarterPath);
-        foreach (var warmUp in warmUpFolders)
+        foreach (var argument in arguments)
         {
-            start.ArgumentList.Add(warmUp);
+            start.ArgumentList.Add(argument);
         }
 
-        start.ArgumentList.Add(folder);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("the store starter did not start");
         string? ready = null;
         try
@@ -48,8 +75,7 @@ internal static class KilledStart
             ready = process.StandardOutput.ReadLineAsync().WaitAsync(StartTimeout).GetAwaiter().GetResult();
             if (ready != null && ready.StartsWith(ReadyLine, StringComparison.Ordinal))
             {
-                var openMicroseconds = long.Parse(ready.AsSpan(ReadyLine.Length), CultureInfo.InvariantCulture);
-                KillDuringOpen(process, random.NextDouble() * openMicroseconds * Overshoot);
+                KillAfter(process, killDelay(ready[ReadyLine.Length..]));
             }
         }
         finally
@@ -63,12 +89,12 @@ internal static class KilledStart
             throw new InvalidOperationException($"the store starter failed before its open: '{ready}' {process.StandardError.ReadToEnd()}");
         }
 
-        return process.StandardOutput.ReadToEnd().Contains("opened", StringComparison.Ordinal);
+        return process.StandardOutput.ReadToEnd();
     }
 
-    /// <summary>Lets the child start its open and waits out the delay on the spot: a sleep would
-    /// round it up to a scheduler tick, longer than the whole open.</summary>
-    private static void KillDuringOpen(Process process, double microseconds)
+    /// <summary>Lets the child go on and waits out the delay on the spot: a sleep would round it
+    /// up to a scheduler tick, longer than the whole open.</summary>
+    private static void KillAfter(Process process, double microseconds)
     {
         process.StandardInput.WriteLine("go");
         process.StandardInput.Flush();

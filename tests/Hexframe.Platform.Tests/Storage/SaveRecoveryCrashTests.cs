@@ -10,8 +10,10 @@ namespace Hexframe.Platform.Tests.Storage;
 /// A damaged save, then starts that recover it killed at random moments (a crash or a power cut
 /// during the recovery), then a start that runs to the end. That start must read every record
 /// acknowledged before the damage, the damaged files must still be kept, and the log of all the
-/// starts together must name every line the damage cost.
+/// starts together must name every line the damage cost. A whole backup must be there, a file of
+/// its own, after every kill.
 /// </summary>
+[Collection(ChildProcessCollection.Name)]
 public sealed class SaveRecoveryCrashTests(ITestOutputHelper output) : IDisposable
 {
     private const int Rounds = 300;
@@ -39,10 +41,13 @@ public sealed class SaveRecoveryCrashTests(ITestOutputHelper output) : IDisposab
         var lost = outcomes.Count(o => o.LostRecords > 0);
         var lostAll = outcomes.Count(o => o.LostRecords == saved.Count);
         var lostSilently = outcomes.Count(o => o.LostRecords > 0 && !o.LastStartLoggedErrors);
+        var backupsMissing = outcomes.Sum(o => o.BackupsMissing);
+        var backupsShared = outcomes.Sum(o => o.BackupsShared);
         output.WriteLine(
             $"{Rounds} rounds, {outcomes.Sum(o => o.Kills)} kills ({outcomes.Sum(o => o.KillsBeforeOpenReturned)} before the open returned, "
             + $"{outcomes.Sum(o => o.KillsMidWrite)} in the middle of writing the recovered file) "
-            + $"in {clock.Elapsed.TotalSeconds:F1} s with {Workers} at once; {lost} rounds lost records, {lostAll} lost all of them, {lostSilently} without a word from the start that read the loss");
+            + $"in {clock.Elapsed.TotalSeconds:F1} s with {Workers} at once; {lost} rounds lost records, {lostAll} lost all of them, {lostSilently} without a word from the start that read the loss; "
+            + $"a whole backup missing after {backupsMissing} kills, the save file's second name after {backupsShared}");
 
         var failures = outcomes.Where(o => o.Problems.Count > 0).Select(o => $"round {o.Round} ({o.Damage}): {string.Join("; ", o.Problems)}").ToArray();
         Assert.True(
@@ -58,6 +63,9 @@ public sealed class SaveRecoveryCrashTests(ITestOutputHelper output) : IDisposab
         var kills = 1 + random.Next(2);
         var killsBeforeOpenReturned = 0;
         var killsMidWrite = 0;
+        var backupsMissing = 0;
+        var backupsShared = 0;
+        var problems = new List<string>();
         for (var k = 0; k < kills; k++)
         {
             string[] warmUps = [folder + "-warm-up-1", folder + "-warm-up-2"];
@@ -75,9 +83,21 @@ public sealed class SaveRecoveryCrashTests(ITestOutputHelper output) : IDisposab
             {
                 killsMidWrite++;
             }
+
+            // A damaged backup goes aside once the save file is whole; a good one stays through recovery.
+            var backupPath = Path.Combine(folder, FileKeyValueStore.BackupFileName);
+            if (!damage.BackupDamaged && !SaveFileReader.Read(backupPath).IsWhole)
+            {
+                backupsMissing++;
+                problems.Add($"the backup is {SaveFileReader.Read(backupPath).Describe()} after kill {k + 1}");
+            }
+            else if (RegularFiles.SameFile(backupPath, Path.Combine(folder, FileKeyValueStore.FileName)))
+            {
+                backupsShared++;
+                problems.Add($"the backup is the save file under a second name after kill {k + 1}");
+            }
         }
 
-        var problems = new List<string>();
         var log = new LinesLog();
         int lostRecords;
         using (var store = FileKeyValueStore.Open(folder, log))
@@ -113,7 +133,7 @@ public sealed class SaveRecoveryCrashTests(ITestOutputHelper output) : IDisposab
             }
         }
 
-        return new RoundOutcome(round, damage.Name, kills, killsBeforeOpenReturned, killsMidWrite, lostRecords, log.Errors.Count > 0, problems);
+        return new RoundOutcome(round, damage.Name, kills, killsBeforeOpenReturned, killsMidWrite, backupsMissing, backupsShared, lostRecords, log.Errors.Count > 0, problems);
     }
 
     /// <summary>One record line garbled, as a flipped bit or a stray write would leave it.</summary>
@@ -227,5 +247,6 @@ public sealed class SaveRecoveryCrashTests(ITestOutputHelper output) : IDisposab
         }
     }
 
-    private sealed record RoundOutcome(int Round, string Damage, int Kills, int KillsBeforeOpenReturned, int KillsMidWrite, int LostRecords, bool LastStartLoggedErrors, List<string> Problems);
+    private sealed record RoundOutcome(
+        int Round, string Damage, int Kills, int KillsBeforeOpenReturned, int KillsMidWrite, int BackupsMissing, int BackupsShared, int LostRecords, bool LastStartLoggedErrors, List<string> Problems);
 }

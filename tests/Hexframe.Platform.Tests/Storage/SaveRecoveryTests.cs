@@ -4,6 +4,7 @@ using Hexframe.Platform.Tests.Support;
 namespace Hexframe.Platform.Tests.Storage;
 
 /// <summary>Recovery from the files that a damaged or cut-off start leaves behind.</summary>
+[Collection(ChildProcessCollection.Name)]
 public sealed class SaveRecoveryTests : IDisposable
 {
     private const string Good = "hexframe-saves 1\nint RecordAllCount 5\nint RunMaxLevel_0 3\nend\n";
@@ -107,4 +108,40 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Equal(GarbledBackup, File.ReadAllText(Assert.Single(Directory.GetFiles(_folder.Path, FileKeyValueStore.BackupFileName + ".damaged-*"))));
         using var reader = FileKeyValueStore.Open(_folder.Path, new LinesLog());
         Assert.Equal([6, 3, 2, 1, 1], new[] { "RecordAllCount", "RunMaxLevel_0", "RecordCount_0_2", "RecordCount_0_3", "RecordCount_0_4" }.Select(reader.GetInt));
-    }}
+    }
+    /// <summary>A write names the version it replaces a second time, renames the new version over
+    /// the save file, then makes that second name the backup. A start after a kill between those
+    /// steps finishes the write's work, so the backup is again one version older than the save file.</summary>
+    [Theory]
+    [InlineData("before the save file's rename", true)]
+    [InlineData("between the save file's rename and the backup's", false)]
+    public void A_write_cut_off_between_its_renames_is_finished_by_the_next_start(string moment, bool nextIsTheSaveFile)
+    {
+        const string Older = "hexframe-saves 1\nint RecordAllCount 4\nend\n";
+        const string Newest = "hexframe-saves 1\nint RecordAllCount 6\nint RunMaxLevel_0 3\nend\n";
+        var next = _folder.File(FileKeyValueStore.NextBackupFileName);
+        File.WriteAllText(BackupPath, Older);
+        if (nextIsTheSaveFile)
+        {
+            File.WriteAllText(SavePath, Good);
+            using var ln = System.Diagnostics.Process.Start("ln", [SavePath, next]);
+            ln.WaitForExit();
+            File.WriteAllText(_folder.File(FileKeyValueStore.TemporaryFileName), Newest);
+        }
+        else
+        {
+            File.WriteAllText(SavePath, Newest);
+            File.WriteAllText(next, Good);
+        }
+
+        using (var store = FileKeyValueStore.Open(_folder.Path, _log))
+        {
+            Assert.Equal(nextIsTheSaveFile ? 5 : 6, store.GetInt("RecordAllCount"));
+        }
+
+        Assert.Empty(_log.Lines);
+        Assert.False(File.Exists(next), moment);
+        Assert.Equal(nextIsTheSaveFile ? Older : Good, File.ReadAllText(BackupPath));
+        Assert.False(RegularFiles.SameFile(BackupPath, SavePath));
+    }
+}

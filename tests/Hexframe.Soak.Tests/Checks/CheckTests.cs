@@ -1,3 +1,4 @@
+using Hexframe.Game.Board;
 using Hexframe.Game.Play;
 using Hexframe.Game.Scenes;
 using Hexframe.Game.State;
@@ -23,32 +24,40 @@ public sealed class CheckTests
     }
 
     [Fact]
-    public void TheBoardCheckFindsCellsTheGridAndThePiecesDisagreeOn()
+    public void TheBoardCheckFindsCellsTheBoardTheSceneAndTheTextDisagreeOn()
     {
         var (_, play) = EasyLevelInPlay();
-        var board = new BoardCheck();
-        board.Check(play);
+        var check = new BoardCheck();
+        check.Check(play);
+        var sound = play.Board;
 
-        // A stray entry on a frame cell no piece rests on.
-        play.GetMastCubeAnchor(0, out int x, out int y);
-        play.LocTabExist[y][x] = 1;
-        var fault = Assert.Throws<SoakFaultException>(() => board.Check(play));
+        // A decoder that dropped the last cell of piece 0: the text writes 19 frame cells.
+        var level = sound.Level;
+        var zero = level.Pieces[0];
+        Piece[] pieces = [new Piece(0, zero.Id, zero.Shape.SkipLast(1).Select(o => zero.SolutionAnchor + o)), .. level.Pieces.Skip(1)];
+        play.Board = new BoardState(new BoardLevel(level.Width, level.Height, pieces));
+        var fault = Assert.Throws<SoakFaultException>(() => check.Check(play));
+        Assert.Contains("writes 19 frame cells; the board has 18", fault.Message, StringComparison.Ordinal);
+        play.Board = sound;
+        check.Check(play);
+
+        // A piece the board has in the frame while the scene shows it at home.
+        sound.Place(1, level.Pieces[1].SolutionAnchor, out _);
+        fault = Assert.Throws<SoakFaultException>(() => check.Check(play));
         Assert.Contains("piece 1", fault.Message, StringComparison.Ordinal);
-        play.LocTabExist[y][x] = PlayScript.NoPiece;
+        sound.SendHome(1);
 
-        // A held piece that still occupies a cell.
+        // A piece the touch holds that the board never lifted off its cells.
         play.SeledItemFlag = true;
         play.SeledIndex = 0;
-        play.LocTabExist[y][x] = 0;
-        fault = Assert.Throws<SoakFaultException>(() => board.Check(play));
-        Assert.Contains("held piece 0", fault.Message, StringComparison.Ordinal);
+        fault = Assert.Throws<SoakFaultException>(() => check.Check(play));
+        Assert.Contains("the touch holds piece 0 but the board has none lifted", fault.Message, StringComparison.Ordinal);
         play.SeledItemFlag = false;
-        play.LocTabExist[y][x] = PlayScript.NoPiece;
 
         // A piece away from its resting place.
         var group = play.MastCubeGroupObj[2]!;
         group.Position += new System.Numerics.Vector3(0.5f, 0f, 0f);
-        fault = Assert.Throws<SoakFaultException>(() => board.Check(play));
+        fault = Assert.Throws<SoakFaultException>(() => check.Check(play));
         Assert.Contains("piece 2 rests at", fault.Message, StringComparison.Ordinal);
     }
 

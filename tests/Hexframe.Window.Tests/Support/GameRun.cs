@@ -12,9 +12,12 @@ public sealed record GameRun(int ExitCode, string Output, string Errors)
     public override string ToString() => $"exit code {ExitCode}\nstdout:\n{Output}\nstderr:\n{Errors}";
 
     /// <summary>Runs the executable with a data folder of its own, on a display if one is given.</summary>
-    public static GameRun Start(string? display, params string[] arguments)
+    public static GameRun Start(string? display, params string[] arguments) => StartExecutable(TestPaths.Executable, display, arguments);
+
+    /// <summary>Runs a copy of the executable (its Hexframe.dll) the same way.</summary>
+    public static GameRun StartExecutable(string executable, string? display, IReadOnlyList<string> arguments)
     {
-        using var process = Process.Start(StartInfo(display, arguments)) ?? throw new InvalidOperationException("the executable did not start");
+        using var process = Process.Start(StartInfo(display, arguments, executable)) ?? throw new InvalidOperationException("the executable did not start");
         var output = new StringBuilder();
         var errors = new StringBuilder();
         process.OutputDataReceived += (_, e) => Append(output, e.Data);
@@ -32,7 +35,7 @@ public sealed record GameRun(int ExitCode, string Output, string Errors)
     }
 
     /// <summary>How the executable is started: with a data folder of its own, on a display if one is given.</summary>
-    public static ProcessStartInfo StartInfo(string? display, IReadOnlyList<string> arguments)
+    public static ProcessStartInfo StartInfo(string? display, IReadOnlyList<string> arguments, string? executable = null)
     {
         ArgumentNullException.ThrowIfNull(arguments);
         var dataDirectory = Path.Combine(TestPaths.Output, "data-" + Guid.NewGuid().ToString("N"));
@@ -43,7 +46,7 @@ public sealed record GameRun(int ExitCode, string Output, string Errors)
             UseShellExecute = false,
             WorkingDirectory = TestPaths.Output,
         };
-        start.ArgumentList.Add(TestPaths.Executable);
+        start.ArgumentList.Add(executable ?? TestPaths.Executable);
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);

@@ -92,7 +92,8 @@ public sealed class VirtualDisplay : IDisposable
         }
     }
 
-    private static int FreeDisplayNumber()
+    /// <summary>A display number with neither a lock file nor a socket, for a server or a stand-in.</summary>
+    internal static int FreeDisplayNumber()
     {
         for (var number = 90 + (Environment.ProcessId % 50); number < 400; number++)
         {

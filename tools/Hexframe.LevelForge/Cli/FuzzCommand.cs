@@ -49,7 +49,7 @@ public static class FuzzCommand
 
         var kinds = string.Join(", ", figures.ByKind.OrderBy(k => k.Key).Select(k => $"{k.Value} {KindName(k.Key)}"));
         console.WriteLine($"Fuzzed {Plural.Of(figures.Inputs, "input")} (seed {seed}, from {from}: {kinds}) on {Plural.Of(maxParallel, "core")} in {figures.Elapsed.TotalSeconds:F1} s, {figures.Inputs / Math.Max(figures.Elapsed.TotalSeconds, 1e-9):F0} inputs/s.");
-        console.WriteLine($"{Plural.Of(figures.Exceptions, "exception")}, {Plural.Of(figures.Hangs, "hang")} (over {budgetMs} ms), {Plural.Of(figures.BoardOverruns, "board overrun")}, {Plural.Of(figures.RawControlCharacters, "message")} with raw control characters, {Plural.Of(figures.WrongCounts, "count")} that the two search orders disagree on.");
+        console.WriteLine($"{Plural.Of(figures.Exceptions, "exception")}, {Plural.Of(figures.Hangs, "hang")} (over {budgetMs} ms), {Plural.Of(figures.BoardOverruns, "board overrun")}, {Plural.Of(figures.MiscountedCells, "board")} with another number of cells than the text, {Plural.Of(figures.RawControlCharacters, "message")} with raw control characters, {Plural.Of(figures.WrongCounts, "count")} that the two search orders disagree on.");
         console.WriteLine($"{Plural.Of(figures.Refused, "input")} refused by the game's content check; {Plural.Of(figures.Counted, "input")} solved both ways; {Plural.Of(figures.GaveUp, "count")} gave up at {maxNodes:N0} search nodes.");
         console.WriteLine($"Slowest input: {figures.SlowestMilliseconds:F1} ms (input {figures.SlowestIndex}, {Plural.Of(figures.SlowestLength, "character")}); peak working set {figures.PeakWorkingSet / (1024.0 * 1024.0):F0} MB.");
         foreach (var failure in figures.Failures)

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using Hexframe.Game.Levels;
-using Hexframe.Game.Play;
-using Hexframe.Game.State;
 using Hexframe.LevelForge.Levels;
 using Hexframe.LevelForge.Solving;
 using Hexframe.LevelForge.Validation;
@@ -20,6 +18,7 @@ public sealed record FuzzFigures(
     long Exceptions,
     long Hangs,
     long BoardOverruns,
+    long MiscountedCells,
     long RawControlCharacters,
     long WrongCounts,
     long Refused,
@@ -32,16 +31,17 @@ public sealed record FuzzFigures(
     long PeakWorkingSet,
     IReadOnlyList<FuzzFailure> Failures)
 {
-    public bool Clean => Exceptions == 0 && Hangs == 0 && BoardOverruns == 0 && RawControlCharacters == 0 && WrongCounts == 0;
+    public bool Clean => Exceptions == 0 && Hangs == 0 && BoardOverruns == 0 && MiscountedCells == 0 && RawControlCharacters == 0 && WrongCounts == 0;
 }
 
 /// <summary>
 /// Runs fuzz inputs through everything that reads level text: the game's authoring-file join,
-/// content check, departures and board decoder (the play scene's own <c>CopyDataToBuffers</c>
-/// and <c>GetBufferMastCubes</c>), and the forge's parser, validator and solver (the cores of
-/// <c>validate</c> and <c>solve</c>). An input fails when anything throws, when it takes longer
-/// than the per-input budget, when the decoded board reaches past the grids, when a message or
-/// log line carries a control character raw, or when the two search orders count differently.
+/// its level decoder with the content check and the departures, and the forge's parser,
+/// validator and solver (the cores of <c>validate</c> and <c>solve</c>), which read through the
+/// same decoder. An input fails when anything throws, when it takes longer than the per-input
+/// budget, when the decoded board reaches past the grids or holds another number of cells than
+/// the text writes, when a message or log line carries a control character raw, or when the two
+/// search orders count differently.
 /// </summary>
 public sealed class FuzzRun
 {
@@ -95,7 +95,7 @@ public sealed class FuzzRun
 
         using var process = Process.GetCurrentProcess();
         process.Refresh();
-        return new FuzzFigures(count, total.ByKind, total.Exceptions, total.Hangs, total.BoardOverruns, total.RawControl, total.WrongCounts, total.Refused, total.Counted, total.GaveUp,
+        return new FuzzFigures(count, total.ByKind, total.Exceptions, total.Hangs, total.BoardOverruns, total.Miscounted, total.RawControl, total.WrongCounts, total.Refused, total.Counted, total.GaveUp,
             total.Slowest, total.SlowestIndex, total.SlowestLength, clock.Elapsed, process.PeakWorkingSet64, [.. total.Failures.OrderBy(f => f.Index)]);
     }
 
@@ -134,27 +134,36 @@ public sealed class FuzzRun
         var text = input.Text;
         var source = input.Origin is null ? LevelSource.BuiltInTable : LevelSource.AuthoringFile;
         var log = new CheckingLog();
-        if (LevelContentCheck.Find(text, source) is { } fault)
+        var reading = LevelDecoder.Read(text, source);
+        if (reading.Fault is { } fault)
         {
             tally.Refused++;
             log.Write(fault.Describe());
+            if (input.Origin is { } origin)
+            {
+                log.Write(fault.Describe(origin));
+            }
         }
 
-        foreach (var departure in LevelDepartures.Find(text, input.Origin))
+        foreach (var departure in LevelDepartures.Find(reading, input.Origin))
         {
             log.Write(departure);
         }
 
-        // The play scene reads a level only within the size limit; beyond it there is nothing to decode.
-        if (LevelFormat.IsWithinSizeLimit(text))
+        if (reading.Level is { } level)
         {
-            var play = new PlayScript(new GameSession(new MemoryKeyValueStore(), log));
-            play.CopyDataToBuffers(text, source, "fuzz");
-            var pieces = play.GetBufferMastCubes();
-            if (play.LocFrameMaxX > LevelFormat.MaxFrameSize || play.LocFrameMaxY > LevelFormat.MaxFrameSize || pieces > LevelFormat.MaxPieces)
+            if (level.Width > LevelFormat.MaxFrameSize || level.Height > LevelFormat.MaxFrameSize || level.PieceCount > LevelFormat.MaxPieces)
             {
                 tally.BoardOverruns++;
-                tally.Fail(input, $"the decoded board is {play.LocFrameMaxX} x {play.LocFrameMaxY} with {pieces} pieces, past the grids");
+                tally.Fail(input, $"the decoded board is {level.Width} x {level.Height} with {level.PieceCount} pieces, past the grids");
+            }
+
+            // Counted from the text alone: every cell character of a grid row before the terminator is one frame cell.
+            var written = WrittenCells(text);
+            if (level.FrameCells.Length != written || level.Pieces.Sum(p => p.Size) != written)
+            {
+                tally.Miscounted++;
+                tally.Fail(input, $"the decoded board has {level.FrameCells.Length} frame cells and {level.Pieces.Sum(p => p.Size)} piece cells; the text writes {written}");
             }
         }
 
@@ -164,6 +173,10 @@ public sealed class FuzzRun
             tally.Fail(input, $"a game log line carries a raw control character: {LevelText.Quote(line)}");
         }
     }
+
+    /// <summary>The cell characters of the grid rows, the tokens not starting with 'l' before the first token shorter than 3 characters.</summary>
+    private static int WrittenCells(string text) =>
+        text.Split('-').TakeWhile(t => t.Length >= 3).Where(t => t[0] != 'l').Sum(t => t.Count(LevelFormat.IsCellChar));
 
     private void Forge(FuzzInput input, Tally tally)
     {
@@ -241,6 +254,8 @@ public sealed class FuzzRun
 
         public long BoardOverruns { get; set; }
 
+        public long Miscounted { get; set; }
+
         public long RawControl { get; set; }
 
         public long WrongCounts { get; set; }
@@ -276,6 +291,7 @@ public sealed class FuzzRun
             Exceptions += other.Exceptions;
             Hangs += other.Hangs;
             BoardOverruns += other.BoardOverruns;
+            Miscounted += other.Miscounted;
             RawControl += other.RawControl;
             WrongCounts += other.WrongCounts;
             Refused += other.Refused;

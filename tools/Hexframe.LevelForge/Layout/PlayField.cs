@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexframe.Game.Board;
 using Hexframe.Game.Levels;
 using Hexframe.Game.Play;
 using Hexframe.Game.State;
@@ -32,6 +33,9 @@ public sealed class PlayField
 
     private readonly PlayScript board;
 
+    /// <summary>Each piece's start slot: the level's own until one is set.</summary>
+    private readonly HomeSlot[] slots;
+
     public PlayField(int difficulty, ScreenShape screen, string? level = null)
     {
         Screen = screen;
@@ -42,8 +46,10 @@ public sealed class PlayField
         if (level is not null)
         {
             board.CopyDataToBuffers(level, LevelSource.BuiltInTable, "under check");
-            PieceCount = board.GetBufferMastCubes();
         }
+
+        PieceCount = board.MastCubeMax;
+        slots = [.. Enumerable.Range(0, PieceCount).Select(n => board.Level.HomeOf(n) ?? default)];
     }
 
     public ScreenShape Screen { get; }
@@ -84,25 +90,16 @@ public sealed class PlayField
     }
 
     /// <summary>Puts piece <paramref name="piece"/>'s start slot at (<paramref name="x"/>, <paramref name="y"/>).</summary>
-    public void SetSlot(int piece, int x, int y)
-    {
-        board.LocTabExtPosX[piece] = x;
-        board.LocTabExtPosY[piece] = y;
-    }
+    public void SetSlot(int piece, int x, int y) => slots[piece] = new HomeSlot(x, y);
 
     /// <summary>Centres of piece <paramref name="piece"/>'s cells at home, in board order, written into <paramref name="into"/>.</summary>
     public void HomeCells(int piece, List<Vector2> into)
     {
         into.Clear();
-        for (var y = 0; y < board.LocFrameMaxY; y++)
+        var shape = board.Level.Pieces[piece];
+        foreach (var offset in shape.Shape)
         {
-            for (var x = 0; x < board.LocFrameMaxX; x++)
-            {
-                if (board.MastCubeId[y][x] == piece)
-                {
-                    into.Add(board.CaleHomeCellPoint(piece, x, y));
-                }
-            }
+            into.Add(board.CaleHomeCellPoint(piece, slots[piece], shape.SolutionAnchor + offset));
         }
     }
 

@@ -1,33 +1,32 @@
+using Hexframe.Game.Board;
 using Hexframe.Game.Levels;
 using Hexframe.LevelForge.Geometry;
 
 namespace Hexframe.LevelForge.Levels;
 
 /// <summary>
-/// A level string taken apart: its position tokens, its grid rows (top first), and the cells of
-/// every piece, numbered in id order. Columns and rows are those of the board: x from the left,
-/// y from the bottom.
+/// A level string taken apart by the game's decoder: its position tokens, its grid rows (top
+/// first), and the cells of every piece, numbered in id order. Columns and rows are those of the
+/// board: x from the left, y from the bottom.
 /// </summary>
 public sealed class LevelDocument
 {
-    private readonly int[] tokenStarts;
+    private readonly LevelReading reading;
 
-    public LevelDocument(string text, IReadOnlyList<PiecePosition> positions, IReadOnlyList<string> rows, IReadOnlyList<int> rowTokens, IReadOnlyList<char> ids, IReadOnlyList<IReadOnlyList<HexCell>> pieceCells, AuthoringText? origin = null)
+    public LevelDocument(LevelReading reading, IReadOnlyList<PiecePosition> positions, AuthoringText? origin = null)
     {
-        Text = text;
+        this.reading = reading;
         Origin = origin;
-        tokenStarts = LevelFormat.TokenStarts(text.Split(LevelFormat.TokenSeparator));
-
         Positions = positions;
-        Rows = rows;
-        RowTokens = rowTokens;
-        Ids = ids;
-        PieceCells = pieceCells;
-        FrameCells = [.. pieceCells.SelectMany(c => c).Order()];
-        Shapes = [.. pieceCells.Select(PieceShape.FromCells)];
+        Rows = [.. reading.Rows.Select(r => r.Text)];
+        RowTokens = [.. reading.Rows.Select(r => r.Token + 1)];
+        Ids = [.. reading.CellIds];
+        PieceCells = [.. reading.PieceCells.Select(cells => (IReadOnlyList<HexCell>)[.. cells.Select(c => new HexCell(c.X, c.Y))])];
+        FrameCells = [.. PieceCells.SelectMany(c => c).Order()];
+        Shapes = [.. PieceCells.Select(PieceShape.FromCells)];
     }
 
-    public string Text { get; }
+    public string Text => reading.Text;
 
     /// <summary>The authoring file the level was joined from, or null for a level string.</summary>
     public AuthoringText? Origin { get; }
@@ -60,8 +59,7 @@ public sealed class LevelDocument
     /// Whether the frame lies within the board's rows and columns. Only such a frame is searched:
     /// placements grow with the square of the frame, and the game builds nothing larger anyway.
     /// </summary>
-    public bool FitsTheBoard => Height <= Hexframe.Game.Levels.LevelFormat.MaxFrameSize
-        && FrameCells.All(c => c.X < Hexframe.Game.Levels.LevelFormat.MaxFrameSize);
+    public bool FitsTheBoard => Height <= LevelFormat.MaxFrameSize && FrameCells.All(c => c.X < LevelFormat.MaxFrameSize);
 
     /// <summary>The position token of a piece id, or null when the level has none for it.</summary>
     public PiecePosition? PositionOf(char id) => Positions.FirstOrDefault(p => p.Id == id);
@@ -72,29 +70,12 @@ public sealed class LevelDocument
 
     /// <summary>", line L, column C" of a token's character in the authoring file; empty for a level string.</summary>
     public string InFile(int token, int character = 1) =>
-        Origin is null || token < 1 || token > tokenStarts.Length ? "" : ", " + Origin.Describe(tokenStarts[token - 1] + character - 1);
+        Origin is null || token < 1 || token > reading.TokenStarts.Length ? "" : ", " + Origin.Describe(reading.TokenStarts[token - 1] + character - 1);
 
     /// <summary>Where a cell is written: the token of its grid row and its character in that row, both from 1.</summary>
     public (int Token, int Character) WhereIs(HexCell cell)
     {
-        var r = Height - 1 - cell.Y;
-        var row = Rows[r];
-        var x = 0;
-        for (var i = 0; i < row.Length; i++)
-        {
-            if (row[i] != '.' && !LevelAlphabet.CellIds.Contains(row[i], StringComparison.Ordinal))
-            {
-                continue;
-            }
-
-            if (x == cell.X)
-            {
-                return (RowTokens[r], i + 1);
-            }
-
-            x++;
-        }
-
-        return (RowTokens[r], cell.X + 1);
+        var (token, character) = reading.WhereIs(new Cell(cell.X, cell.Y));
+        return (token + 1, character + 1);
     }
 }

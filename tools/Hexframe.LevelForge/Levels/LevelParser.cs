@@ -1,5 +1,4 @@
 using Hexframe.Game.Levels;
-using Hexframe.LevelForge.Geometry;
 
 namespace Hexframe.LevelForge.Levels;
 
@@ -16,7 +15,7 @@ public sealed record ParsedLevel(LevelDocument? Document, IReadOnlyList<LevelPro
 }
 
 /// <summary>
-/// Reads a level string the way the board decoder does, and names every departure from the
+/// Reads a level string with the game's own decoder, and names every departure from the
 /// built-in format by token and character (both counted from 1), so an author can find it. Each
 /// cause is named once: a stray character is one fault, not also a row too wide and a run of
 /// cells on the wrong columns; a grid of the wrong height is one fault, not every cell's parity.
@@ -37,19 +36,18 @@ public static class LevelParser
             return new ParsedLevel(null, faults, notes) { GridFaulty = true };
         }
 
-        if (!LevelFormat.IsWithinSizeLimit(text))
+        var reading = LevelDecoder.Read(text, origin is null ? LevelSource.BuiltInTable : LevelSource.AuthoringFile);
+        if (reading.Tokens.IsEmpty)
         {
-            faults.Add(new LevelProblem($"The level string is refused: {LevelFormat.TooLong(text.Length)}."));
+            faults.Add(new LevelProblem($"The level string is refused: {reading.Fault!.Describe()}."));
             return new ParsedLevel(null, faults, notes) { GridFaulty = true };
         }
 
-        var tokens = text.Split('-');
-        var starts = LevelFormat.TokenStarts(tokens);
-
-        var end = Array.FindIndex(tokens, t => t.Length < 3);
-        if (end < 0)
+        var tokens = reading.Tokens;
+        var starts = reading.TokenStarts;
+        var end = reading.End;
+        if (!reading.HasTerminator)
         {
-            end = tokens.Length;
             faults.Add(new LevelProblem("The level string does not end with '-'.", text.Length));
         }
         else if (end < tokens.Length - 1 && tokens.Skip(end + 1).Any(t => t.Length > 0))
@@ -59,106 +57,78 @@ public static class LevelParser
                 starts[end]));
         }
 
+        var rows = reading.Rows;
         var positions = new List<PiecePosition>();
         var named = new List<char>();
-        var rows = new List<(string Text, int Token)>();
-        for (var t = 0; t < end; t++)
+        foreach (var position in reading.Positions)
         {
-            var token = tokens[t];
-            if (token[0] == 'l')
-            {
-                ReadPosition(token, t + 1, starts[t], rows.Count > 0, positions, named, faults);
-            }
-            else
-            {
-                rows.Add((token, t + 1));
-            }
+            var afterGrid = rows.Length > 0 && rows[0].Token < position.Token;
+            ReadPosition(position.Text, position.Token + 1, starts[position.Token], afterGrid, positions, named, faults);
         }
 
-        if (rows.Count == 0)
+        if (rows.Length == 0)
         {
             faults.Add(new LevelProblem("The level has no grid rows."));
             return new ParsedLevel(null, faults, notes) { GridFaulty = true };
         }
 
-        var width = Columns(rows[0].Text);
-        if (rows.Count != LevelAlphabet.GridHeight)
+        var width = rows[0].Columns;
+        if (rows.Length != LevelAlphabet.GridHeight)
         {
-            faults.Add(new LevelProblem($"The grid has {Plural.Of(rows.Count, "row")}; a level has {LevelAlphabet.GridHeight}{BeyondTheBoard(rows.Count)}.", starts[rows[0].Token - 1]));
+            // Past the board's rows, the place is the first row the game cannot hold, as the game names it.
+            var at = rows.Length > LevelFormat.MaxFrameSize ? rows[LevelFormat.MaxFrameSize] : rows[0];
+            faults.Add(new LevelProblem($"The grid has {Plural.Of(rows.Length, "row")}; a level has {LevelAlphabet.GridHeight}{BeyondTheBoard(rows.Length)}.", starts[at.Token]));
         }
 
         if (width != LevelAlphabet.GridWidth)
         {
-            faults.Add(new LevelProblem($"Token {rows[0].Token} (the top grid row) is {width} columns wide; rows are {LevelAlphabet.GridWidth}{BeyondTheBoard(rows[0].Text.Length)}.", starts[rows[0].Token - 1]));
+            faults.Add(new LevelProblem($"Token {rows[0].Token + 1} (the top grid row) is {width} columns wide; rows are {LevelAlphabet.GridWidth}{BeyondTheBoard(rows[0].Text.Length)}.", starts[rows[0].Token]));
         }
 
         // A grid of another size than the built-in one can still be solved; a damaged one cannot.
         var gridFaultsFrom = faults.Count;
-        var cellsById = new SortedDictionary<int, List<HexCell>>();
 
         // Odd-parity cells under either reading of the rows: counted from the bottom as the game
         // does, or from the top as they would be with the rows a level should have. A grid of the
         // wrong height flips every row, which is one fault (its height), not one per cell.
         var parity = new List<LevelProblem>[] { [], [] };
-        for (var r = 0; r < rows.Count; r++)
+        for (var r = 0; r < rows.Length; r++)
         {
-            var (row, tokenNumber) = rows[r];
-            var start = starts[tokenNumber - 1];
-            var y = rows.Count - 1 - r;
+            var row = rows[r];
+            var tokenNumber = row.Token + 1;
+            var start = starts[row.Token];
+            var y = row.Y;
             var yFromTop = LevelAlphabet.GridHeight - 1 - r;
-            var columns = Columns(row);
-            var stray = false;
-            var x = 0;
-            for (var i = 0; i < row.Length; i++)
-            {
-                var c = row[i];
-                if (c == '.')
-                {
-                    x++;
-                    continue;
-                }
-
-                if (!LevelAlphabet.CellIds.Contains(c, StringComparison.Ordinal))
-                {
-                    faults.Add(new LevelProblem(
-                        $"Character {i + 1} {LevelText.Char(c)} of token {tokenNumber} (grid row y = {y}) is neither '.' nor a piece id; the game skips it, so every cell after it in the row sits one column further left than written.",
-                        start + i));
-                    stray = true;
-                    continue;
-                }
-
-                // After a stray character the columns are off by its width: its fault says so once.
-                if (!stray)
-                {
-                    foreach (var (reading, rowY) in (ReadOnlySpan<(int, int)>)[(0, y), (1, yFromTop)])
-                    {
-                        if (((x + rowY) & 1) != 0)
-                        {
-                            parity[reading].Add(new LevelProblem(
-                                $"Character {i + 1} {LevelText.Char(c)} of token {tokenNumber} puts a cell at column {x}, row {y}, where x + y is odd; hexagonal cells sit only where x + y is even.",
-                                start + i));
-                        }
-                    }
-                }
-
-                var number = LevelAlphabet.NumberOf(c);
-                if (!cellsById.TryGetValue(number, out var list))
-                {
-                    cellsById[number] = list = [];
-                }
-
-                list.Add(new HexCell(x, y));
-                x++;
-            }
-
-            if (r > 0 && (stray ? columns > width : columns != width))
+            foreach (var i in row.Skipped)
             {
                 faults.Add(new LevelProblem(
-                    $"Token {tokenNumber} (grid row y = {y}) is {columns} columns wide, but the top row is {width}.", start));
+                    $"Character {i + 1} {LevelText.Char(row.Text[i])} of token {tokenNumber} (grid row y = {y}) is neither '.' nor a piece id; the game skips it, so every cell after it in the row sits one column further left than written.",
+                    start + i));
+            }
+
+            // After a stray character the columns are off by its width: its fault says so once.
+            var firstStray = row.Skipped.IsEmpty ? int.MaxValue : row.Skipped[0];
+            foreach (var cell in row.Cells.Where(c => c.Character < firstStray))
+            {
+                foreach (var (view, rowY) in (ReadOnlySpan<(int, int)>)[(0, y), (1, yFromTop)])
+                {
+                    if (((cell.Cell.X + rowY) & 1) != 0)
+                    {
+                        parity[view].Add(new LevelProblem(
+                            $"Character {cell.Character + 1} {LevelText.Char(cell.Id)} of token {tokenNumber} puts a cell at column {cell.Cell.X}, row {y}, where x + y is odd; hexagonal cells sit only where x + y is even.",
+                            start + cell.Character));
+                    }
+                }
+            }
+
+            if (r > 0 && (row.Skipped.IsEmpty ? row.Columns != width : row.Columns > width))
+            {
+                faults.Add(new LevelProblem(
+                    $"Token {tokenNumber} (grid row y = {y}) is {row.Columns} columns wide, but the top row is {width}.", start));
             }
         }
 
-        var misplaced = rows.Count == LevelAlphabet.GridHeight || parity[0].Count <= parity[1].Count ? parity[0] : parity[1];
+        var misplaced = rows.Length == LevelAlphabet.GridHeight || parity[0].Count <= parity[1].Count ? parity[0] : parity[1];
         // Cells on odd columns are drawn between the lattice's places, but the pieces keep their
         // shapes, so they are faults that leave the grid sound.
         var parityFaults = faults.Count;
@@ -170,13 +140,13 @@ public static class LevelParser
 
         parityFaults = faults.Count - parityFaults;
 
-        var ids = cellsById.Keys.Select(n => LevelAlphabet.Ids[n]).ToList();
-        if (ids.Count == 0)
+        var ids = reading.CellIds;
+        if (ids.Length == 0)
         {
-            faults.Add(new LevelProblem("The grid holds no piece cells: there is nothing to play.", starts[rows[0].Token - 1]));
+            faults.Add(new LevelProblem("The grid holds no piece cells: there is nothing to play.", starts[rows[0].Token]));
         }
 
-        for (var n = 0; n < ids.Count; n++)
+        for (var n = 0; n < ids.Length; n++)
         {
             if (ids[n] != LevelAlphabet.Ids[n])
             {
@@ -186,9 +156,12 @@ public static class LevelParser
             }
         }
 
-        if (ids.Count > LevelAlphabet.MaxPieces)
+        if (ids.Length > LevelAlphabet.MaxPieces)
         {
-            faults.Add(new LevelProblem($"The grid has {ids.Count} pieces; the board builds at most {LevelAlphabet.MaxPieces}."));
+            // Placed at the first cell of the first piece too many, where the game names its refusal.
+            var surplus = ids[LevelAlphabet.MaxPieces];
+            var first = rows.SelectMany(r => r.Cells.Select(c => (Row: r, Cell: c))).First(x => x.Cell.Id == surplus);
+            faults.Add(new LevelProblem($"The grid has {ids.Length} pieces; the board builds at most {LevelAlphabet.MaxPieces}.", starts[first.Row.Token] + first.Cell.Character));
         }
 
         var gridFaulty = faults.Count - parityFaults > gridFaultsFrom;
@@ -207,8 +180,7 @@ public static class LevelParser
             notes.Add($"Token {p.Token} places piece {LevelText.Char(p.Id)}, which has no cells; the game builds nothing for it.");
         }
 
-        var pieceCells = cellsById.Values.Select(l => (IReadOnlyList<HexCell>)[.. l.Order()]).ToList();
-        var document = new LevelDocument(text, positions, [.. rows.Select(r => r.Text)], [.. rows.Select(r => r.Token)], ids, pieceCells, origin);
+        var document = new LevelDocument(reading, positions, origin);
         return new ParsedLevel(document, faults, notes) { GridFaulty = gridFaulty };
     }
 
@@ -217,9 +189,6 @@ public static class LevelParser
 
     private static string BeyondTheBoard(int size) =>
         size > LevelFormat.MaxFrameSize ? $", and the board holds at most {LevelFormat.MaxFrameSize}, so the game refuses the level" : "";
-
-    /// <summary>Columns a grid row takes up: its '.' and piece ids; the game skips anything else.</summary>
-    public static int Columns(string row) => row.Count(c => c == '.' || LevelAlphabet.CellIds.Contains(c, StringComparison.Ordinal));
 
     private static void ReadPosition(string token, int number, int start, bool afterGrid, List<PiecePosition> positions, List<char> named, List<LevelProblem> faults)
     {

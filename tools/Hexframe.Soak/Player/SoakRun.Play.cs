@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexframe.Game.Board;
 using Hexframe.Game.Play;
 using Hexframe.Game.State;
 using Hexframe.Platform.Scene;
@@ -135,24 +136,26 @@ public sealed partial class SoakRun
         int pieces = Math.Min(play.MastCubeMax, PlayScript.DefMastCubeMax);
         for (int piece = 0; piece < pieces && Current(play) is { GameOverType: 0 }; piece++)
         {
-            if (play.MastCubeIsUp[piece] && !AtSolution(play, piece) && Group(play, piece) is { } group)
+            if (play.Board.IsInFrame(piece) && !AtSolution(play, piece) && Group(play, piece) is { } group)
                 Drag(Host.WorldToScreen(group.GetChild(0).Position), HomeDropPoint(play, piece), _random.Next(1, 6));
         }
 
         for (int piece = 0; piece < pieces && Current(play) is { GameOverType: 0 }; piece++)
         {
-            if (AtSolution(play, piece) || Group(play, piece) is not { } group || !play.GetMastCubeAnchor(piece, out int x, out int y))
+            if (AtSolution(play, piece) || Group(play, piece) is not { } group)
                 continue;
-            Drag(Host.WorldToScreen(group.GetChild(0).Position), CarryPointFor(play, piece, x, y), _random.Next(1, 6));
+            var anchor = play.Level.Pieces[piece].SolutionAnchor;
+            Drag(Host.WorldToScreen(group.GetChild(0).Position), CarryPointFor(play, piece, anchor.X, anchor.Y), _random.Next(1, 6));
         }
     }
 
+    /// <summary>Whether a piece rests on its place in the solution, as the board has it and as it is drawn.</summary>
     private static bool AtSolution(PlayScript play, int piece)
     {
-        if (!play.MastCubeIsUp[piece] || (play.SeledItemFlag && play.SeledIndex == piece) || !play.GetMastCubeAnchor(piece, out int x, out int y))
+        var anchor = play.Level.Pieces[piece].SolutionAnchor;
+        if (play.Board.PlaceOf(piece) != PiecePlace.InFrameAt(anchor) || play.Board.Lifted == piece || play.MastCubeGroupObj[piece] is not { } group)
             return false;
-        return play.LocTabExist[y][x] == piece && play.MastCubeGroupObj[piece] is { } group
-            && play.CalePointLocX(group.GetChild(0).Position.X) == x && play.CalePointLocY(group.GetChild(0).Position.Y) == y;
+        return play.CalePointLocX(group.GetChild(0).Position.X) == anchor.X && play.CalePointLocY(group.GetChild(0).Position.Y) == anchor.Y;
     }
 
     /// <summary>The screen point to carry a piece to so that its anchor cell comes to rest over frame cell (x, y): a carried piece is full size and floats above the pointer.</summary>

@@ -211,13 +211,10 @@ public sealed partial class SoakRun
     /// <summary>A solve the game counted must be a frame every cell of which is covered.</summary>
     private static void CheckFrameFull(PlayScript play)
     {
-        for (int r = 0; r < play.LocFrameMaxY; r++)
+        foreach (var cell in play.Level.FrameCells)
         {
-            for (int c = 0; c < play.LocFrameMaxX; c++)
-            {
-                if (play.DefLocTab[r][c] != PlayScript.NoFrameCell && play.LocTabExist[r][c] == PlayScript.NoPiece)
-                    throw new SoakFaultException(string.Create(CultureInfo.InvariantCulture, $"play: level {play.SelLevel} of difficulty {play.SelDiff} counted as solved with frame cell column {c}, row {r} free"));
-            }
+            if (play.Board.Occupant(cell) == PlayScript.NoPiece)
+                throw new SoakFaultException(string.Create(CultureInfo.InvariantCulture, $"play: level {play.SelLevel} of difficulty {play.SelDiff} counted as solved with frame cell column {cell.X}, row {cell.Y} free"));
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexframe.Game.Play;
 using Hexframe.Game.Scenes.Building;
+using Hexframe.Game.Scenes.Menu;
 using Hexframe.Game.State;
 using Hexframe.Platform;
 using Hexframe.Platform.Components;
@@ -11,8 +12,8 @@ namespace Hexframe.Game.Scenes.MainGame;
 
 /// <summary>
 /// The play scene: the background, the three containers the level is built into, the top panel
-/// with the level, clock, best time and hint button, and the two finish dialogs (after a level,
-/// and after the last level of a difficulty). UI is laid out in reference pixels (1080 × 1920);
+/// with the level, clock, best time and hint button, the two finish dialogs (after a level,
+/// and after the last level of a difficulty), and the line that says when progress is not saved. UI is laid out in reference pixels (1080 × 1920);
 /// image coordinates in the comments are pixels of the art, from its top-left corner.
 /// </summary>
 public static class MainGameScene
@@ -62,6 +63,10 @@ public static class MainGameScene
         BuildMessagePanel(engine.Canvas("Canvas", engine.Group("MessagePanel", ui)), play, texts);
         BuildFinalPanel(engine.Canvas("Canvas", engine.Group("FinalPanel", ui)), play, texts, last: false);
         BuildFinalPanel(engine.Canvas("Canvas", engine.Group("Final0Panel", ui)), play, texts, last: true);
+
+        // Just under the top bar, and over the finish dialogs' shade: a solve whose records cannot
+        // be written says so while its dialog is open.
+        SaveNotice.AddTo(engine.Canvas("Canvas", engine.Group("SavePanel", ui)), PlayTexts.Words(engine, session), session.Store, 30f, new Vector2(1040f, 48f), Anchors.Top, new Vector2(0f, -BarHeight - 30f), SoftInk);
 
         // Attached last, so the controller's hooks find the whole scene.
         controller.AddComponent(play);

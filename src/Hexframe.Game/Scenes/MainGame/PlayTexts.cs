@@ -18,7 +18,10 @@ internal sealed record PlayTexts(
     string Unplayable)
 {
     /// <summary>The texts of the language the play scene speaks (see <see cref="GameSession.PlaysInChinese"/>).</summary>
-    public static PlayTexts For(Engine engine, GameSession session) => From(session.Texts.For(engine, session.PlaysInChinese(engine.SystemLanguage)));
+    public static PlayTexts For(Engine engine, GameSession session) => From(Words(engine, session));
+
+    /// <summary>All the game's texts, in the language the play scene speaks.</summary>
+    public static GameTexts Words(Engine engine, GameSession session) => session.Texts.For(engine, session.PlaysInChinese(engine.SystemLanguage));
 
     public static PlayTexts From(GameTexts texts)
     {

@@ -14,7 +14,7 @@ namespace Hexframe.Game.Scenes.Menu;
 /// help page in both languages. The controller keeps the title and help page of the player's
 /// language and writes on each difficulty button how many of its levels are solved; the button
 /// labels are in that language from the start. The keyboard focus goes down the buttons, from
-/// Easy. When the player's progress cannot be saved this run, a line at the top says so.
+/// Easy. While the player's progress is not being saved, a line at the top says so.
 /// </summary>
 public static class MenuScene
 {
@@ -64,10 +64,7 @@ public static class MenuScene
         // The keyboard goes down the column, from Easy.
         canvas.AddComponent(new UiFocusGroup([buttons[0]], [buttons[1]], [buttons[2]], [help]));
 
-        if (engine.Store.ReadOnlyReason is { } reason)
-        {
-            canvas.UiText(SaveNotice.Name, texts[SaveNotice.TextKeyFor(reason)], MenuLayout.SaveNoticeFontSize, MenuLayout.SaveNoticeSize, Anchors.Top, MenuLayout.SaveNoticePosition, MenuStyle.SoftInk);
-        }
+        SaveNotice.AddTo(canvas, texts, session.Store, MenuLayout.SaveNoticeFontSize, MenuLayout.SaveNoticeSize, Anchors.Top, MenuLayout.SaveNoticePosition, MenuStyle.SoftInk);
 
         // The help pages lie over everything else of the menu, so the press that closes one
         // reaches no button under it.
