@@ -137,4 +137,20 @@ public sealed class KeyboardFocusTests
         Assert.Equal(reached, where == PlaySession.LevelStandIn ? SceneNames.Level : where);
         session.Host.AssertNoUnexpectedErrors();
     }
+
+    /// <summary>The card of a level that cannot be played has one button, Home, which the keyboard reaches.</summary>
+    [Fact]
+    public void TheCardOfALevelThatCannotBePlayedLeadsHomeByKeyboard()
+    {
+        using var level = new AuthoringLevel([], "0");
+        File.Delete(level.FilePath);
+        var session = new PlaySession(0, -1, solvedBefore: 0, authoringFile: level.FilePath);
+        session.Host.RunFor(1f);
+
+        KeyStrokes.Press(session.Host, "Tab");
+        Assert.Equal("PbHome", KeyStrokes.Focused(session.Host, PlayScript.MessagePanelPath + "/Canvas/"));
+        KeyStrokes.Press(session.Host, "Enter");
+
+        Assert.Equal(SceneNames.Level, session.Scene);
+    }
 }
