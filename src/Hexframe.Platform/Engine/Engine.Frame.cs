@@ -48,7 +48,7 @@ public sealed partial class Engine
 
         _buttons.Update(Input, SceneGraph.Roots);
         Focus.Update(Input, _untakenKeys, SceneGraph.Roots);
-        _hover.Update(Input, SceneGraph.Roots, _behaviours);
+        _hover.Update(Input, SceneGraph.Roots, _behaviours, _buttons.PressedButton);
         RemoveDestroyed();
 
         // A scene built here also starts here, so the first frame drawn of it already shows what

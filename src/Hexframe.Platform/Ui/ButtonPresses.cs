@@ -20,6 +20,9 @@ internal sealed class ButtonPresses
         _log = log;
     }
 
+    /// <summary>The button the held press began on, while it is held.</summary>
+    public UiButton? PressedButton => _pressed;
+
     public void Update(InputState input, IReadOnlyList<Node> roots)
     {
         if (!input.HasPrimaryTouch)

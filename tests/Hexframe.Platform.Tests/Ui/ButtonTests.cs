@@ -155,6 +155,20 @@ public class ButtonTests
     }
 
     [Fact]
+    public void AButtonThatOpensUnderTheRestingPointerIsHoveredWithinAQuarterOfASecond()
+    {
+        var (host, _) = Menu((_, play) => play.SetActive(false));
+        var play = host.Find("MenuPanel/Canvas")!.GetChild(0);
+        host.MovePointer(Centre);
+
+        play.SetActive(true);
+        host.Frames(15);
+
+        Assert.True(play.GetComponent<UiButton>()!.Hovered);
+        Assert.Equal(Platform.Ui.PointerCursor.Hand, host.Engine.PointerCursor);
+    }
+
+    [Fact]
     public void AButtonThatTakesNoPressIsDrawnFadedWithItsLabelAndIsNeverHovered()
     {
         var (host, _) = Menu((_, play) => play.GetComponent<UiButton>()!.Interactable = false);
@@ -181,6 +195,8 @@ public class ButtonTests
     [InlineData("over a button an overlay covers", Platform.Ui.PointerCursor.Arrow)]
     [InlineData("over what a behaviour says is pressable", Platform.Ui.PointerCursor.Hand)]
     [InlineData("over it with the behaviour hidden", Platform.Ui.PointerCursor.Arrow)]
+    [InlineData("holding a press on the button", Platform.Ui.PointerCursor.Hand)]
+    [InlineData("holding a press begun elsewhere over the button", Platform.Ui.PointerCursor.Arrow)]
     public void TheCursorIsTheHandOverWhatAPressActsOn(string where, Platform.Ui.PointerCursor cursor)
     {
         var (host, _) = Menu(
@@ -192,6 +208,14 @@ public class ButtonTests
                 pressable.SetActive(where != "over it with the behaviour hidden");
             },
             where == "over a button an overlay covers" ? [new FakeOverlay(bandHeight: 2000)] : null);
+
+        if (where.StartsWith("holding", StringComparison.Ordinal))
+        {
+            host.TouchBegin(where == "holding a press on the button" ? Centre : new Vector2(900, 200));
+            host.TouchMove(Centre + new Vector2(150, 0));
+            Assert.Equal(cursor, host.Engine.PointerCursor);
+            return;
+        }
 
         host.MovePointer(where switch
         {
