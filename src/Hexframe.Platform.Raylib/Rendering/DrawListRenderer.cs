@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexframe.Platform.Logging;
 using Hexframe.Platform.Raylib.Text;
 using Hexframe.Platform.Rendering;
 using Raylib_cs;
@@ -7,32 +8,104 @@ using static Raylib_cs.Raylib;
 namespace Hexframe.Platform.Raylib.Rendering;
 
 /// <summary>
-/// Issues a frame's draw list through Raylib, item by item in list order: the list is already in
-/// window pixels and already sorted, so the window adds no ordering or layout of its own beyond
-/// placing text inside its rectangle.
+/// Issues a frame's draw list through Raylib in list order: the list is already in window pixels
+/// and already sorted, so the window adds no ordering or layout of its own beyond placing text
+/// inside its rectangle. It follows the frame's plan (<see cref="FramePlanner"/>): items nothing
+/// of which would show are skipped, the window is cleared only when no item covers it, and the
+/// leading items that stay the same are kept drawn in a layer that is copied to the window
+/// instead of being drawn again. The picture is the same, pixel for pixel, as drawing every item
+/// in turn. The layer is drawn anew whenever a texture or the font it may have been drawn with
+/// changes.
 /// </summary>
-public sealed class DrawListRenderer
+public sealed class DrawListRenderer : IDisposable
 {
     private readonly TextureCache _textures;
     private readonly TextRenderer _text;
+    private readonly FramePlanner _planner;
+    private readonly LayerTexture _layer;
+    private int _texturesVersion = -1;
+    private uint _fontAtlas;
 
-    public DrawListRenderer(TextureCache textures, TextRenderer text)
+    public DrawListRenderer(TextureCache textures, TextRenderer text, IEngineLog log)
     {
         ArgumentNullException.ThrowIfNull(textures);
         ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(log);
         _textures = textures;
         _text = text;
+        _planner = new FramePlanner(textures);
+        _layer = new LayerTexture(log);
     }
 
-    public void Draw(DrawList list)
+    /// <summary>How the last frame was drawn.</summary>
+    internal FramePlan LastPlan { get; private set; }
+
+    /// <summary>Draws the list over the window; <paramref name="clearColor"/> shows wherever no
+    /// item is drawn.</summary>
+    public void Draw(DrawList list, Color clearColor)
     {
         ArgumentNullException.ThrowIfNull(list);
-        var items = list.Items;
-        for (var i = 0; i < items.Length; i++)
+        var (width, height) = (list.ScreenWidth, list.ScreenHeight);
+        _planner.LayersPossible = _layer.Possible(width, height);
+        if (_layer.DropIfNotSized(width, height) || _textures.Version != _texturesVersion || _text.AtlasTextureId != _fontAtlas)
         {
+            _planner.ForgetLayer();
+        }
+
+        // A texture made while this frame draws may have been drawn into the layer before it
+        // was there: the next frame then draws the layer anew.
+        _texturesVersion = _textures.Version;
+        _fontAtlas = _text.AtlasTextureId;
+        var plan = _planner.Plan(list);
+        LastPlan = plan;
+        var items = list.Items;
+        // Ready: holds what the plan copies, once the items it asks for are drawn into it.
+        var layerReady = plan.LayerEnd == plan.LayerStart;
+        if (!layerReady && _layer.Ensure(width, height))
+        {
+            _layer.Begin();
+            DrawRange(items, plan.LayerStart, plan.LayerEnd);
+            LayerTexture.End();
+            layerReady = true;
+        }
+
+        if (plan.ClearScreen)
+        {
+            ClearBackground(clearColor);
+        }
+
+        if (!layerReady)
+        {
+            // The driver could not make the layer's texture (only ever when it is first made, so
+            // the plan draws it from its first item): its items go to the window instead.
+            _planner.ForgetLayer();
+            DrawRange(items, 0, plan.LayerEnd);
+        }
+        else if (plan.CopyLayer)
+        {
+            _layer.CopyToWindow();
+        }
+
+        DrawRange(items, plan.ScreenStart, plan.Count);
+    }
+
+    public void Dispose() => _layer.Dispose();
+
+    private void DrawRange(ReadOnlySpan<DrawItem> items, int start, int end)
+    {
+        for (var i = start; i < end; i++)
+        {
+            if (_planner.IsHidden(i))
+            {
+                continue;
+            }
+
             ref readonly var item = ref items[i];
             switch (item.Kind)
             {
+                case DrawKind.Sprite when item.TileScale > 0f:
+                    DrawTiled(in item);
+                    break;
                 case DrawKind.Sprite:
                     DrawSprite(in item);
                     break;
@@ -57,6 +130,62 @@ public sealed class DrawListRenderer
         var destination = new Rectangle(item.CenterX, item.CenterY, item.Width, item.Height);
         var origin = new Vector2(item.Width / 2f, item.Height / 2f);
         DrawTexturePro(texture, source, destination, origin, item.RotationDegrees, Colors.ToRaylib(item.Color));
+    }
+
+    /// <summary>
+    /// One quad over the item's rectangle whose texture coordinates run past 0..1, so the GPU
+    /// repeats the image with no seam between copies and filters across their edges; its colour
+    /// runs from the tint at the top to the shaded tint at the bottom.
+    /// </summary>
+    private void DrawTiled(in DrawItem item)
+    {
+        if (item.Sprite is not { } sprite || item.Color.A <= 0f)
+        {
+            return;
+        }
+
+        var tileWidth = sprite.PixelWidth * item.TileScale;
+        var tileHeight = sprite.PixelHeight * item.TileScale;
+        if (!_textures.TryGet(sprite, tileWidth, tileHeight, out var texture))
+        {
+            return;
+        }
+
+        // The cache uploads every texture clamped; only a backdrop repeats, and a texture loaded
+        // again at finer detail comes back clamped, so the wrap is set each time it is drawn.
+        SetTextureWrap(texture, TextureWrap.Repeat);
+
+        var left = item.CenterX - (item.Width / 2f);
+        var top = item.CenterY - (item.Height / 2f);
+        var right = left + item.Width;
+        var bottom = top + item.Height;
+
+        // A copy is centred on the rectangle's centre.
+        var u0 = 0.5f - (item.Width / 2f / tileWidth);
+        var v0 = 0.5f - (item.Height / 2f / tileHeight);
+        var u1 = u0 + (item.Width / tileWidth);
+        var v1 = v0 + (item.Height / tileHeight);
+
+        var topColour = Colors.ToRaylib(item.Color);
+        var shade = Math.Clamp(item.BottomShade, 0f, 1f);
+        var bottomColour = Colors.ToRaylib(new Rgba(item.Color.R * shade, item.Color.G * shade, item.Color.B * shade, item.Color.A));
+
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Vertex(topColour, u0, v0, left, top);
+        Vertex(bottomColour, u0, v1, left, bottom);
+        Vertex(bottomColour, u1, v1, right, bottom);
+        Vertex(topColour, u1, v0, right, top);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Color colour, float u, float v, float x, float y)
+    {
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
     }
 
     private static void DrawRectangle(in DrawItem item)

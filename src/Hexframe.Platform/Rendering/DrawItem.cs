@@ -3,9 +3,11 @@ namespace Hexframe.Platform.Rendering;
 /// <summary>
 /// One entry of the draw list, already in window pixels with the origin at the top-left corner
 /// and y down, as the window draws. The window issues items in list order and does no layout of
-/// its own beyond laying a text out inside its rectangle.
+/// its own beyond laying a text out inside its rectangle. Two items are equal when every field is
+/// (texts by their characters, sprites by identity): a run of items equal to the last frame's is
+/// drawn the same, which is what lets the window keep it drawn.
 /// </summary>
-public struct DrawItem
+public record struct DrawItem
 {
     public DrawKind Kind;
 
@@ -38,4 +40,12 @@ public struct DrawItem
 
     /// <summary>Whether a text wraps at the rectangle's width.</summary>
     public bool Wrap;
+
+    /// <summary>For a sprite repeated across the rectangle from its centre: window pixels per image
+    /// pixel of each copy. 0 for a sprite stretched over the rectangle.</summary>
+    public float TileScale;
+
+    /// <summary>For a repeated sprite: the share of <see cref="Color"/> the bottom edge keeps, the
+    /// tint running evenly down from <see cref="Color"/> at the top edge.</summary>
+    public float BottomShade;
 }
