@@ -53,6 +53,10 @@ float RecordTime_0_5 128.7
 int RecordCount_0_5 4
 float RecordTime_0_6 97.3
 int RecordCount_0_6 1
+int RecordNoHint_0_0 1
+int RecordNoHint_0_1 1
+int RecordNoHint_0_3 1
+int RecordNoHint_0_4 1
 end
 EOF
 
@@ -132,6 +136,15 @@ open_level_select() { sleep 2; press 0 220; wait_log "SelDiff 0"; sleep 1.5; }
 # With adverts on, the interstitial requested when the menu opened has loaded by now.
 open_interstitial() { sleep 3; press 0 220; sleep 1; }
 open_level_select_past_interstitial() { sleep 3; press 0 220; wait_log "SelDiff 0"; sleep 1.5; press_close; sleep 3; }
+# By keyboard, the pointer off the window: Enter on Easy, then the focus from level 8 down to the
+# locked level 12, pressed.
+keys_to_locked_level() {
+  xdotool mousemove 1999 1999
+  sleep 2; xdotool windowfocus --sync "$window"; xdotool key Return; wait_log "SelDiff 0"; sleep 1
+  xdotool key Down sleep 0.3 key Return; sleep 0.5
+}
+# The pointer resting on Medium.
+hover_medium() { sleep 2; xdotool mousemove --window "$window" "$((width / 2))" "$((height / 2 - height * 10 / 1920))"; sleep 0.5; }
 
 # Hard level 58 solved piece by piece, lowest piece first: each line is where a piece's anchor cell
 # waits at home and where the pointer carries it so that the anchor lands on its cell of the
@@ -203,6 +216,8 @@ for size in 540x960 1080x1920; do
   live help-en "$size" none open_help --no-ads --lang en
   live help-zh "$size" none open_help --no-ads --lang zh
   live level-select "$size" progress open_level_select --no-ads --lang en
+  live level-select-keys "$size" progress keys_to_locked_level --no-ads --lang en
+  live menu-hover "$size" progress hover_medium --no-ads --lang en
   live interstitial "$size" none open_interstitial --lang en
   still banner "$size" 240 --lang en
   live play-start "$size" progress level_started --no-ads --lang en --play medium:2
@@ -210,4 +225,5 @@ for size in 540x960 1080x1920; do
   live play-finish "$size" progress solve_hard_58 --no-ads --lang en --play hard:58
 done
 still menu-banner 1920x1080 240 --lang en
+live level-select-keys-zh 1920x1080 progress keys_to_locked_level --no-ads --lang zh
 live level-select-banner 1920x1080 progress open_level_select_past_interstitial --lang en
