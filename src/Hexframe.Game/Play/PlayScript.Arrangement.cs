@@ -39,7 +39,7 @@ public sealed partial class PlayScript
     private float _sideLeft, _sideRight, _sideBottom, _sideTop;
 
     /// <summary>The camera is never made smaller than this beside the frame, so a small level's cells do not grow huge.</summary>
-    internal const float SideMinOrthoSize = 7f;
+    internal const float SideMinOrthoSize = 6f;
 
     /// <summary>Room kept around the board beside the frame, in world units.</summary>
     private const float SideMargin = 0.3f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexframe.Platform.Input;
 using Hexframe.Platform.Raylib.Native;
+using Hexframe.Platform.Ui;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -9,8 +10,9 @@ namespace Hexframe.Platform.Raylib.Input;
 /// <summary>
 /// Reads the window's input once per frame and reports it to the engine: every press and release
 /// of the mouse button in order (the mouse is the first touch), the mouse wheel, real touch
-/// points where the hardware has them, the game's keys in the order they went down and the loss
-/// of focus. Keys come from Raylib's queue of pressed keys and the mouse button from
+/// points where the hardware has them, the game's keys in the order they went down (with Shift
+/// and Control as held when they were read) and the loss of focus; and it shows the cursor the
+/// engine asks for. Keys come from Raylib's queue of pressed keys and the mouse button from
 /// <see cref="MouseButtonHook"/> where the machine allows it (else from the button's state once
 /// a frame), so a key or a click shorter than a frame is not lost between two polls. Raylib's
 /// positions have their origin at the top-left; the engine's at the bottom-left, so y is flipped
@@ -32,12 +34,21 @@ public sealed class RaylibInput
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Left, Key.Left),
         (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.PageUp, Key.PageUp),
+        (KeyboardKey.PageDown, Key.PageDown),
     ];
 
+    /// <summary>Where the pointer is reported while the cursor is outside the window: on nothing.</summary>
+    private static readonly Vector2 OutsideWindow = new(-1_000_000f, -1_000_000f);
+
     private readonly TouchPoint[] _touches = new TouchPoint[MaxTouches];
-    private readonly Key[] _keys = new Key[MaxKeysPerFrame];
+    private readonly KeyPress[] _keys = new KeyPress[MaxKeysPerFrame];
     private int _keyCount;
     private bool _wasFocused;
+    private PointerCursor _cursor;
 
     /// <summary>Call with the window open: the mouse button's events are taken from it.</summary>
     public RaylibInput(NativeCapabilities native)
@@ -63,13 +74,24 @@ public sealed class RaylibInput
     {
         _keyCount = 0;
         FullscreenKeyPressed = false;
+        var modifiers = KeyModifiers.None;
+        if (IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift))
+        {
+            modifiers |= KeyModifiers.Shift;
+        }
+
+        if (IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl))
+        {
+            modifiers |= KeyModifiers.Control;
+        }
+
         for (var pressed = GetKeyPressed(); pressed != 0; pressed = GetKeyPressed())
         {
             for (var i = 0; i < Keys.Length; i++)
             {
                 if ((int)Keys[i].Raylib == pressed && _keyCount < _keys.Length)
                 {
-                    _keys[_keyCount++] = Keys[i].Game;
+                    _keys[_keyCount++] = new KeyPress(Keys[i].Game, modifiers);
                     FullscreenKeyPressed |= Keys[i].Game == Key.F11;
                 }
             }
@@ -103,7 +125,9 @@ public sealed class RaylibInput
         MouseButtonHook.Clear();
         var mouse = GetMousePosition();
         var held = IsMouseButtonDown(MouseButton.Left);
-        sink.SetPointer(ToScreen(mouse, windowHeight), held);
+
+        // A cursor that has left the window rests on nothing, unless it carries a press.
+        sink.SetPointer(held || IsCursorOnScreen() ? ToScreen(mouse, windowHeight) : OutsideWindow, held);
         sink.SetTouches(ReadTouches(mouse, held, windowHeight));
 
         // Raylib gives the turn since the last poll, positive away from the player, as the sink takes it.
@@ -115,10 +139,22 @@ public sealed class RaylibInput
 
         for (var i = 0; i < _keyCount; i++)
         {
-            sink.PressKey(_keys[i]);
+            sink.PressKey(_keys[i].Key, _keys[i].Modifiers);
         }
 
         _keyCount = 0;
+    }
+
+    /// <summary>Gives the mouse cursor the shape the engine asks for, when it changes.</summary>
+    public void ShowCursor(PointerCursor cursor)
+    {
+        if (cursor == _cursor)
+        {
+            return;
+        }
+
+        _cursor = cursor;
+        SetMouseCursor(cursor == PointerCursor.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     private ReadOnlySpan<TouchPoint> ReadTouches(Vector2 mouse, bool mouseHeld, int windowHeight)

@@ -29,7 +29,7 @@ public sealed class InputState : IInputSink
     private const int MaxPendingButtonChanges = 32;
 
     private readonly TouchPoint[] _reportedTouches = new TouchPoint[MaxContacts];
-    private readonly List<Key> _reportedKeys = new(16);
+    private readonly List<KeyPress> _reportedKeys = new(16);
     private Vector2 _reportedPointer;
     private bool _reportedPointerHeld;
     private int _reportedTouchCount;
@@ -45,7 +45,7 @@ public sealed class InputState : IInputSink
     private readonly Contact[] _contacts = new Contact[MaxContacts];
     private readonly int[] _ignoredIds = new int[MaxContacts];
     private readonly Touch[] _visible = new Touch[MaxContacts];
-    private readonly List<Key> _keys = new(16);
+    private readonly List<KeyPress> _keys = new(16);
     private readonly List<GuiInputEvent> _guiEvents = new(32);
     private int _contactCount;
     private int _ignoredCount;
@@ -68,13 +68,28 @@ public sealed class InputState : IInputSink
         return _visible[index];
     }
 
-    public bool KeyPressedThisFrame(Key key) => _keys.Contains(key);
+    public bool KeyPressedThisFrame(Key key)
+    {
+        for (var i = 0; i < _keys.Count; i++)
+        {
+            if (_keys[i].Key == key)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>How far the mouse wheel turned this frame, in notches: positive up (away from the
     /// player), negative down; 0 when it did not turn or an overlay lies under the pointer.</summary>
     public float WheelDelta { get; private set; }
 
     internal bool HasPrimaryTouch => _visibleCount > 0;
+
+    /// <summary>An overlay (an advert) lies under the pointer this frame: what is beneath it is
+    /// neither hovered nor pressable.</summary>
+    internal bool PointerCovered { get; private set; }
 
     internal Touch PrimaryTouch => _visible[0];
 
@@ -96,7 +111,9 @@ public sealed class InputState : IInputSink
 
     public void ReleasePointer(Vector2 position) => QueueButtonChange(position, held: false);
 
-    public void PressKey(Key key) => _reportedKeys.Add(key);
+    public void PressKey(Key key) => PressKey(key, KeyModifiers.None);
+
+    public void PressKey(Key key, KeyModifiers modifiers) => _reportedKeys.Add(new KeyPress(key, modifiers));
 
     public void ScrollWheel(float delta)
     {
@@ -116,7 +133,7 @@ public sealed class InputState : IInputSink
         _keys.Clear();
         for (var i = 0; i < _reportedKeys.Count; i++)
         {
-            if (!OverlayTakesKey(overlays, _reportedKeys[i]))
+            if (!OverlayTakesKey(overlays, _reportedKeys[i].Key))
             {
                 _keys.Add(_reportedKeys[i]);
             }
@@ -143,7 +160,8 @@ public sealed class InputState : IInputSink
         PointerPosition = _visibleCount > 0 ? _visible[0].Position : _reportedPointer;
 
         // The wheel turns what lies under the pointer: an advert over it keeps the turn from the game.
-        WheelDelta = CoveringOverlay(overlays, _reportedPointer, screenWidth, screenHeight) is null ? _reportedWheel : 0f;
+        PointerCovered = CoveringOverlay(overlays, _reportedPointer, screenWidth, screenHeight) is not null;
+        WheelDelta = PointerCovered ? 0f : _reportedWheel;
         _reportedWheel = 0f;
     }
 

@@ -25,6 +25,7 @@ public sealed class Arrangement : Behaviour
     public const string NodeName = "Arrangement";
 
     private readonly List<(UiRect Rect, Placement Tall, Placement Wide)> _elements = [];
+    private readonly List<(UiFocusGroup Tall, UiFocusGroup Wide)> _focusOrders = [];
     private bool _arranged;
 
     /// <summary>Whether the window is wider than tall, as last arranged.</summary>
@@ -42,6 +43,20 @@ public sealed class Arrangement : Behaviour
         return node;
     }
 
+    /// <summary>
+    /// Gives the wide arrangement its own keyboard order: <paramref name="wide"/>'s node is shown
+    /// only while the window is wider than tall (the group added later takes the keys), and a
+    /// change of shape carries the focused entry over from one order to the other.
+    /// </summary>
+    public void AddFocusOrders(UiFocusGroup tall, UiFocusGroup wide)
+    {
+        ArgumentNullException.ThrowIfNull(tall);
+        ArgumentNullException.ThrowIfNull(wide);
+        wide.Node.SetActive(Wide);
+        _focusOrders.Add((tall, wide));
+        _arranged = false;
+    }
+
     /// <summary>Whether a window of this size gets the wide arrangement.</summary>
     public static bool IsWide(int width, int height) => width > height;
 
@@ -55,7 +70,15 @@ public sealed class Arrangement : Behaviour
         bool wide = IsWide(Engine.Screen.Width, Engine.Screen.Height);
         if (_arranged && wide == Wide)
             return;
+        bool switched = _arranged && wide != Wide;
         (_arranged, Wide) = (true, wide);
+        foreach (var (tallOrder, wideOrder) in _focusOrders)
+        {
+            wideOrder.Node.SetActive(wide);
+            if (switched)
+                (wide ? wideOrder : tallOrder).FocusOn((wide ? tallOrder : wideOrder).FocusedEntry);
+        }
+
         foreach (var (rect, tall, wideAt) in _elements)
         {
             var place = wide ? wideAt : tall;

@@ -8,7 +8,8 @@ namespace Hexframe.Game.Scenes.Level;
 /// of four, the page buttons below. The lowest edge, the page buttons', is 480 pixels above the
 /// bottom, clear of the banner band. In a window wider than tall (a canvas 1920 high and at
 /// least as wide) the cells are 1.3 times larger, in four rows of five, within the middle 1920
-/// of the width, and the page buttons' lower edge is 425 pixels above the bottom.
+/// of the width, with the page buttons, the message and the summary under them; the summary's
+/// lower edge is 340 pixels above the bottom.
 /// </summary>
 public static class LevelLayout
 {
@@ -39,6 +40,14 @@ public static class LevelLayout
     public static readonly Vector2 PageTextSize = new(200f, 80f);
     public const float PageFontSize = 60f;
 
+    /// <summary>Under the page buttons: the locked-level message, then the summary of the
+    /// records; the summary's lower edge stays 325 pixels above the bottom, clear of the banner.</summary>
+    public static readonly Vector2 MessagePosition = new(0f, -540f);
+    public static readonly Vector2 SummaryPosition = new(0f, -605f);
+    public static readonly Vector2 StatusLineSize = new(1000f, 60f);
+    public const float MessageFontSize = 44f;
+    public const float SummaryFontSize = 38f;
+
     /// <summary>Wide: the heading and the exit on one line at the top, the exit at its left.</summary>
     public static readonly Vector2 WideHeadingPosition = new(0f, 820f);
     public static readonly Vector2 WideExitPosition = new(-840f, 820f);
@@ -47,7 +56,12 @@ public static class LevelLayout
     public const float WideCellScale = 1.3f;
     public const int WideColumns = 5;
     public const float WideTopRowY = 560f;
-    public const float WidePageRowY = -470f;
+    public const float WidePageRowY = -430f;
+
+    /// <summary>Wide: the locked-level message and the summary under the page buttons, the
+    /// summary's lower edge 340 pixels above the bottom, over the wide band of 288.</summary>
+    public static readonly Vector2 WideMessagePosition = new(0f, -525f);
+    public static readonly Vector2 WideSummaryPosition = new(0f, -590f);
 
     /// <summary>The centre of cell c: rows of four from the top, every other row shifted by half a
     /// cell so the hexagons interlock.</summary>
