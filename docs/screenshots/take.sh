@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Takes the screenshots of the launch scene, the menus, the level select, the adverts and a level
-# (its start, a hint lit, the finish dialog) from the real window, into this folder. Runs on its own Xvfb display unless DISPLAY is set; needs
+# (its start, a hint lit, the finish dialog) from the real window, into this folder, in two tall
+# windows, two wide ones and the smallest window the game allows. Runs on its own Xvfb display unless DISPLAY is set; needs
 # xdotool and ImageMagick. Scenes that a still run reaches by itself are taken with --frames and
 # --screenshot; those behind a press are driven with xdotool and taken with ImageMagick's import.
 #
@@ -92,6 +93,7 @@ live() {
   window=$(xdotool search --sync --onlyvisible --name '^Hexframe$' | head -1)
   width=${size%x*}
   height=${size#*x}
+  wide=$((width > height ? 1 : 0))
   log="$data/Hexframe.log"
   taken=""
   "$actions"
@@ -105,11 +107,14 @@ live() {
 # press X Y: a press held for 150 ms at a point of the 1080 x 1920 layout, from its centre, y up,
 # scaled to fit the window as the canvas is.
 press() {
-  local point
-  point=$(awk -v w="$width" -v h="$height" -v x="$1" -v y="$2" \
-    'BEGIN { s = (w / 1080 < h / 1920) ? w / 1080 : h / 1920; printf "%d %d", w / 2 + x * s, h / 2 - y * s }')
-  # shellcheck disable=SC2086
-  xdotool mousemove --window "$window" $point sleep 0.05 mousedown 1 sleep 0.15 mouseup 1
+  # shellcheck disable=SC2046
+  xdotool mousemove --window "$window" $(point "$1" "$2") sleep 0.05 mousedown 1 sleep 0.15 mouseup 1
+}
+
+# point X Y: a point of the 1080 x 1920 layout, from its centre, y up, in window pixels.
+point() {
+  awk -v w="$width" -v h="$height" -v x="$1" -v y="$2" \
+    'BEGIN { s = (w / 1080 < h / 1920) ? w / 1080 : h / 1920; printf "%d %d", w / 2 + x * s, h / 2 - y * s }'
 }
 
 # press_close: a press on a full-screen advert's close button, at the top right of the window.
@@ -130,12 +135,17 @@ wait_log() {
   return 1
 }
 
+# The menu's Easy and Help buttons: below the title in a tall window, beside it in a wide one.
+press_easy() { if [ "$wide" = 1 ]; then press 470 360; else press 0 220; fi; }
+press_help() { if [ "$wide" = 1 ]; then press 470 -270; else press 0 -420; fi; }
+
 # The launch scene turns to the menu after 0.75 s; these start pressing later than that.
-open_help() { sleep 2; press 0 -420; sleep 1; }
-open_level_select() { sleep 2; press 0 220; wait_log "SelDiff 0"; sleep 1.5; }
+open_help() { sleep 2; press_help; sleep 1; }
+# The pointer then goes off the window, so that no cell shows its hover ring.
+open_level_select() { sleep 2; press_easy; wait_log "SelDiff 0"; xdotool mousemove 1999 1999; sleep 1.5; }
 # With adverts on, the interstitial requested when the menu opened has loaded by now.
-open_interstitial() { sleep 3; press 0 220; sleep 1; }
-open_level_select_past_interstitial() { sleep 3; press 0 220; wait_log "SelDiff 0"; sleep 1.5; press_close; sleep 3; }
+open_interstitial() { sleep 3; press_easy; sleep 1; }
+open_level_select_past_interstitial() { sleep 3; press_easy; wait_log "SelDiff 0"; sleep 1.5; press_close; xdotool mousemove 1999 1999; sleep 3; }
 # By keyboard, the pointer off the window: Enter on Easy, then the focus from level 8 down to the
 # locked level 12, pressed.
 keys_to_locked_level() {
@@ -143,8 +153,13 @@ keys_to_locked_level() {
   sleep 2; xdotool windowfocus --sync "$window"; xdotool key Return; wait_log "SelDiff 0"; sleep 1
   xdotool key Down sleep 0.3 key Return; sleep 0.5
 }
-# The pointer resting on Medium.
-hover_medium() { sleep 2; xdotool mousemove --window "$window" "$((width / 2))" "$((height / 2 - height * 10 / 1920))"; sleep 0.5; }
+# The pointer resting on Medium, below Easy in a tall window, beside the title in a wide one.
+hover_medium() {
+  sleep 2
+  # shellcheck disable=SC2046
+  if [ "$wide" = 1 ]; then xdotool mousemove --window "$window" $(point 470 150); else xdotool mousemove --window "$window" $(point 0 10); fi
+  sleep 0.5
+}
 
 # Hard level 58 solved piece by piece, lowest piece first: each line is where a piece's anchor cell
 # waits at home and where the pointer carries it so that the anchor lands on its cell of the
@@ -173,6 +188,42 @@ drags_1080x1920="642 1400 314 970
 450 1164 589 656
 642 1211 406 577
 862 1211 681 577"
+drags_1920x1080="1100 403 318 935
+1073 586 453 935
+1087 723 723 999
+1141 860 228 922
+1345 380 858 858
+1291 517 633 845
+1385 700 723 780
+1332 883 228 703
+1576 379 408 768
+1509 562 588 626
+1536 792 408 549
+1754 631 678 549"
+drags_1366x768="783 286 226 665
+763 417 322 665
+773 514 514 710
+811 612 163 655
+957 270 610 610
+918 367 450 601
+986 498 514 555
+947 628 163 500
+1121 269 290 546
+1073 400 418 445
+1093 563 290 391
+1248 449 482 391"
+drags_360x640="214 467 105 323
+58 388 151 323
+49 435 242 345
+159 498 74 319
+122 467 288 297
+260 451 212 293
+86 498 242 271
+168 451 74 245
+269 498 135 267
+150 388 196 219
+214 404 135 192
+287 404 227 192"
 
 # drag FROM_X FROM_Y TO_X TO_Y: a press carried in eight steps and let go.
 drag() {
@@ -209,7 +260,7 @@ light_hint() {
   taken=1
 }
 
-for size in 540x960 1080x1920; do
+for size in 540x960 1080x1920 1920x1080 1366x768 360x640; do
   still launch "$size" 5 --no-ads --lang en
   still menu-en "$size" 120 --no-ads --lang en
   still menu-zh "$size" 120 --no-ads --lang zh

@@ -35,6 +35,7 @@ public sealed class TopBar : Behaviour
     private const float RowStep = RowHeight - 30f;
 
     private readonly Node _canvas;
+    private readonly UiCanvas? _fit;
     private readonly Node _bar;
     private readonly List<Slot> _slots = [];
     private readonly List<Node> _art = [];
@@ -43,6 +44,7 @@ public sealed class TopBar : Behaviour
     private TopBar(Node canvas, Node bar)
     {
         _canvas = canvas;
+        _fit = canvas.GetComponent<UiCanvas>();
         _bar = bar;
     }
 
@@ -96,7 +98,7 @@ public sealed class TopBar : Behaviour
     /// <summary>Lays the slots out for the canvas's width, when it changed since the last time.</summary>
     public void Arrange()
     {
-        float available = _canvas.GetComponent<UiCanvas>()?.Size.X ?? UiCanvas.ReferenceResolution.X;
+        float available = _fit?.Size.X ?? UiCanvas.ReferenceResolution.X;
         if (available == _laidOutFor)
             return;
         _laidOutFor = available;

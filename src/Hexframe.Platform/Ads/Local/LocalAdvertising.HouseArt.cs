@@ -207,11 +207,11 @@ public sealed partial class LocalAdvertising
         var bandWidth = cardWidth * 0.34f;
         var innerWidth = cardWidth - bandWidth - (3f * pad);
 
-        var headlineSize = MathF.Max(HouseStyle.SmallestText, AdvertTextFit.OneLineSize(words.Headline, innerWidth, cardHeight * 0.075f));
+        var headlineSize = MathF.Max(HouseStyle.SmallestText, AdvertTextFit.OneLineSize(words.Headline, innerWidth, cardHeight * 0.09f));
         var headlineHeight = AdvertTextFit.Lines(words.Headline, headlineSize, innerWidth) * headlineSize * AdvertTextFit.LineSpacing;
-        var bodySize = MathF.Max(HouseStyle.SmallestText, cardHeight * 0.05f);
+        var bodySize = MathF.Max(HouseStyle.SmallestText, cardHeight * 0.058f);
         var bodyHeight = AdvertTextFit.Lines(words.Body, bodySize, innerWidth) * bodySize * AdvertTextFit.LineSpacing;
-        var actionSize = MathF.Max(HouseStyle.SmallestText, cardHeight * 0.055f);
+        var actionSize = MathF.Max(HouseStyle.SmallestText, cardHeight * 0.062f);
         var buttonWidth = MathF.Min(innerWidth, MathF.Max(innerWidth * 0.6f, (AdvertTextFit.Ems(words.Action) * actionSize) + (2f * actionSize)));
         var buttonHeight = MathF.Max(cardHeight * 0.15f, actionSize * 2.2f);
         var gap = MathF.Max(6f, actionSize * 0.5f);
