@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexframe.Game.Scenes.Menu;
 using Hexframe.Platform.Camera;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Scene;
@@ -29,6 +30,9 @@ public sealed partial class PlayScript
     internal float BoardReachX, BoardReachTop, BoardReachBottom;
 
     private Node? _topBar;
+
+    /// <summary>The line under the top bar that says progress is not saved, empty while it is.</summary>
+    private UiText? _saveNotice;
     /// <summary>The backdrop, which the finish dims; the window draws it over the whole window wherever the camera stands.</summary>
     private Node? _background;
 
@@ -61,6 +65,7 @@ public sealed partial class PlayScript
 
         _topBar = Engine.Find(TopBarPath);
         _background = Engine.Find(BackgroundPath);
+        _saveNotice = Engine.Find(SaveNotice.PlayPath)?.GetComponent<UiText>();
     }
 
     /// <summary>
@@ -152,12 +157,20 @@ public sealed partial class PlayScript
         help.LocalScale = HelpOverlayScale * (size / HelpOverlayReferenceSize);
     }
 
-    private float TopPanelShare()
+    /// <summary>
+    /// The share of the screen's height that the top panel covers: the top bar, and while it
+    /// shows the notice under it that progress is not saved, which the board keeps clear of too.
+    /// </summary>
+    private float TopPanelShare() =>
+        _saveNotice is { Text.Length: > 0 } notice ? MathF.Max(CoveredShare(_topBar), CoveredShare(notice.Node)) : CoveredShare(_topBar);
+
+    /// <summary>The share of the screen's height from its top edge down to the bottom of a shown UI element.</summary>
+    private float CoveredShare(Node? element)
     {
-        if (_topBar is not { } bar || !bar.ActiveInHierarchy || bar.GetComponent<UiRect>() is not { } rect)
+        if (element is not { ActiveInHierarchy: true } node || node.GetComponent<UiRect>() is not { } rect)
             return 0f;
         float height = Engine.Screen.Height;
-        float bottom = bar.Position.Y - rect.Size.Y * bar.LossyScale.Y / 2f;
+        float bottom = node.Position.Y - rect.Size.Y * node.LossyScale.Y / 2f;
         return Math.Clamp((height - bottom) / height, 0f, 1f);
     }
 

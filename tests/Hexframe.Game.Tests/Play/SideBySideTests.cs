@@ -3,6 +3,7 @@ using Hexframe.Game.Play;
 using Hexframe.Game.Tests.Menus;
 using Hexframe.Game.Tests.Support;
 using Hexframe.Platform.Components;
+using Hexframe.Platform.Hosting;
 
 namespace Hexframe.Game.Tests.Play;
 
@@ -187,6 +188,23 @@ public sealed class SideBySideTests
         host.PressButton(PlayScript.FinalPanelPath + "/Canvas/PbNext");
         Assert.Equal(1, session.Selection.SelLevel);
         host.AssertNoUnexpectedErrors();
+    }
+
+    [Theory]
+    [InlineData(2, 99, 1920, 1080)]
+    [InlineData(0, 99, 1366, 768)]
+    [InlineData(2, 57, 641, 640)]
+    [InlineData(2, 99, 1080, 1920)]
+    [InlineData(0, 0, 540, 960)]
+    public void TheBoardKeepsClearOfTheNoticeThatProgressIsNotSaved(int diff, int level, int width, int height)
+    {
+        var session = new PlaySession(diff, level, width, height, beforeStart: (host, _) => ((MemoryKeyValueStore)host.Store).WriteFailure = "the disk is full");
+        session.WaitForPlay();
+        session.Host.Frame();
+        var notice = ScreenRect.ShownElements(session.Host.Engine).Single(rect => rect.Path == Scenes.Menu.SaveNotice.PlayPath);
+        var frame = CellRects(session, session.Host.Find(PlayScript.FrameGroupName)!, CellHalf * 0.6f);
+        float top = frame.Max(cell => cell.Top);
+        Assert.True(top <= notice.Bottom, $"the frame reaches up to {top:0} px, over the notice from {notice.Bottom:0} px");
     }
 
     private static float BarBottom(PlaySession session)
