@@ -52,6 +52,11 @@ public sealed partial class PlayScript
     {
         KeepBoardInView();
 
+        // A paused level stands still: no timer, effect, touch or state moves until it goes on.
+        WatchWindow();
+        if (Paused)
+            return;
+
         if (IsSolveDue)
         {
             RecordSolve();
@@ -62,6 +67,7 @@ public sealed partial class PlayScript
 
         UpdateStatSpecialEffects(dtime);
         UpdateHintProc(dtime);
+        UpdateRefusal(dtime);
 
         if (StartWaitTime < StartWaitLimit)
             StartWaitTime += dtime;
@@ -81,6 +87,7 @@ public sealed partial class PlayScript
         // soon as it is due, and the solve step finds it done.
         if (IsSolveDue)
             RecordSolve();
+        KeepClock();
     }
 
     /// <summary>The board is full and the clock has started, so the next frame step takes the solve in.</summary>

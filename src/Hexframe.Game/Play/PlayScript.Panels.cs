@@ -87,8 +87,23 @@ public sealed partial class PlayScript
     private void HandleGuiEvent()
     {
         GuiState gui = Engine.Gui;
+        if (Paused && gui.CurrentEvent is GuiEventKind.KeyDown or GuiEventKind.PointerDown)
+        {
+            EndPause();
+            RefreshPanel();
+            return;
+        }
+
         if (gui.CurrentEvent == GuiEventKind.KeyDown && gui.CurrentKey == Key.Escape)
         {
+            // A piece held goes back first; only an Escape with nothing held leaves.
+            if (SeledItemFlag && GameOverType == 0)
+            {
+                LetGoOfEverything();
+                return;
+            }
+
+            KeepClockNow();
             Engine.Scenes.Load(SceneNames.Level);
             return;
         }
@@ -99,10 +114,11 @@ public sealed partial class PlayScript
     /// <summary>Runs the clock and brings the panel's texts and the hint button up to date.</summary>
     private void RefreshPanel()
     {
+        // Until the run starts the clock stands at the time a resumed level was left with.
         if (!StartRunFlag)
-            StartRunTime = Engine.Time.TimeSinceStart;
+            StartRunTime = Engine.Time.TimeSinceStart - ResumedSeconds;
 
-        if (GameOverType == 0)
+        if (GameOverType == 0 && !Paused)
         {
             float elapsed = Engine.Time.SecondsSince(StartRunTime);
             if (elapsed < BestTime.MaxRunTime)

@@ -38,6 +38,8 @@ public sealed partial class PlayScript
         InitMastCubesGroup();
         InitMastCubes(SelLevel);
         InitValue();
+        InitHistoryButtons();
+        InitPausePanel();
 
         GameOverType = 0;
         FinalFlag = false;

@@ -6,7 +6,7 @@ namespace Hexframe.Game.Play;
 
 // The layout is fixed at scene start, but a desktop window can change shape during a level. Each
 // frame the camera's size is fitted so that every frame cell and every home stays on screen and
-// below the top panel; picking goes through the same camera, so it hits what is drawn.
+// below the top panel and its row of tools; picking goes through the same camera, so it hits what is drawn.
 public sealed partial class PlayScript
 {
     internal const string TopBarPath = MenuPanelPath + "/TopBar";
@@ -27,6 +27,7 @@ public sealed partial class PlayScript
     internal float BoardReachX, BoardReachTop, BoardReachBottom;
 
     private Node? _topBar;
+    private Node? _tools;
     private Node? _background;
     private float _backgroundScale;
 
@@ -58,6 +59,7 @@ public sealed partial class PlayScript
         }
 
         _topBar = Engine.Find(TopBarPath);
+        _tools = Engine.Find(ToolsPath);
         _background = Engine.Find(BackgroundPath);
     }
 
@@ -82,12 +84,15 @@ public sealed partial class PlayScript
         FitBackground(camera.VisibleHeight, camera.VisibleWidth);
     }
 
-    private float TopPanelShare()
+    /// <summary>The share of the screen's height from the top down to the lower of the top bar and the row of tools under it.</summary>
+    private float TopPanelShare() => MathF.Max(ShareDownTo(_topBar), ShareDownTo(_tools));
+
+    private float ShareDownTo(Node? panel)
     {
-        if (_topBar is not { } bar || !bar.ActiveInHierarchy || bar.GetComponent<UiRect>() is not { } rect)
+        if (panel is not { ActiveInHierarchy: true } || panel.GetComponent<UiRect>() is not { } rect)
             return 0f;
         float height = Engine.Screen.Height;
-        float bottom = bar.Position.Y - rect.Size.Y * bar.LossyScale.Y / 2f;
+        float bottom = panel.Position.Y - rect.Size.Y * panel.LossyScale.Y / 2f;
         return Math.Clamp((height - bottom) / height, 0f, 1f);
     }
 

@@ -86,6 +86,7 @@ public sealed class RaylibInput
         }
 
         _wasFocused = focused;
+        sink.SetWindowState(focused, IsWindowMinimized());
 
         for (var i = 0; i < MouseButtonHook.Count; i++)
         {

@@ -37,4 +37,7 @@ public interface IInputSink
 
     /// <summary>The window lost focus this frame; a touch in progress is cancelled.</summary>
     void LoseFocus();
+
+    /// <summary>Whether the window has the keyboard focus and whether it is minimised, as they are this frame.</summary>
+    void SetWindowState(bool focused, bool minimized);
 }

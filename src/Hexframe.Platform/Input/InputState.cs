@@ -35,6 +35,8 @@ public sealed class InputState : IInputSink
     private int _reportedTouchCount;
     private bool _reportedFocusLoss;
     private float _reportedWheel;
+    private bool _reportedFocused = true;
+    private bool _reportedMinimized;
 
     private readonly ButtonChange[] _pendingButtonChanges = new ButtonChange[MaxPendingButtonChanges];
     private int _pendingButtonStart;
@@ -69,6 +71,12 @@ public sealed class InputState : IInputSink
     }
 
     public bool KeyPressedThisFrame(Key key) => _keys.Contains(key);
+
+    /// <summary>The window has the keyboard focus this frame (a window never told otherwise has it).</summary>
+    public bool WindowFocused { get; private set; } = true;
+
+    /// <summary>The window is minimised this frame.</summary>
+    public bool WindowMinimized { get; private set; }
 
     /// <summary>How far the mouse wheel turned this frame, in notches: positive up (away from the
     /// player), negative down; 0 when it did not turn or an overlay lies under the pointer.</summary>
@@ -108,6 +116,12 @@ public sealed class InputState : IInputSink
 
     public void LoseFocus() => _reportedFocusLoss = true;
 
+    public void SetWindowState(bool focused, bool minimized)
+    {
+        _reportedFocused = focused;
+        _reportedMinimized = minimized;
+    }
+
     /// <summary>Turns this frame's reports into touches, key presses and GUI events.</summary>
     internal void BeginFrame(IReadOnlyList<IScreenOverlay> overlays, int screenWidth, int screenHeight)
     {
@@ -123,6 +137,8 @@ public sealed class InputState : IInputSink
         }
 
         _reportedKeys.Clear();
+        WindowFocused = _reportedFocused;
+        WindowMinimized = _reportedMinimized;
 
         DropFinishedContacts();
 
