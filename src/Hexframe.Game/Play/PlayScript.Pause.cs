@@ -10,6 +10,7 @@ namespace Hexframe.Game.Play;
 public sealed partial class PlayScript
 {
     internal const string PausePanelPath = "UiPanel/PausePanel";
+    internal const string PauseButtonPath = ToolsPath + "/PbPause";
 
     /// <summary>The level is paused: the clock stands and the board is hidden.</summary>
     internal bool Paused;

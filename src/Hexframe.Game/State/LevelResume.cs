@@ -34,7 +34,8 @@ public sealed class LevelResume
 
     /// <summary>Every key of the level, for forgetting it in one write.</summary>
     private readonly string[] _allKeys;
-    private long _keptSecond = -1;
+    /// <summary>The whole second of the clock written last; a clock still in its first second is kept only at leaving.</summary>
+    private long _keptSecond;
     private bool _kept;
 
     /// <param name="store">Where the records are.</param>
@@ -132,7 +133,7 @@ public sealed class LevelResume
     {
         _store.Remove(_allKeys);
         _kept = false;
-        _keptSecond = -1;
+        _keptSecond = 0;
     }
 
     private void MarkKept()
