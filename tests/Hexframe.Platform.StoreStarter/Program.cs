@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Hexframe.Platform.Logging;
 using Hexframe.Platform.Storage;
 
@@ -82,10 +83,19 @@ static int WriteRecords(string warmUpFolder, string folder, int count)
     return 0;
 }
 
+[SuppressMessage("Reliability", "CA2000:Dispose objects before losing scope", Justification = "The folder returned owns the log and the store; its Dispose, which the analysis does not follow, disposes both.")]
 static OpenedFolder Open(string folder)
 {
     var log = new FileEngineLog(folder, console: null);
-    return new OpenedFolder(log, FileKeyValueStore.Open(folder, log));
+    try
+    {
+        return new OpenedFolder(log, FileKeyValueStore.Open(folder, log));
+    }
+    catch
+    {
+        log.Dispose();
+        throw;
+    }
 }
 
 internal sealed record OpenedFolder(FileEngineLog Log, FileKeyValueStore Store) : IDisposable

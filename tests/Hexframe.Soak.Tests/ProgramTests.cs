@@ -5,8 +5,8 @@ public sealed class ProgramTests
     [Fact]
     public void ACleanRunPrintsWhatItReachedAndNoFaults()
     {
-        var output = new StringWriter();
-        var errors = new StringWriter();
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
 
         int exit = Program.Run(seed: 2, frames: 3_000, output, errors);
 
@@ -24,8 +24,8 @@ public sealed class ProgramTests
     [InlineData(-5)]
     public void AFrameCountBelowOneIsRefused(long frames)
     {
-        var output = new StringWriter();
-        var errors = new StringWriter();
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
 
         Assert.Equal(Program.ExitBadUsage, Program.Run(seed: 1, frames, output, errors));
         Assert.Contains("--frames must be at least 1", errors.ToString(), StringComparison.Ordinal);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using Hexframe.Platform.Device;
@@ -40,6 +41,7 @@ public sealed class FileEngineLog : IEngineLog, IDisposable
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly object _sync = new();
+    [SuppressMessage("Usage", "CA2213:Disposable fields should be disposed", Justification = "Borrowed: standard error or the caller's writer, which outlives the log.")]
     private readonly TextWriter? _console;
     private readonly long _maxFileBytes;
     private readonly int _keptFiles;

@@ -129,36 +129,46 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         directory = Path.GetFullPath(directory);
         clock ??= TimeProvider.System;
 
-        if (!TryTakeLock(directory, out var ownerLock, out var lockProblem, out var lockDetail))
+        var ownerLock = TakeLock(directory, out var lockProblem, out var lockDetail);
+        if (ownerLock == null)
         {
             var copy = ReadBestCopy(directory, log);
             log.Error($"{lockDetail}; {SaveRecovery.KeptInMemory(copy.Count)}");
             return new FileKeyValueStore(directory, log, copy, null, lockProblem, writes);
         }
 
-        var recovery = new SaveRecovery(directory, log, clock);
-        if (!recovery.Run(out var records, out var readOnly))
+        try
         {
-            ownerLock.Dispose();
-            log.Error(readOnly.LogLine);
-            return new FileKeyValueStore(directory, log, records, null, readOnly.Reason, writes);
-        }
-
-        var store = new FileKeyValueStore(directory, log, records, ownerLock, null, writes)
-        {
-            _damagedSaveAside = recovery.DamagedSaveAside,
-            _damagedBackupAside = recovery.DamagedBackupAside,
-        };
-        if (recovery.NeedsRewrite)
-        {
-            lock (store._sync)
+            var recovery = new SaveRecovery(directory, log, clock);
+            if (!recovery.Run(out var records, out var readOnly))
             {
-                store._unsaved = true;
-                store.Persist();
+                ownerLock.Dispose();
+                log.Error(readOnly.LogLine);
+                return new FileKeyValueStore(directory, log, records, null, readOnly.Reason, writes);
             }
-        }
 
-        return store;
+            var store = new FileKeyValueStore(directory, log, records, ownerLock, null, writes)
+            {
+                _damagedSaveAside = recovery.DamagedSaveAside,
+                _damagedBackupAside = recovery.DamagedBackupAside,
+            };
+            if (recovery.NeedsRewrite)
+            {
+                lock (store._sync)
+                {
+                    store._unsaved = true;
+                    store.Persist();
+                }
+            }
+
+            return store;
+        }
+        catch
+        {
+            // A start that fails releases the folder, so that the next one in this process owns it.
+            ownerLock.Dispose();
+            throw;
+        }
     }
 
     public int GetInt(string key)
@@ -335,30 +345,28 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         _damagedBackupAside = null;
     }
 
-    /// <summary>Takes the folder for this instance. When it cannot, <paramref name="reason"/> says
-    /// why in a few words and <paramref name="detail"/> in full, for the log.</summary>
-    private static bool TryTakeLock(
+    /// <summary>Takes the folder for this instance: its lock, held open. When it cannot, null, and
+    /// <paramref name="reason"/> says why in a few words and <paramref name="detail"/> in full, for the log.</summary>
+    private static FileStream? TakeLock(
         string directory,
-        [NotNullWhen(true)] out FileStream? ownerLock,
-        [NotNullWhen(false)] out string? reason,
-        [NotNullWhen(false)] out string? detail)
+        out string? reason,
+        out string? detail)
     {
-        ownerLock = null;
         var lockPath = Path.Combine(directory, LockFileName);
         try
         {
             System.IO.Directory.CreateDirectory(directory);
-            ownerLock = RegularFiles.OpenLocked(lockPath, out var kind);
+            var ownerLock = RegularFiles.OpenLocked(lockPath, out var kind);
             if (ownerLock == null)
             {
                 reason = $"{LockFileName} {kind.NotAFile()}";
                 detail = $"{lockPath} {kind.NotAFile()}, so this Hexframe cannot make sure that it is the only one using the saves; it is left as it is";
-                return false;
+                return null;
             }
 
             reason = null;
             detail = null;
-            return true;
+            return ownerLock;
         }
         catch (IOException) when (RegularFiles.KindOf(lockPath) == FileKind.Regular)
         {
@@ -371,7 +379,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             detail = $"the saves folder {directory} cannot be written ({ex.Message})";
         }
 
-        return false;
+        return null;
     }
 
     /// <summary>The records of a folder this store does not own: the save file when it is whole,

@@ -71,8 +71,8 @@ public sealed class AuthoringFileTests : IDisposable
         Assert.Equal("", play.FileTabDef0);
         Assert.Equal((0, 0, 0), (play.LocFrameMaxX, play.LocFrameMaxY, play.MastCubeMax));
         string error = Assert.Single(_log.Errors);
-        Assert.Contains(Path.Combine(_folder, "mjdefv.txt"), error);
-        Assert.Contains("not found", error);
+        Assert.Contains(Path.Combine(_folder, "mjdefv.txt"), error, StringComparison.Ordinal);
+        Assert.Contains("not found", error, StringComparison.Ordinal);
         Assert.Equal(error, play.UnplayableReason + "; no level is built");
     }
 
@@ -102,8 +102,8 @@ public sealed class AuthoringFileTests : IDisposable
 
         Assert.Equal((0, 0), (play.LocFrameMaxX, play.LocFrameMaxY));
         string error = Assert.Single(_log.Errors);
-        Assert.Contains("from mjdefv.txt refused", error);
-        Assert.Contains("line 1, column 5 (token 1): 'x' in the slot column is not a digit", error);
+        Assert.Contains("from mjdefv.txt refused", error, StringComparison.Ordinal);
+        Assert.Contains("line 1, column 5 (token 1): 'x' in the slot column is not a digit", error, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public sealed class AuthoringFileTests : IDisposable
         }
 
         Assert.Equal("", LevelCatalogue.ReadAuthoringFile(FilePath, 1, _log));
-        Assert.Contains($"is longer than {LevelFormat.MaxAuthoringFileLength} characters; no level is built", Assert.Single(_log.Errors));
+        Assert.Contains($"is longer than {LevelFormat.MaxAuthoringFileLength} characters; no level is built", Assert.Single(_log.Errors), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public sealed class AuthoringFileTests : IDisposable
         File.WriteAllLines(Path.Combine(_folder, "mjdefv.txt"), Enumerable.Repeat(ExampleLevels.EasyZero, 20));
 
         Assert.Equal("", LevelCatalogue.ReadAuthoringFile(FilePath, 1, _log));
-        Assert.Contains($"a level has at most {LevelFormat.MaxLevelLength}; no level is built", Assert.Single(_log.Errors));
+        Assert.Contains($"a level has at most {LevelFormat.MaxLevelLength}; no level is built", Assert.Single(_log.Errors), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -149,7 +149,7 @@ public sealed class AuthoringFileTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_folder, "mjdefv.txt"));
 
         Assert.Equal("", LevelCatalogue.ReadAuthoringFile(FilePath, 1, _log));
-        Assert.EndsWith("mjdefv.txt\" is a folder; no level is built", Assert.Single(_log.Errors));
+        Assert.EndsWith("mjdefv.txt\" is a folder; no level is built", Assert.Single(_log.Errors), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -177,6 +177,6 @@ public sealed class AuthoringFileTests : IDisposable
         play.CopyDataToBuffers(-1);
 
         Assert.All(_log.Lines.Concat(_log.Errors), line => Assert.DoesNotContain(line, char.IsControl));
-        Assert.Contains("'\\x1b' in the slot column is not a digit", Assert.Single(_log.Errors));
+        Assert.Contains("'\\x1b' in the slot column is not a digit", Assert.Single(_log.Errors), StringComparison.Ordinal);
     }
 }

@@ -25,7 +25,7 @@ public sealed class LevelDeparturesTests
     [MemberData(nameof(Departures))]
     public void EachDepartureIsOneMessage(string tabDef, string expected)
     {
-        Assert.Contains(expected, Assert.Single(LevelDepartures.Find(tabDef)));
+        Assert.Contains(expected, Assert.Single(LevelDepartures.Find(tabDef)), StringComparison.Ordinal);
     }
 
     [Fact]

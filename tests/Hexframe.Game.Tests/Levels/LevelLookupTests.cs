@@ -52,6 +52,6 @@ public sealed class LevelLookupTests
     {
         var log = new CapturingLog();
         Assert.Equal("", LevelCatalogue.GetTableLevel(diff, level, log));
-        Assert.Contains($"no level {level} of difficulty {diff}", Assert.Single(log.Errors));
+        Assert.Contains($"no level {level} of difficulty {diff}", Assert.Single(log.Errors), StringComparison.Ordinal);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hexframe.Game.Menus;
 using Hexframe.Game.Scenes.Level;
 using Hexframe.Game.State;
@@ -51,7 +52,7 @@ public sealed class LevelSelectTests
         Open();
 
         Assert.Equal(Expected(0, 1, 19), Looks());
-        Assert.Equal(Enumerable.Range(1, 20).Select(n => n.ToString()), Enumerable.Range(0, 20).Select(Number));
+        Assert.Equal(Enumerable.Range(1, 20).Select(n => n.ToString(CultureInfo.InvariantCulture)), Enumerable.Range(0, 20).Select(Number));
         Assert.All(Enumerable.Range(0, 20), c => Assert.Equal(string.Empty, Time(c)));
         Assert.Equal("1 / 5", _game.Text(LevelScript.PageTextPath));
         Assert.Contains("SelDiff 0", _game.Host.Log.Lines);

@@ -33,8 +33,8 @@ public sealed class MenuTextsTests : IDisposable
         Assert.Equal(("Easy", "Two\nlines", "menu.hard"), (texts["menu.easy"].Trim(), texts["menu.help"], texts["menu.hard"]));
         Assert.Collection(
             host.Log.ErrorLines,
-            line => Assert.EndsWith("strings.en.txt:4: a text line needs \"key=value\"", line),
-            line => Assert.EndsWith("strings.en.txt:5: the key \"menu.easy\" is given twice", line));
+            line => Assert.EndsWith("strings.en.txt:4: a text line needs \"key=value\"", line, StringComparison.Ordinal),
+            line => Assert.EndsWith("strings.en.txt:5: the key \"menu.easy\" is given twice", line, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -45,6 +45,6 @@ public sealed class MenuTextsTests : IDisposable
         var texts = new LoadedTexts().For(host.Engine, chinese: true);
 
         Assert.Equal("menu.easy", texts["menu.easy"]);
-        Assert.Contains("cannot read the texts", Assert.Single(host.Log.ErrorLines));
+        Assert.Contains("cannot read the texts", Assert.Single(host.Log.ErrorLines), StringComparison.Ordinal);
     }
 }

@@ -29,7 +29,7 @@ public sealed class DecodingTests
         var play = new PlayScript(Sessions.With(_log));
         play.CopyDataToBuffers(tabDef, source, "under test");
 
-        Assert.Contains($"Level under test refused, {fault}", Assert.Single(_log.Errors));
+        Assert.Contains($"Level under test refused, {fault}", Assert.Single(_log.Errors), StringComparison.Ordinal);
         Assert.Equal((0, 0, 0), (play.LocFrameMaxX, play.LocFrameMaxY, play.MastCubeMax));
         Assert.Empty(play.Board.Level.FrameCells);
         Assert.Equal(fault, play.UnplayableReason![..fault.Length]);

@@ -43,7 +43,7 @@ public sealed class FaultTests
         host.PressButton(PlayScript.FinalPanelPath + "/Canvas/PbAgain");
         host.Frame();
         Assert.True(session.Script.MessagePanelObject!.ActiveInHierarchy);
-        Assert.StartsWith("Line 1, column 15 (token 3): the row is wider", session.Script.MessageText!.Text);
+        Assert.StartsWith("Line 1, column 15 (token 3): the row is wider", session.Script.MessageText!.Text, StringComparison.Ordinal);
         host.AssertNoUnexpectedErrors();
     }
 

@@ -59,7 +59,7 @@ public sealed class UnplayableLevelTests
         var drawn = DrawnReadably(session);
         Assert.Contains(expected, drawn);
         Assert.Contains("This level cannot be played", drawn);
-        Assert.Contains(session.Script.UnplayableReason + "; no level is built", Assert.Single(host.Log.ErrorLines));
+        Assert.Contains(session.Script.UnplayableReason + "; no level is built", Assert.Single(host.Log.ErrorLines), StringComparison.Ordinal);
 
         // Nothing to play, and nothing over the message: no help overlay, no hint button, no dialog.
         Assert.Equal(0, host.Find(PlayScript.FrameGroupName)!.ChildCount);
@@ -153,9 +153,9 @@ public sealed class UnplayableLevelTests
         string shown = ShownText(session, PlayScript.MessageTextPath);
         string logged = Assert.Single(session.Host.Log.ErrorLines);
         Assert.Equal(PlayScript.MaxShownReason + 1, shown.Length);
-        Assert.StartsWith("Line 1, column 70 (token 14): the first grid row makes the frame 80 columns wide; at most 19 fit.\nLine 1, column 10 (token 2): ", shown);
-        Assert.EndsWith("…", shown);
-        Assert.EndsWith("line 1, column 70 (token 14): the first grid row makes the frame 80 columns wide; at most 19 fit; no level is built", logged);
+        Assert.StartsWith("Line 1, column 70 (token 14): the first grid row makes the frame 80 columns wide; at most 19 fit.\nLine 1, column 10 (token 2): ", shown, StringComparison.Ordinal);
+        Assert.EndsWith("…", shown, StringComparison.Ordinal);
+        Assert.EndsWith("line 1, column 70 (token 14): the first grid row makes the frame 80 columns wide; at most 19 fit; no level is built", logged, StringComparison.Ordinal);
         Assert.Equal(12, session.Host.Log.Lines.Count(line => line.Contains("position token \"l0,0\" has 4 characters, not 8; it is ignored", StringComparison.Ordinal)));
         Assert.Contains(shown, DrawnReadably(session));
     }

@@ -104,7 +104,7 @@ public sealed class LocalAdvertisingTests : IDisposable
     public void A_destroyed_banner_is_gone_its_pending_load_is_cancelled_and_a_second_destroy_is_harmless()
     {
         _ads.Dispose();
-        var delays = new ManualDelays();
+        using var delays = new ManualDelays();
         _ads = Create(delay: delays.Delay);
 
         var shown = Banner();

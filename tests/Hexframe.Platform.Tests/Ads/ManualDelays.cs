@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 namespace Hexframe.Platform.Tests.Ads;
 
 /// <summary>A delay function whose delays end only when the test releases them.</summary>
-internal sealed class ManualDelays
+internal sealed class ManualDelays : IDisposable
 {
     private readonly ConcurrentQueue<(TaskCompletionSource Done, CancellationToken Token)> _pending = new();
     private readonly SemaphoreSlim _started = new(0);
@@ -23,6 +23,8 @@ internal sealed class ManualDelays
         Assert.True(_started.Wait(TimeSpan.FromSeconds(5)), "no delay began");
         return _pending.ToArray()[^1].Token;
     }
+
+    public void Dispose() => _started.Dispose();
 
     public void ReleaseAll()
     {

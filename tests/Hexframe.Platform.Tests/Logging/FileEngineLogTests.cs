@@ -153,7 +153,7 @@ public sealed class FileEngineLogTests : IDisposable
             File.WriteAllText(LogPath, new string('x', 100) + "\n");
         }
 
-        var console = new StringWriter();
+        using var console = new StringWriter();
         using (var log = await Task.Run(() => new FileEngineLog(_folder.Path, console, maxFileBytes: 64)).WaitAsync(TimeSpan.FromSeconds(10)))
         {
             log.Write("still here");

@@ -65,6 +65,37 @@ public sealed class NotSavedTests : IDisposable
         Assert.Empty(_log.Lines);
     }
 
+    [Fact]
+    public void A_start_that_fails_part_way_releases_the_folder_for_the_next_start()
+    {
+        using (var store = FileKeyValueStore.Open(_folder.Path, _log))
+        {
+            store.SetInt("RecordAllCount", 5);
+            store.SetInt("RecordAllCount", 6);
+        }
+
+        // The start restores the missing save file from the backup, and that write fails.
+        File.Delete(_folder.File(FileKeyValueStore.FileName));
+        Assert.Throws<InvalidOperationException>(() => FileKeyValueStore.Open(_folder.Path, _log, null, new FaultyDisk()));
+
+        using var next = FileKeyValueStore.Open(_folder.Path, _log);
+        Assert.Null(next.ReadOnlyReason);
+        next.SetInt("RecordAllCount", 7);
+        Assert.Null(next.NotSavedReason);
+    }
+
+    /// <summary>Writes that fail with a fault of the program rather than of the disk.</summary>
+    private sealed class FaultyDisk : ISaveFolderWrites
+    {
+        public void WriteNew(string path, ReadOnlySpan<byte> bytes) => throw new InvalidOperationException("a fault in the writing code");
+
+        public void ReplaceKeeping(string source, string destination, string keepAs) => throw new InvalidOperationException("a fault in the writing code");
+
+        public void Rename(string source, string destination) => throw new InvalidOperationException("a fault in the writing code");
+
+        public void FlushFolder(string folder) => throw new InvalidOperationException("a fault in the writing code");
+    }
+
     /// <summary>A disk with room for so many bytes of a new file: a write that does not fit leaves
     /// the part that did and fails as a full disk does.</summary>
     private sealed class QuotaDisk : ISaveFolderWrites

@@ -135,7 +135,7 @@ public sealed class CommandLineReadingTests
     public void ABadLineIsExplainedOnceAndExitsWithCodeTwo(string line, string message)
     {
         var args = line.Split(' ');
-        var errors = new StringWriter();
+        using var errors = new StringWriter();
         var read = GameCommandLine.Read(args, TextWriter.Null, errors);
 
         Assert.Null(QuickCommandLine.TryRead(args));
@@ -150,7 +150,7 @@ public sealed class CommandLineReadingTests
     [Fact]
     public void PlayAuthoringWithoutTheAuthoringFileSaysWhichFileItLookedFor()
     {
-        var errors = new StringWriter();
+        using var errors = new StringWriter();
 
         var read = GameCommandLine.Read(["--play", "authoring"], TextWriter.Null, errors);
 
@@ -175,7 +175,7 @@ public sealed class CommandLineReadingTests
         {
             foreach (var (file, what) in new[] { (pipe, "is not a regular file: opening it waits for a writer (a named pipe)"), ("/dev/zero", "is not a regular file: it reports no length yet gives data (a device)") })
             {
-                var errors = new StringWriter();
+                using var errors = new StringWriter();
                 var read = GameCommandLine.Read(["--play", "authoring", "--level-file", file], TextWriter.Null, errors);
 
                 Assert.Equal((GameCommandLine.BadUsage, null), (read.ExitCode, read.Options));
@@ -199,7 +199,7 @@ public sealed class CommandLineReadingTests
 
     private static GameOptions Read(params string[] line)
     {
-        var errors = new StringWriter();
+        using var errors = new StringWriter();
         var read = GameCommandLine.Read(line, TextWriter.Null, errors);
         Assert.True(read.Options is not null, errors.ToString());
         return read.Options;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using SkiaSharp;
 
 namespace Hexframe.ArtForge.Style;
@@ -5,6 +6,7 @@ namespace Hexframe.ArtForge.Style;
 /// <summary>Outlines of the piece motifs, each fitting a square of side <c>size</c> around its centre.</summary>
 internal static class MotifShapes
 {
+    [SuppressMessage("Reliability", "CA2000:Dispose objects before losing scope", Justification = "Shapes.Union and Shapes.Subtract take the parts and dispose them; the outline made is the caller's.")]
     public static SKPath Create(Motif motif, SKPoint c, float size)
     {
         float r = size / 2f;

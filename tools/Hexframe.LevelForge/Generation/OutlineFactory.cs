@@ -302,7 +302,7 @@ public static class OutlineFactory
     }
 
     /// <summary>Adds or takes away single boundary cells until the count is in range, keeping the figure whole.</summary>
-    private static HashSet<HexCell>? FitSize(HashSet<HexCell> shape, FrameRegion region, IntRange size, ForgeRandom random, IReadOnlySet<HexCell>? keepEmpty = null)
+    private static HashSet<HexCell>? FitSize(HashSet<HexCell> shape, FrameRegion region, IntRange size, ForgeRandom random, HashSet<HexCell>? keepEmpty = null)
     {
         shape = CellSets.LargestPart(shape);
         if (shape.Count == 0)

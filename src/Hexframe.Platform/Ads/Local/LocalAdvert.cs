@@ -127,7 +127,13 @@ internal abstract class LocalAdvert
             _isDestroyed = true;
             HasLoaded = false;
             _pendingLoad?.Cancel();
+            _pendingLoad?.Dispose();
+            _pendingLoad = null;
             _lifetime.Cancel();
+
+            // Disposing the linked source takes its registration off the layer's, which would
+            // otherwise keep one for every advert ever made until the layer goes.
+            _lifetime.Dispose();
             return true;
         }
     }

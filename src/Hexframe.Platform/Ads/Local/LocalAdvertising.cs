@@ -21,6 +21,9 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
     private readonly MainThreadQueue _mainThread;
     private readonly IEngineLog _log;
     private readonly CancellationTokenSource _lifetime = new();
+
+    // Taken once: the source's own Token cannot be read after Dispose, and adverts made then are born cancelled.
+    private readonly CancellationToken _lifetimeToken;
     private readonly object _overlaySync = new();
     private readonly List<BannerSlot> _banners = [];
     private FullScreenSlot? _fullScreen;
@@ -34,6 +37,7 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
         _mainThread = mainThread;
         _log = log;
         Options = options ?? new LocalAdvertisingOptions();
+        _lifetimeToken = _lifetime.Token;
     }
 
     public LocalAdvertisingOptions Options { get; }
@@ -45,7 +49,7 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
     /// <summary>The language the adverts speak, as last set (English until then).</summary>
     public string Language => _language;
 
-    internal CancellationToken Lifetime => _lifetime.Token;
+    internal CancellationToken Lifetime => _lifetimeToken;
 
     public void SetAppPauseOnBackground(bool pause) => PausesAppOnBackground = pause;
 
@@ -66,7 +70,7 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
     public void Initialize(Action<AdInitializationStatus> onComplete)
     {
         ArgumentNullException.ThrowIfNull(onComplete);
-        var token = _lifetime.Token;
+        var token = _lifetimeToken;
         _ = Task.Run(async () =>
         {
             try
@@ -111,7 +115,13 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
     /// <summary>Stops every pending load and event; nothing is raised afterwards.</summary>
     public void Dispose()
     {
+        if (_lifetimeToken.IsCancellationRequested)
+        {
+            return;
+        }
+
         _lifetime.Cancel();
+        _lifetime.Dispose();
         lock (_overlaySync)
         {
             _banners.Clear();
