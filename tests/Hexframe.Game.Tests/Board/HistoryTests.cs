@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hexframe.Game.Board;
 using Hexframe.Game.Levels;
 
@@ -13,7 +14,7 @@ public sealed class HistoryTests
 
     /// <summary>Where each piece rests: "h" at home, else the anchor's column.</summary>
     private static string Arrangement(BoardState board) =>
-        string.Join(' ', Enumerable.Range(0, board.Level.PieceCount).Select(n => board.PlaceOf(n) is { InFrame: true } place ? place.Anchor.X.ToString() : "h"));
+        string.Join(' ', Enumerable.Range(0, board.Level.PieceCount).Select(n => board.PlaceOf(n) is { InFrame: true } place ? place.Anchor.X.ToString(CultureInfo.InvariantCulture) : "h"));
 
     /// <summary>
     /// Plays a script of words: "p n x" places piece n with its anchor on (x, 0), "h n" sends it
@@ -28,13 +29,13 @@ public sealed class HistoryTests
             switch (words[i])
             {
                 case "p":
-                    board.Place(int.Parse(words[++i]), new Cell(int.Parse(words[++i]), 0), out _);
+                    board.Place(int.Parse(words[++i], CultureInfo.InvariantCulture), new Cell(int.Parse(words[++i], CultureInfo.InvariantCulture), 0), out _);
                     break;
                 case "h":
-                    board.SendHome(int.Parse(words[++i]));
+                    board.SendHome(int.Parse(words[++i], CultureInfo.InvariantCulture));
                     break;
                 case "l":
-                    board.Lift(int.Parse(words[++i]));
+                    board.Lift(int.Parse(words[++i], CultureInfo.InvariantCulture));
                     break;
                 case "u":
                     board.Undo();

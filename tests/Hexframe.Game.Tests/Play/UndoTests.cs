@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hexframe.Game.Play;
 using Hexframe.Game.Tests.Support;
 
@@ -22,12 +23,12 @@ public sealed class UndoTests
             switch (words[i])
             {
                 case "p":
-                    int piece = int.Parse(words[++i]);
+                    int piece = int.Parse(words[++i], CultureInfo.InvariantCulture);
                     var (x, y) = session.Script.Level.Pieces[piece].SolutionAnchor;
                     session.DragTo(piece, x, y);
                     break;
                 case "h":
-                    session.DragHome(int.Parse(words[++i]));
+                    session.DragHome(int.Parse(words[++i], CultureInfo.InvariantCulture));
                     break;
                 case "R":
                     session.Host.PressButton(PlayScript.RestartButtonPath);
