@@ -49,10 +49,13 @@ public sealed partial class PlayScript
                 Carry(input.PointerPosition);
                 break;
             case TouchPhase.Began:
+                BeforePress();
                 Pick(input.PointerPosition);
+                AfterPress(input.PointerPosition);
                 break;
             case TouchPhase.Ended:
                 Release();
+                AfterRelease(input.PointerPosition);
                 break;
         }
     }

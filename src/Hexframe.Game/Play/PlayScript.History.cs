@@ -85,13 +85,14 @@ public sealed partial class PlayScript
 
     /// <summary>
     /// Puts back whatever is held, as a drop that did not happen: the piece carried by the
-    /// pointer, a shaking piece at its place.
+    /// pointer, the piece lifted by the keyboard, a shaking piece at its place.
     /// </summary>
     private void LetGoOfEverything()
     {
         StopRefusal();
         PutBackHeldPiece();
         SeledItemFlag = false;
+        PutLiftedBack();
     }
 
     private static void SetInteractable(UiButton? button, bool interactable)

@@ -80,7 +80,11 @@ public sealed partial class PlayScript
             RunState();
 
         if (GameOverType == 0)
+        {
             CheckRay();
+            CheckSecondaryPress();
+            UpdateHover();
+        }
 
         // The solve step comes two frame steps after the drop that fills the board; the player
         // may leave the scene, or close the window, before then. So the solve is recorded as
@@ -88,6 +92,7 @@ public sealed partial class PlayScript
         if (IsSolveDue)
             RecordSolve();
         KeepClock();
+        UpdateMarks();
     }
 
     /// <summary>The board is full and the clock has started, so the next frame step takes the solve in.</summary>

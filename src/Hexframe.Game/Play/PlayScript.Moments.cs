@@ -27,6 +27,7 @@ public sealed partial class PlayScript
 
     private void BoardChanged()
     {
+        _hoverStale = true;
         KeepArrangement();
         RefreshHistoryButtons();
     }

@@ -57,6 +57,7 @@ public sealed partial class PlayScript
     private void Pause()
     {
         LetGoOfEverything();
+        _pressMayClick = false;
         Paused = true;
         _pausedAt = Engine.Time.TimeSinceStart;
         CurrentRunTime = ClockNow();
@@ -81,5 +82,6 @@ public sealed partial class PlayScript
         _frameGroup?.SetActive(shown);
         _frameExtGroup?.SetActive(shown);
         _mastCubesGroup?.SetActive(shown);
+        _marksGroup?.SetActive(shown);
     }
 }

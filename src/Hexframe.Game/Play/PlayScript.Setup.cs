@@ -40,6 +40,7 @@ public sealed partial class PlayScript
         InitValue();
         InitHistoryButtons();
         InitPausePanel();
+        InitMarks();
 
         GameOverType = 0;
         FinalFlag = false;

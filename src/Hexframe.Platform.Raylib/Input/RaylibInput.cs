@@ -8,13 +8,13 @@ namespace Hexframe.Platform.Raylib.Input;
 
 /// <summary>
 /// Reads the window's input once per frame and reports it to the engine: every press and release
-/// of the mouse button in order (the mouse is the first touch), the mouse wheel, real touch
-/// points where the hardware has them, the game's keys in the order they went down and the loss
-/// of focus. Keys come from Raylib's queue of pressed keys and the mouse button from
-/// <see cref="MouseButtonHook"/> where the machine allows it (else from the button's state once
-/// a frame), so a key or a click shorter than a frame is not lost between two polls. Raylib's
-/// positions have their origin at the top-left; the engine's at the bottom-left, so y is flipped
-/// against the window height.
+/// of the mouse button in order (the mouse is the first touch), presses of the right button, the
+/// mouse wheel, real touch points where the hardware has them, the game's keys in the order they
+/// went down, the loss of focus, and whether the window has the focus and is minimised. Keys come
+/// from Raylib's queue of pressed keys and the mouse buttons from <see cref="MouseButtonHook"/>
+/// where the machine allows it (else from the buttons' state once a frame), so a key or a click
+/// shorter than a frame is not lost between two polls. Raylib's positions have their origin at
+/// the top-left; the engine's at the bottom-left, so y is flipped against the window height.
 /// </summary>
 public sealed class RaylibInput
 {
@@ -38,6 +38,7 @@ public sealed class RaylibInput
     private readonly Key[] _keys = new Key[MaxKeysPerFrame];
     private int _keyCount;
     private bool _wasFocused;
+    private readonly bool _hooked;
 
     /// <summary>Call with the window open: the mouse button's events are taken from it.</summary>
     public RaylibInput(NativeCapabilities native)
@@ -47,6 +48,7 @@ public sealed class RaylibInput
         if (native.SubFrameClicks)
         {
             MouseButtonHook.Install(native.MouseButtonSetter);
+            _hooked = true;
         }
     }
 
@@ -91,7 +93,11 @@ public sealed class RaylibInput
         for (var i = 0; i < MouseButtonHook.Count; i++)
         {
             var change = MouseButtonHook.Get(i);
-            if (change.Pressed)
+            if (change.Secondary)
+            {
+                sink.PressSecondaryPointer(ToScreen(change.Position, windowHeight));
+            }
+            else if (change.Pressed)
             {
                 sink.PressPointer(ToScreen(change.Position, windowHeight));
             }
@@ -103,6 +109,11 @@ public sealed class RaylibInput
 
         MouseButtonHook.Clear();
         var mouse = GetMousePosition();
+        if (!_hooked && IsMouseButtonPressed(MouseButton.Right))
+        {
+            sink.PressSecondaryPointer(ToScreen(mouse, windowHeight));
+        }
+
         var held = IsMouseButtonDown(MouseButton.Left);
         sink.SetPointer(ToScreen(mouse, windowHeight), held);
         sink.SetTouches(ReadTouches(mouse, held, windowHeight));

@@ -155,6 +155,15 @@ public sealed class HeadlessHost
         TouchEnd(point);
     }
 
+    /// <summary>Clicks the secondary (right) button at a point, with the primary one up: one frame.</summary>
+    public void RightClick(Vector2 point)
+    {
+        _pointer = point;
+        _held = false;
+        Engine.Input.PressSecondaryPointer(point);
+        Frame();
+    }
+
     /// <summary>Turns the mouse wheel where the pointer is, for one frame: positive up (away
     /// from the player), negative down, in notches.</summary>
     public void Wheel(float delta)

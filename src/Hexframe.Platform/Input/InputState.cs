@@ -35,6 +35,8 @@ public sealed class InputState : IInputSink
     private int _reportedTouchCount;
     private bool _reportedFocusLoss;
     private float _reportedWheel;
+    private bool _reportedSecondary;
+    private Vector2 _reportedSecondaryAt;
     private bool _reportedFocused = true;
     private bool _reportedMinimized;
 
@@ -71,6 +73,13 @@ public sealed class InputState : IInputSink
     }
 
     public bool KeyPressedThisFrame(Key key) => _keys.Contains(key);
+
+    /// <summary>The secondary (right) button went down this frame, at <see cref="SecondaryPressPosition"/>,
+    /// on a point no overlay covers. Several presses within one frame count as one.</summary>
+    public bool SecondaryPressedThisFrame { get; private set; }
+
+    /// <summary>Where the last press of the secondary button was (screen pixels, bottom-left origin).</summary>
+    public Vector2 SecondaryPressPosition { get; private set; }
 
     /// <summary>The window has the keyboard focus this frame (a window never told otherwise has it).</summary>
     public bool WindowFocused { get; private set; } = true;
@@ -116,6 +125,12 @@ public sealed class InputState : IInputSink
 
     public void LoseFocus() => _reportedFocusLoss = true;
 
+    public void PressSecondaryPointer(Vector2 position)
+    {
+        _reportedSecondary = true;
+        _reportedSecondaryAt = position;
+    }
+
     public void SetWindowState(bool focused, bool minimized)
     {
         _reportedFocused = focused;
@@ -139,6 +154,9 @@ public sealed class InputState : IInputSink
         _reportedKeys.Clear();
         WindowFocused = _reportedFocused;
         WindowMinimized = _reportedMinimized;
+        SecondaryPressedThisFrame = _reportedSecondary && CoveringOverlay(overlays, _reportedSecondaryAt, screenWidth, screenHeight) is null;
+        SecondaryPressPosition = _reportedSecondaryAt;
+        _reportedSecondary = false;
 
         DropFinishedContacts();
 

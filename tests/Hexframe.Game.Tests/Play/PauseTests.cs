@@ -10,12 +10,12 @@ namespace Hexframe.Game.Tests.Play;
 /// <summary>A pause stops the clock and hides the board, however it comes; any key or click goes on.</summary>
 public sealed class PauseTests
 {
-    /// <summary>How many piece and frame cells the draw list holds.</summary>
+    /// <summary>How many piece and frame cells the draw list holds (outlines left out).</summary>
     private static int BoardSprites(PlaySession session)
     {
         int count = 0;
         foreach (var item in session.Host.DrawList.Items)
-            count += item.Kind == DrawKind.Sprite && item.Sprite is { } sprite && sprite.Path.StartsWith("SpriteCubes/", StringComparison.Ordinal) ? 1 : 0;
+            count += item.Kind == DrawKind.Sprite && item.Sprite is { } sprite && sprite.Path.StartsWith("SpriteCubes/", StringComparison.Ordinal) && !sprite.Path.EndsWith("ext_outline", StringComparison.Ordinal) ? 1 : 0;
         return count;
     }
 
