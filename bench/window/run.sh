@@ -16,6 +16,9 @@
 # Usage: bench/window/run.sh [RUNS] [WxH] [FRAMES] [-- GAME OPTIONS...]
 #   defaults: 5 540x960 600; the game options (such as --scene probe) pick what the game opens.
 #   MODES="jit aot" (the default) chooses the build modes.
+#   Sound: the machine's own device by default; --no-sound among the game options turns it off;
+#   SOUND=device gives the game a sound device without hardware (ALSA's file plugin writing to a
+#   pipe that is read at the pace of real playback, 16-bit stereo at 48 kHz).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
@@ -32,11 +35,31 @@ export LP_NUM_THREADS=${LP_NUM_THREADS:-4}
 
 out=$(mktemp -d)
 xvfb_pid=
+listener_pid=
 cleanup() {
     [[ -n "$xvfb_pid" ]] && kill "$xvfb_pid" 2>/dev/null || true
+    [[ -n "$listener_pid" ]] && kill "$listener_pid" 2>/dev/null || true
     rm -rf "$out"
 }
 trap cleanup EXIT
+
+if [[ "${SOUND:-}" == device ]]; then
+    mkfifo "$out/sound.pipe"
+    cat >"$out/asound.conf" <<CONF
+pcm.null { type null }
+pcm.recorder { type file slave.pcm "null" file "$out/sound.pipe" format "raw" }
+pcm.!default { type plug slave { pcm "recorder" format S16_LE channels 2 rate 48000 } }
+CONF
+    # Holds the pipe open across runs and takes a tenth of a second of samples every tenth of a
+    # second: the null device alone would take them as fast as the game could mix. A read waits
+    # at most a second, so that nothing is left waiting on the pipe once the script ends.
+    (exec 3<>"$out/sound.pipe"; while :; do timeout 1 head -c 19200 <&3 >/dev/null || true; sleep 0.1; done) &
+    listener_pid=$!
+    export ALSA_CONFIG_PATH=$out/asound.conf
+    mkdir -p "$out/runtime"
+    export XDG_RUNTIME_DIR=$out/runtime
+    unset PULSE_SERVER
+fi
 
 if [[ -z "${DISPLAY:-}" ]]; then
     display=:$((150 + $$ % 100))

@@ -44,14 +44,14 @@ public sealed class WindowHost
 
     /// <summary>Opens the window and runs until it is closed, the game quits or the frame limit
     /// is reached. Opening the window is the longest single step of the start, so it comes first
-    /// on this thread; meanwhile <paramref name="startEngine"/> (making the engine and building
+    /// on this thread; meanwhile <paramref name="startGame"/> (making the engine and building
     /// its first scene, sized for <see cref="WindowSettings.Size"/> or the fallback size) runs on
     /// a worker and then decodes the images of the sprites the scene names, and another worker
     /// reads the font's character list and rasterises the font.</summary>
-    public RunReport Run(RunLimits limits, Func<Engine> startEngine)
+    public RunReport Run(RunLimits limits, Func<HostedGame> startGame)
     {
         ArgumentNullException.ThrowIfNull(limits);
-        ArgumentNullException.ThrowIfNull(startEngine);
+        ArgumentNullException.ThrowIfNull(startGame);
 
         if (!_native.CanOpenWindow)
         {
@@ -71,12 +71,13 @@ public sealed class WindowHost
         });
         var started = Task.Run(() =>
         {
-            var engine = startEngine();
-            return (Engine: engine, Images: TextureCache.Decode(engine.Resources.LoadedSprites, 0, levelsToSkip));
+            var game = startGame();
+            return (Game: game, Images: TextureCache.Decode(game.Engine.Resources.LoadedSprites, 0, levelsToSkip));
         });
 
         using var window = GameWindow.Open(_settings, _log);
-        var (engine, images) = started.GetAwaiter().GetResult();
+        var (game, images) = started.GetAwaiter().GetResult();
+        var engine = game.Engine;
         if (window is null)
         {
             TextureCache.Discard(images);
@@ -88,11 +89,13 @@ public sealed class WindowHost
         textures.Upload(images);
         var (codepoints, raster, fontProblem) = font.GetAwaiter().GetResult();
         using var gameFont = GameFont.Load(_settings.FontPath, codepoints, raster, fontProblem, engine.Log);
-        return Loop(engine, textures, gameFont, new DrawListRenderer(textures, new TextRenderer(gameFont)), limits);
+        return Loop(game, textures, gameFont, new DrawListRenderer(textures, new TextRenderer(gameFont)), limits);
     }
 
-    private RunReport Loop(Engine engine, TextureCache textures, GameFont font, DrawListRenderer renderer, RunLimits limits)
+    private RunReport Loop(HostedGame game, TextureCache textures, GameFont font, DrawListRenderer renderer, RunLimits limits)
     {
+        var engine = game.Engine;
+
         // Reported once the engine's log exists, so that opening the window never waits for it.
         _native.Report(engine.Log);
         var input = new RaylibInput(_native);
@@ -117,6 +120,7 @@ public sealed class WindowHost
                 allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             }
 
+            game.Sound.WindowMinimised = IsWindowMinimized();
             input.ReadKeys();
             if (input.FullscreenKeyPressed)
             {

@@ -49,7 +49,7 @@ internal sealed class ComposedGame : IDisposable
             options.WindowSize?.Height ?? WindowSizing.FallbackHeight);
         var session = new GameSession(services.Store, services.Log);
         GameContent.Register(engine, session, services.Advertising);
-        ProbeScene.Register(engine, services.Advertising);
+        ProbeScene.Register(engine, services.Advertising, services.Sound);
         return new ComposedGame(services, engine, session);
     }
 

@@ -10,10 +10,11 @@ using Hexframe.Platform.Rendering;
 namespace Hexframe.Composition;
 
 /// <summary>
-/// Puts the game together and runs it in the window: the log and the save file in the data
-/// folder, the adverts and their overlay, the engine with the content beside the executable,
-/// every scene and template, and the window host. What the machine allows natively is decided
-/// and the window opens on this thread while the rest is put together on a worker.
+/// Puts the game together and runs it in the window: the log, the save file and the settings in
+/// the data folder, the sound, the adverts and their overlay, the engine with the content beside
+/// the executable, every scene and template, and the window host. What the machine allows
+/// natively is decided and the window opens on this thread while the rest is put together on a
+/// worker; the sound device opens on a worker of its own once Raylib may be called.
 /// </summary>
 internal static class GameRun
 {
@@ -58,9 +59,10 @@ internal static class GameRun
         var report = host.Run(limits, () =>
         {
             var game = composing.GetAwaiter().GetResult();
+            game.Services.BeginSound();
             AskForLevel(options, game.Session);
             game.Engine.Start(firstScene);
-            return game.Engine;
+            return new HostedGame(game.Engine, game.Services.Sound);
         });
 
         var exitCode = 0;

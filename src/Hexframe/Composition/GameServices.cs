@@ -3,27 +3,34 @@ using Hexframe.Platform.Ads;
 using Hexframe.Platform.Ads.Local;
 using Hexframe.Platform.Logging;
 using Hexframe.Platform.Overlays;
+using Hexframe.Platform.Raylib.Sound;
+using Hexframe.Platform.Settings;
+using Hexframe.Platform.Sound;
 using Hexframe.Platform.Storage;
 using Hexframe.Platform.Threading;
 
 namespace Hexframe.Composition;
 
 /// <summary>
-/// The services the engine runs on, owned for the length of one run: the log and the save file in
-/// the data folder, and the local adverts with the overlay that draws them. A data folder that
-/// cannot be used is one log line; the game still runs, with saves kept in memory only, and the
-/// menus say so.
+/// The services the engine runs on, owned for the length of one run: the log, the save file and
+/// the settings file in the data folder, the sound, and the local adverts with the overlay that
+/// draws them. A data folder that cannot be used is one log line; the game still runs, with saves
+/// and settings kept in memory only, and the menus say so.
 /// </summary>
 internal sealed class GameServices : IDisposable
 {
     private readonly FileEngineLog _log;
     private readonly IKeyValueStore _store;
     private readonly LocalAdvertising _advertising;
+    private readonly RaylibSound? _soundDevice;
 
-    private GameServices(FileEngineLog log, IKeyValueStore store, LocalAdvertising advertising, MainThreadQueue mainThread)
+    private GameServices(FileEngineLog log, IKeyValueStore store, SettingsFile settings, ISound sound, LocalAdvertising advertising, MainThreadQueue mainThread)
     {
         _log = log;
         _store = store;
+        Settings = settings;
+        Sound = sound;
+        _soundDevice = sound as RaylibSound;
         _advertising = advertising;
         MainThread = mainThread;
         Overlays = [advertising];
@@ -32,6 +39,11 @@ internal sealed class GameServices : IDisposable
     public IEngineLog Log => _log;
 
     public IKeyValueStore Store => _store;
+
+    public SettingsFile Settings { get; }
+
+    /// <summary>Raylib's sound, or the silent one under <c>--no-sound</c>.</summary>
+    public ISound Sound { get; }
 
     public IAdvertising Advertising => _advertising;
 
@@ -50,14 +62,20 @@ internal sealed class GameServices : IDisposable
         }
 
         var store = FileKeyValueStore.OpenIn(folder, log);
+        var settings = folder.IsUsable ? SettingsFile.Open(folder.Path, log) : SettingsFile.InMemory(log);
+        ISound sound = options.NoSound ? new SilentSound(settings) : new RaylibSound(settings, log);
         var mainThread = new MainThreadQueue();
         var advertising = new LocalAdvertising(mainThread, log, new LocalAdvertisingOptions { AdvertsDisabled = options.NoAds });
-        return new GameServices(log, store, advertising, mainThread);
+        return new GameServices(log, store, settings, sound, advertising, mainThread);
     }
+
+    /// <summary>Starts opening the sound device, on a worker. Call once Raylib may be called.</summary>
+    public void BeginSound() => _soundDevice?.BeginOpening();
 
     public void Dispose()
     {
         _advertising.Dispose();
+        _soundDevice?.Dispose();
         (_store as IDisposable)?.Dispose();
         _log.Dispose();
     }

@@ -146,6 +146,7 @@ internal static class GameCommandLine
         Value(OptionNames.Window, "WxH", "Opening size of the window in pixels (default: a 9:16 window fitted to the monitor).");
         Flag(OptionNames.Fullscreen, "Start in full screen (F11 switches).");
         Flag(OptionNames.NoAds, "Run without adverts: every advert fails to load.");
+        Flag(OptionNames.NoSound, "Run without sound: the sound device is not opened.");
         Value(OptionNames.DataDirectory, "DIR", "Folder for the save file and the log (default: the user's data folder).");
         Value(OptionNames.Play, "DIFFICULTY:LEVEL|authoring", $"Play this level straight away: easy, medium or hard and a level from 1 to {OptionValues.LevelsPerDifficulty} (easy:1 … hard:100), or authoring for the level-authoring file.");
         Value(OptionNames.LevelFile, "FILE", $"With --play authoring: the level-authoring file to play (default: {GameOptions.AuthoringFileName} in the working folder).");

@@ -27,6 +27,9 @@ internal sealed record GameOptions
 
     public bool NoAds { get; init; }
 
+    /// <summary>Run without audio: the sound device is not opened at all.</summary>
+    public bool NoSound { get; init; }
+
     public string? DataDirectory { get; init; }
 
     /// <summary>Frames to run before exiting; 0 runs until the window is closed.</summary>

@@ -8,6 +8,7 @@ internal static class OptionNames
     public const string Window = "--window";
     public const string Fullscreen = "--fullscreen";
     public const string NoAds = "--no-ads";
+    public const string NoSound = "--no-sound";
     public const string DataDirectory = "--data-dir";
     public const string Frames = "--frames";
     public const string Screenshot = "--screenshot";
@@ -34,7 +35,7 @@ internal static class OptionNames
 
     public static readonly IReadOnlySet<string> Flags = new HashSet<string>(StringComparer.Ordinal)
     {
-        Fullscreen, NoAds, Report, Uncapped,
+        Fullscreen, NoAds, NoSound, Report, Uncapped,
     };
 
     public static bool IsKnown(string name) => ValueOptions.ContainsKey(name) || Flags.Contains(name);

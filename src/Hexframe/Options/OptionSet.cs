@@ -20,6 +20,7 @@ internal sealed class OptionSet
         {
             Fullscreen = Has(OptionNames.Fullscreen),
             NoAds = Has(OptionNames.NoAds),
+            NoSound = Has(OptionNames.NoSound),
             Report = Has(OptionNames.Report),
             Uncapped = Has(OptionNames.Uncapped),
         };

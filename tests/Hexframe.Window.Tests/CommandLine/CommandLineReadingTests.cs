@@ -13,7 +13,7 @@ public sealed class CommandLineReadingTests
     public static TheoryData<string[]> OrdinaryLines => new()
     {
         Array.Empty<string>(),
-        new[] { "--lang", "ZH", "--window", "1080x1920", "--fullscreen", "--no-ads" },
+        new[] { "--lang", "ZH", "--window", "1080x1920", "--fullscreen", "--no-ads", "--no-sound" },
         new[] { "--data-dir", "saves here", "--frames", "600", "--uncapped", "--report" },
         new[] { "--frames", "10", "--screenshot", "shot.PNG", "--scene", "probe", "--dump-draw-list", "list.tsv" },
         new[] { "--play", "Medium:50", "--lang", "en" },

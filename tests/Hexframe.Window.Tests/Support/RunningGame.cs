@@ -10,24 +10,37 @@ public sealed class RunningGame : IDisposable
 {
     private readonly Process _process;
     private readonly List<string> _errorLines = [];
+    private readonly List<string> _outputLines = [];
 
     private RunningGame(Process process)
     {
         _process = process;
     }
 
-    public static RunningGame Start(string display, params string[] arguments)
+    public static RunningGame Start(string display, params string[] arguments) => Start(GameRun.StartInfo(display, arguments));
+
+    /// <summary>Starts the executable as <see cref="GameRun.StartInfo"/> made it and the test
+    /// changed it (its environment, for example).</summary>
+    public static RunningGame Start(ProcessStartInfo start)
     {
-        var process = Process.Start(GameRun.StartInfo(display, arguments)) ?? throw new InvalidOperationException("the executable did not start");
+        var process = Process.Start(start) ?? throw new InvalidOperationException("the executable did not start");
         var game = new RunningGame(process);
-        process.ErrorDataReceived += (_, e) => game.Append(e.Data);
-        process.OutputDataReceived += static (_, _) => { };
+        process.ErrorDataReceived += (_, e) => Append(game._errorLines, e.Data);
+        process.OutputDataReceived += (_, e) => Append(game._outputLines, e.Data);
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
         return game;
     }
 
     public bool HasExited => _process.HasExited;
+
+    /// <summary>Waits for the run to end by itself and returns its exit code; fails after the timeout.</summary>
+    public int WaitForExit(TimeSpan timeout)
+    {
+        Assert.True(_process.WaitForExit(timeout), $"the game did not exit within {timeout.TotalSeconds} s\n{ErrorText()}");
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
 
     /// <summary>How many lines written to standard error so far are exactly this text.</summary>
     public int CountErrorLines(string line)
@@ -52,6 +65,14 @@ public sealed class RunningGame : IDisposable
         }
     }
 
+    public string OutputText()
+    {
+        lock (_outputLines)
+        {
+            return string.Join('\n', _outputLines);
+        }
+    }
+
     public void Dispose()
     {
         if (!_process.HasExited)
@@ -63,16 +84,16 @@ public sealed class RunningGame : IDisposable
         _process.Dispose();
     }
 
-    private void Append(string? line)
+    private static void Append(List<string> lines, string? line)
     {
         if (line is null)
         {
             return;
         }
 
-        lock (_errorLines)
+        lock (lines)
         {
-            _errorLines.Add(line);
+            lines.Add(line);
         }
     }
 }
