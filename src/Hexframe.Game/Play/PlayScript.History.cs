@@ -8,7 +8,7 @@ namespace Hexframe.Game.Play;
 // solved nothing changes any more.
 public sealed partial class PlayScript
 {
-    internal const string ToolsPath = MenuPanelPath + "/Tools";
+    internal const string ToolsPath = "UiPanel/ToolsPanel/Canvas/Tools";
     internal const string UndoButtonPath = ToolsPath + "/PbUndo";
     internal const string RedoButtonPath = ToolsPath + "/PbRedo";
     internal const string RestartButtonPath = ToolsPath + "/PbRestart";

@@ -5,8 +5,8 @@ using Hexframe.Platform.Scene;
 namespace Hexframe.Game.Play;
 
 // The layout is fixed at scene start, but a desktop window can change shape during a level. Each
-// frame the camera's size is fitted so that every frame cell and every home stays on screen and
-// below the top panel and its row of tools; picking goes through the same camera, so it hits what is drawn.
+// frame the camera's size is fitted so that every frame cell and every home stays on screen,
+// below the top panel and above the row of tools; picking goes through the same camera, so it hits what is drawn.
 public sealed partial class PlayScript
 {
     internal const string TopBarPath = MenuPanelPath + "/TopBar";
@@ -74,26 +74,37 @@ public sealed partial class PlayScript
         float size = MathF.Max(LayoutOrthoSize, BoardReachX / aspect);
         size = MathF.Max(size, BoardReachBottom);
 
-        // The top panel covers a share of the screen's height whatever the camera's size.
+        // The top panel covers a share of the screen's height whatever the camera's size, and
+        // the row of tools another at the bottom.
         float covered = TopPanelShare();
         if (BoardReachTop > 0f && covered < 0.45f)
             size = MathF.Max(size, BoardReachTop / (1f - 2f * covered));
+        float coveredBelow = ToolsShare();
+        if (BoardReachBottom > 0f && coveredBelow < 0.45f)
+            size = MathF.Max(size, BoardReachBottom / (1f - 2f * coveredBelow));
 
         if (size > 0f && size != camera.OrthographicSize)
             camera.OrthographicSize = size;
         FitBackground(camera.VisibleHeight, camera.VisibleWidth);
     }
 
-    /// <summary>The share of the screen's height from the top down to the lower of the top bar and the row of tools under it.</summary>
-    private float TopPanelShare() => MathF.Max(ShareDownTo(_topBar), ShareDownTo(_tools));
-
-    private float ShareDownTo(Node? panel)
+    private float TopPanelShare()
     {
-        if (panel is not { ActiveInHierarchy: true } || panel.GetComponent<UiRect>() is not { } rect)
+        if (_topBar is not { } bar || !bar.ActiveInHierarchy || bar.GetComponent<UiRect>() is not { } rect)
             return 0f;
         float height = Engine.Screen.Height;
-        float bottom = panel.Position.Y - rect.Size.Y * panel.LossyScale.Y / 2f;
+        float bottom = bar.Position.Y - rect.Size.Y * bar.LossyScale.Y / 2f;
         return Math.Clamp((height - bottom) / height, 0f, 1f);
+    }
+
+    /// <summary>The share of the screen's height from the bottom edge up to the top of the row of tools.</summary>
+    private float ToolsShare()
+    {
+        if (_tools is not { } tools || !tools.ActiveInHierarchy || tools.GetComponent<UiRect>() is not { } rect)
+            return 0f;
+        float height = Engine.Screen.Height;
+        float top = tools.Position.Y + rect.Size.Y * tools.LossyScale.Y / 2f;
+        return Math.Clamp(top / height, 0f, 1f);
     }
 
     private void FitBackground(float visibleHeight, float visibleWidth)

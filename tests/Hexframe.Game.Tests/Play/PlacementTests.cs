@@ -99,14 +99,13 @@ public sealed class PlacementTests
     public void ADropWithItsMiddleExactlyOnTheExtensionLineCountsAsADropOnTheFrame()
     {
         // One unit is 64 pixels here (camera size 11 over 1408 pixels), so the line at y = -1
-        // falls exactly on a pixel row and a carried piece can be held exactly on it. The frame's
-        // row lies low enough to stay clear of the top bar's tools, so the camera keeps that size.
-        using var level = new AuthoringLevel(["l0,04,02", "l1,14,02"], "", "", "....0.1.1.........");
+        // falls exactly on a pixel row and a carried piece can be held exactly on it.
+        using var level = new AuthoringLevel(["l0,04,02", "l1,14,02"], "....0.1.1.........");
         var session = new PlaySession(0, -1, 800, 1408, authoringFile: level.FilePath);
         session.WaitForPlay();
         var play = session.Script;
         Assert.Equal(11f, session.Host.Engine.MainCamera.OrthographicSize);
-        int row = AuthoringLevel.RowOf(2);
+        int row = AuthoringLevel.RowOf(0);
         session.DragTo(0, 4, row);
         var placed = session.Group(0).Position;
         Assert.True(play.Board.IsInFrame(0));

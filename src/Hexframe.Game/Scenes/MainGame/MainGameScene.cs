@@ -12,7 +12,7 @@ namespace Hexframe.Game.Scenes.MainGame;
 
 /// <summary>
 /// The play scene: the background, the three containers the level is built into, the top panel
-/// with the level, clock, best time and hint button and, under it, the row of tools (home,
+/// with the level, clock, best time and hint button, the row of tools along the bottom edge (home,
 /// restart, undo, redo, pause), the card that hides a paused level, the two finish dialogs (after
 /// a level, and after the last level of a difficulty), and the line that says when progress is
 /// not saved. UI is laid out in reference pixels (1080 × 1920); image coordinates in the comments
@@ -29,8 +29,8 @@ public static class MainGameScene
     /// <summary>The top bar art is 1080 × 220; the fields sit on its middle line, 104 px from its top.</summary>
     private const float BarHeight = 220f, BarMiddle = 104f;
 
-    /// <summary>The row of tools hangs this far under the top bar; its buttons are this size, this far apart.</summary>
-    private const float ToolsGap = 14f;
+    /// <summary>The row of tools stands this far above the bottom edge, clear of every level's homes; its buttons are this size, this far apart.</summary>
+    private const float ToolsGap = 30f;
     private static readonly Vector2 ToolSize = new(190f, 92f);
     private const float ToolStep = 212f;
 
@@ -67,14 +67,15 @@ public static class MainGameScene
 
         var ui = engine.Group("UiPanel");
         BuildMenuPanel(engine.Canvas("Canvas", engine.Group("MenuPanel", ui)), play, texts);
+        BuildTools(engine.Canvas("Canvas", engine.Group("ToolsPanel", ui)), play, texts);
         BuildMessagePanel(engine.Canvas("Canvas", engine.Group("MessagePanel", ui)), play, texts);
         BuildPausePanel(engine.Canvas("Canvas", engine.Group("PausePanel", ui)), texts);
         BuildFinalPanel(engine.Canvas("Canvas", engine.Group("FinalPanel", ui)), play, texts, last: false);
         BuildFinalPanel(engine.Canvas("Canvas", engine.Group("Final0Panel", ui)), play, texts, last: true);
 
-        // Just under the row of tools, and over the finish dialogs' shade: a solve whose records
-        // cannot be written says so while its dialog is open.
-        SaveNotice.AddTo(engine.Canvas("Canvas", engine.Group("SavePanel", ui)), PlayTexts.Words(engine, session), session.Store, 30f, new Vector2(1040f, 48f), Anchors.Top, new Vector2(0f, -BarHeight - ToolsGap - ToolSize.Y - 30f), SoftInk);
+        // Just under the top bar, and over the finish dialogs' shade: a solve whose records cannot
+        // be written says so while its dialog is open.
+        SaveNotice.AddTo(engine.Canvas("Canvas", engine.Group("SavePanel", ui)), PlayTexts.Words(engine, session), session.Store, 30f, new Vector2(1040f, 48f), Anchors.Top, new Vector2(0f, -BarHeight - 30f), SoftInk);
 
         // Attached last, so the controller's hooks find the whole scene.
         controller.AddComponent(play);
@@ -94,14 +95,12 @@ public static class MainGameScene
         var hint = canvas.UiImage("PbHint", "ui/hint_button", new Vector2(240f, 140f), Anchors.Top, BarPoint(925f, BarMiddle), Rgba.White);
         hint.AddComponent(new UiButton(play.OnButtonHint));
         hint.UiText("Text", "", 60f, new Vector2(110f, 100f), Anchors.Center, new Vector2(58f, 6f), Ink);
-
-        BuildTools(canvas, play, texts);
     }
 
-    /// <summary>The row of tools under the top bar, centred: home, restart, undo, redo, pause.</summary>
+    /// <summary>The row of tools along the bottom edge, centred: home, restart, undo, redo, pause.</summary>
     private static void BuildTools(Node canvas, PlayScript play, PlayTexts texts)
     {
-        var tools = canvas.UiPanel("Tools", new Vector2(1080f, ToolSize.Y), Anchors.Top, new Vector2(0f, -BarHeight - ToolsGap - ToolSize.Y / 2f));
+        var tools = canvas.UiPanel("Tools", new Vector2(1080f, ToolSize.Y), Anchors.Bottom, new Vector2(0f, ToolsGap + ToolSize.Y / 2f));
         (string Name, Action OnClick, string Label)[] buttons =
         [
             ("PbHome", play.OnButtonHome, texts.Home),
