@@ -58,13 +58,12 @@ public sealed partial class PlayScript
     {
         LetGoOfEverything();
         _pressMayClick = false;
+        KeepClockNow();
         Paused = true;
         _pausedAt = Engine.Time.TimeSinceStart;
-        CurrentRunTime = ClockNow();
         ShowBoard(false);
         PausePanelObject?.SetActive(true);
         RefreshHistoryButtons();
-        KeepClockNow();
     }
 
     /// <summary>Ends the pause; the press or key that does so does nothing else.</summary>

@@ -40,6 +40,8 @@ public sealed partial class PlayScript
     /// <summary>After the touch rules saw a press: what it picked up, for the click it may turn out to be.</summary>
     private void AfterPress(Vector2 pointer)
     {
+        if (!_pressMayClick)
+            return;
         _pressAt = pointer;
         _pressPiece = SeledItemFlag ? SeledIndex : NoPiece;
         _pressCell = _pressPiece == NoPiece ? 0 : CellIndexOf(_pressPiece, _rayhit.Node);

@@ -56,11 +56,13 @@ public sealed partial class PlayScript
             _resume.KeepTime(ClockNow());
     }
 
-    /// <summary>Keeps the clock as it is this moment, when the level is left or paused.</summary>
+    /// <summary>Keeps the clock as it is this moment, when the level is left or paused; the clock shows that time too.</summary>
     private void KeepClockNow()
     {
-        if (_resume is not null && StartRunFlag && GameOverType == 0 && !SolveRecorded)
-            _resume.KeepTime(ClockNow(), now: true);
+        if (!StartRunFlag || GameOverType != 0 || SolveRecorded)
+            return;
+        CurrentRunTime = ClockNow();
+        _resume?.KeepTime(CurrentRunTime, now: true);
     }
 
     /// <summary>A solve forgets the kept level: it starts afresh when opened next.</summary>
