@@ -32,10 +32,15 @@ public sealed class RaylibInput
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Left, Key.Left),
         (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.PageUp, Key.PageUp),
+        (KeyboardKey.PageDown, Key.PageDown),
     ];
 
     private readonly TouchPoint[] _touches = new TouchPoint[MaxTouches];
-    private readonly Key[] _keys = new Key[MaxKeysPerFrame];
+    private readonly KeyPress[] _keys = new KeyPress[MaxKeysPerFrame];
     private int _keyCount;
     private bool _wasFocused;
     private readonly bool _hooked;
@@ -65,13 +70,24 @@ public sealed class RaylibInput
     {
         _keyCount = 0;
         FullscreenKeyPressed = false;
+        var modifiers = KeyModifiers.None;
+        if (IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift))
+        {
+            modifiers |= KeyModifiers.Shift;
+        }
+
+        if (IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl))
+        {
+            modifiers |= KeyModifiers.Control;
+        }
+
         for (var pressed = GetKeyPressed(); pressed != 0; pressed = GetKeyPressed())
         {
             for (var i = 0; i < Keys.Length; i++)
             {
                 if ((int)Keys[i].Raylib == pressed && _keyCount < _keys.Length)
                 {
-                    _keys[_keyCount++] = Keys[i].Game;
+                    _keys[_keyCount++] = new KeyPress(Keys[i].Game, modifiers);
                     FullscreenKeyPressed |= Keys[i].Game == Key.F11;
                 }
             }
@@ -127,7 +143,7 @@ public sealed class RaylibInput
 
         for (var i = 0; i < _keyCount; i++)
         {
-            sink.PressKey(_keys[i]);
+            sink.PressKey(_keys[i].Key, _keys[i].Modifiers);
         }
 
         _keyCount = 0;

@@ -97,6 +97,9 @@ public sealed class HeadlessHost
 
     public void Resize(int width, int height) => Engine.Screen.SetSize(width, height);
 
+    /// <summary>Moves the mouse with no button held, for one frame: what it rests on is hovered.</summary>
+    public void MovePointer(Vector2 point) => Report(point, held: false);
+
     public void TouchBegin(Vector2 point) => Report(point, held: true);
 
     public void TouchMove(Vector2 point) => Report(point, held: true);
@@ -172,10 +175,20 @@ public sealed class HeadlessHost
         Frame();
     }
 
-    public void PressKey(Key key)
+    /// <summary>A key goes down, with these modifier keys held, for one frame.</summary>
+    public void PressKey(Key key, KeyModifiers modifiers = KeyModifiers.None)
     {
-        Engine.Input.PressKey(key);
+        Engine.Input.PressKey(key, modifiers);
         Frame();
+    }
+
+    /// <summary>Several keys, one frame each, in order.</summary>
+    public void PressKeys(params ReadOnlySpan<Key> keys)
+    {
+        foreach (var key in keys)
+        {
+            PressKey(key);
+        }
     }
 
     /// <summary>A real tap at the centre of the button at a path, so covering and hiding count: a

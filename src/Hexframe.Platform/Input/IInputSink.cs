@@ -30,8 +30,12 @@ public interface IInputSink
     /// take precedence over the mouse.</summary>
     void SetTouches(ReadOnlySpan<TouchPoint> touches);
 
-    /// <summary>A key went down this frame; several (the same key again among them) are reported in the order they went down.</summary>
+    /// <summary>A key went down this frame with no modifier held; several (the same key again
+    /// among them) are reported in the order they went down.</summary>
     void PressKey(Key key);
+
+    /// <summary>A key went down this frame with these modifier keys held; see <see cref="PressKey(Key)"/>.</summary>
+    void PressKey(Key key, KeyModifiers modifiers);
 
     /// <summary>The mouse wheel turned since the last frame, in notches (fractions from a touchpad):
     /// positive away from the player (up), negative towards the player (down). Several reports

@@ -29,7 +29,7 @@ public sealed class InputState : IInputSink
     private const int MaxPendingButtonChanges = 32;
 
     private readonly TouchPoint[] _reportedTouches = new TouchPoint[MaxContacts];
-    private readonly List<Key> _reportedKeys = new(16);
+    private readonly List<KeyPress> _reportedKeys = new(16);
     private Vector2 _reportedPointer;
     private bool _reportedPointerHeld;
     private int _reportedTouchCount;
@@ -49,7 +49,7 @@ public sealed class InputState : IInputSink
     private readonly Contact[] _contacts = new Contact[MaxContacts];
     private readonly int[] _ignoredIds = new int[MaxContacts];
     private readonly Touch[] _visible = new Touch[MaxContacts];
-    private readonly List<Key> _keys = new(16);
+    private readonly List<KeyPress> _keys = new(16);
     private readonly List<GuiInputEvent> _guiEvents = new(32);
     private int _contactCount;
     private int _ignoredCount;
@@ -72,7 +72,18 @@ public sealed class InputState : IInputSink
         return _visible[index];
     }
 
-    public bool KeyPressedThisFrame(Key key) => _keys.Contains(key);
+    public bool KeyPressedThisFrame(Key key)
+    {
+        for (var i = 0; i < _keys.Count; i++)
+        {
+            if (_keys[i].Key == key)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>The secondary (right) button went down this frame, at <see cref="SecondaryPressPosition"/>,
     /// on a point no overlay covers. Several presses within one frame count as one.</summary>
@@ -113,7 +124,9 @@ public sealed class InputState : IInputSink
 
     public void ReleasePointer(Vector2 position) => QueueButtonChange(position, held: false);
 
-    public void PressKey(Key key) => _reportedKeys.Add(key);
+    public void PressKey(Key key) => PressKey(key, KeyModifiers.None);
+
+    public void PressKey(Key key, KeyModifiers modifiers) => _reportedKeys.Add(new KeyPress(key, modifiers));
 
     public void ScrollWheel(float delta)
     {
@@ -145,7 +158,7 @@ public sealed class InputState : IInputSink
         _keys.Clear();
         for (var i = 0; i < _reportedKeys.Count; i++)
         {
-            if (!OverlayTakesKey(overlays, _reportedKeys[i]))
+            if (!OverlayTakesKey(overlays, _reportedKeys[i].Key))
             {
                 _keys.Add(_reportedKeys[i]);
             }
