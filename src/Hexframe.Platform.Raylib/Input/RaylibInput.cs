@@ -37,6 +37,13 @@ public sealed class RaylibInput
         (KeyboardKey.Tab, Key.Tab),
         (KeyboardKey.PageUp, Key.PageUp),
         (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.H, Key.H),
+        (KeyboardKey.P, Key.P),
+        (KeyboardKey.R, Key.R),
+        (KeyboardKey.Y, Key.Y),
+        (KeyboardKey.Z, Key.Z),
     ];
 
     private readonly TouchPoint[] _touches = new TouchPoint[MaxTouches];
