@@ -89,6 +89,7 @@ public sealed partial class PlayScript
         GuiState gui = Engine.Gui;
         if (Paused && gui.CurrentEvent is GuiEventKind.KeyDown or GuiEventKind.PointerDown)
         {
+            gui.Use();
             EndPause();
             RefreshPanel();
             return;
@@ -96,10 +97,12 @@ public sealed partial class PlayScript
 
         if (gui.CurrentEvent == GuiEventKind.KeyDown && gui.CurrentKey == Key.Escape)
         {
-            // A piece held goes back first; only an Escape with nothing held leaves.
-            if (SeledItemFlag && GameOverType == 0)
+            // A piece held or lifted goes back first; only an Escape with nothing held leaves.
+            gui.Use();
+            if ((SeledItemFlag || KeyLifted) && GameOverType == 0)
             {
                 LetGoOfEverything();
+                UpdateMarks();
                 return;
             }
 
@@ -108,6 +111,8 @@ public sealed partial class PlayScript
             return;
         }
 
+        if (gui.CurrentEvent == GuiEventKind.KeyDown && HandlePlayKey(gui))
+            gui.Use();
         RefreshPanel();
     }
 
