@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Takes the screenshots of the launch scene, the menus, the level select and the adverts from the
-# real window, into this folder. Runs on its own Xvfb display unless DISPLAY is set; needs
+# Takes the screenshots of the launch scene, the menus, the level select, the adverts and a level
+# (its start, a hint lit, the finish dialog) from the real window, into this folder. Runs on its own Xvfb display unless DISPLAY is set; needs
 # xdotool and ImageMagick. Scenes that a still run reaches by itself are taken with --frames and
 # --screenshot; those behind a press are driven with xdotool and taken with ImageMagick's import.
 #
@@ -89,8 +89,9 @@ live() {
   width=${size%x*}
   height=${size#*x}
   log="$data/Hexframe.log"
+  taken=""
   "$actions"
-  import -window "$window" "$file"
+  if [ -z "$taken" ]; then import -window "$window" "$file"; fi
   kill "$game"
   wait "$game" 2>/dev/null || true
   game=""
@@ -117,7 +118,7 @@ press_close() {
 }
 
 wait_log() {
-  for _ in $(seq 100); do
+  for _ in $(seq 300); do
     if grep -q "$1" "$log" 2>/dev/null; then return 0; fi
     sleep 0.1
   done
@@ -132,6 +133,67 @@ open_level_select() { sleep 2; press 0 220; wait_log "SelDiff 0"; sleep 1.5; }
 open_interstitial() { sleep 3; press 0 220; sleep 1; }
 open_level_select_past_interstitial() { sleep 3; press 0 220; wait_log "SelDiff 0"; sleep 1.5; press_close; sleep 3; }
 
+# Hard level 58 solved piece by piece, lowest piece first: each line is where a piece's anchor cell
+# waits at home and where the pointer carries it so that the anchor lands on its cell of the
+# solution (window pixels, from the headless host's layout of the same window).
+drags_540x960="165 636 176 519
+64 661 320 519
+280 587 176 444
+251 686 296 444
+107 587 392 444
+467 710 152 396
+338 587 248 362
+424 587 368 355
+323 661 176 314
+410 661 296 314
+64 710 272 231"
+drags_1080x1920="330 1273 351 1039
+129 1322 639 1039
+561 1174 351 888
+503 1371 591 888
+215 1174 783 888
+935 1421 303 792
+676 1174 495 723
+849 1174 735 710
+647 1322 351 627
+820 1322 591 627
+129 1421 543 463"
+
+# drag FROM_X FROM_Y TO_X TO_Y: a press carried in eight steps and let go.
+drag() {
+  local args=(mousemove --window "$window" "$1" "$2" sleep 0.1 mousedown 1 sleep 0.15)
+  for step in 1 2 3 4 5 6 7 8; do
+    args+=(mousemove --window "$window" $(($1 + ($3 - $1) * step / 8)) $(($2 + ($4 - $2) * step / 8)) sleep 0.05)
+  done
+  xdotool "${args[@]}" sleep 0.2 mouseup 1 sleep 0.4
+}
+
+# The clock starts once the pieces are home; the finish dialog opens a moment after the solve,
+# which takes longer in real time where software GL draws slowly.
+level_started() { wait_log " Start$"; sleep 0.5; }
+solve_hard_58() {
+  level_started
+  local table="drags_$width"x"$height"
+  while read -r fx fy tx ty; do drag "$fx" "$fy" "$tx" "$ty"; done <<<"${!table}"
+  wait_log "Final 10000"
+  sleep $((height / 400))
+}
+# The hint button answers from 3 s after the clock starts; the hint blinks, so of a few pictures
+# the brightest shows it lit.
+light_hint() {
+  level_started
+  sleep 3
+  press 385 856
+  local best=0 shot mean
+  for shot in 1 2 3 4 5 6 7 8; do
+    import -window "$window" "$work/hint-$shot.png"
+    mean=$(convert "$work/hint-$shot.png" -format '%[fx:int(mean*100000)]' info:)
+    if [ "$mean" -gt "$best" ]; then best=$mean; cp "$work/hint-$shot.png" "$file"; fi
+    sleep 0.25
+  done
+  taken=1
+}
+
 for size in 540x960 1080x1920; do
   still launch "$size" 5 --no-ads --lang en
   still menu-en "$size" 120 --no-ads --lang en
@@ -141,6 +203,9 @@ for size in 540x960 1080x1920; do
   live level-select "$size" progress open_level_select --no-ads --lang en
   live interstitial "$size" none open_interstitial --lang en
   still banner "$size" 240 --lang en
+  live play-start "$size" progress level_started --no-ads --lang en --play medium:2
+  live play-hint "$size" progress light_hint --no-ads --lang en --play easy:22
+  live play-finish "$size" progress solve_hard_58 --no-ads --lang en --play hard:58
 done
 still menu-banner 1920x1080 240 --lang en
 live level-select-banner 1920x1080 progress open_level_select_past_interstitial --lang en

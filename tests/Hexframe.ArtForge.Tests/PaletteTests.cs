@@ -6,22 +6,22 @@ namespace Hexframe.ArtForge.Tests;
 
 /// <summary>
 /// The fifteen piece colours must be told apart at a glance. Floors, in CIEDE2000 units (about 1
-/// is a just-noticeable difference side by side; about 10 reads as a different colour):
-/// normal vision 15, so that shading on the cells never brings two colours together; tritanopia 9;
-/// protanopia and deuteranopia 6.5. A dichromat sees colour in two dimensions only, and fifteen
-/// colours cannot all stay far apart there: the best palettes found stay near 7, so 6.5 keeps every
-/// pair well above noticeable while each colour's own motif carries what colour cannot. Every
-/// piece must also stand well apart (10) from the empty and the lit frame cell for every vision.
+/// is a just-noticeable difference side by side; about 10 reads as a different colour): normal
+/// vision 16.5, so that shading on the cells never brings two colours together; protanopia and
+/// deuteranopia 12, the commonest colour-vision deficiencies, where a dichromat sees colour in two
+/// dimensions only and fifteen colours have little room; tritanopia 9.5. Each colour's own motif
+/// carries what colour cannot. Every piece must also stand well apart (11.5) from the empty and
+/// the lit frame cell for every vision.
 /// </summary>
 public class PaletteTests
 {
     private static readonly IReadOnlyList<SKColor> Pieces = Palette.PieceBases;
 
     [Theory]
-    [InlineData(Vision.Normal, 15.0)]
-    [InlineData(Vision.Protanopia, 6.5)]
-    [InlineData(Vision.Deuteranopia, 6.5)]
-    [InlineData(Vision.Tritanopia, 9.0)]
+    [InlineData(Vision.Normal, 16.5)]
+    [InlineData(Vision.Protanopia, 12.0)]
+    [InlineData(Vision.Deuteranopia, 12.0)]
+    [InlineData(Vision.Tritanopia, 9.5)]
     public void PieceColoursStayApart(Vision vision, double floor)
     {
         var closest = PaletteAnalysis.Closest(Pieces, vision);
@@ -39,8 +39,8 @@ public class PaletteTests
     {
         var (nearEmpty, toEmpty) = PaletteAnalysis.ClosestTo(Pieces, Palette.FrameCell, vision);
         var (nearLit, toLit) = PaletteAnalysis.ClosestTo(Pieces, Palette.Lit, vision);
-        Assert.True(toEmpty >= 10.0, $"{vision}: cube_{nearEmpty + 1} is only {toEmpty:F2} from the empty cell.");
-        Assert.True(toLit >= 10.0, $"{vision}: cube_{nearLit + 1} is only {toLit:F2} from the lit cell.");
+        Assert.True(toEmpty >= 11.5, $"{vision}: cube_{nearEmpty + 1} is only {toEmpty:F2} from the empty cell.");
+        Assert.True(toLit >= 11.5, $"{vision}: cube_{nearLit + 1} is only {toLit:F2} from the lit cell.");
     }
 
     [Fact]

@@ -33,6 +33,9 @@ public sealed class DrawListRenderer
             ref readonly var item = ref items[i];
             switch (item.Kind)
             {
+                case DrawKind.Sprite when item.TileScale > 0f:
+                    DrawTiled(in item);
+                    break;
                 case DrawKind.Sprite:
                     DrawSprite(in item);
                     break;
@@ -57,6 +60,62 @@ public sealed class DrawListRenderer
         var destination = new Rectangle(item.CenterX, item.CenterY, item.Width, item.Height);
         var origin = new Vector2(item.Width / 2f, item.Height / 2f);
         DrawTexturePro(texture, source, destination, origin, item.RotationDegrees, Colors.ToRaylib(item.Color));
+    }
+
+    /// <summary>
+    /// One quad over the item's rectangle whose texture coordinates run past 0..1, so the GPU
+    /// repeats the image with no seam between copies and filters across their edges; its colour
+    /// runs from the tint at the top to the shaded tint at the bottom.
+    /// </summary>
+    private void DrawTiled(in DrawItem item)
+    {
+        if (item.Sprite is not { } sprite || item.Color.A <= 0f)
+        {
+            return;
+        }
+
+        var tileWidth = sprite.PixelWidth * item.TileScale;
+        var tileHeight = sprite.PixelHeight * item.TileScale;
+        if (!_textures.TryGet(sprite, tileWidth, tileHeight, out var texture))
+        {
+            return;
+        }
+
+        // The cache uploads every texture clamped; only a backdrop repeats, and a texture loaded
+        // again at finer detail comes back clamped, so the wrap is set each time it is drawn.
+        SetTextureWrap(texture, TextureWrap.Repeat);
+
+        var left = item.CenterX - (item.Width / 2f);
+        var top = item.CenterY - (item.Height / 2f);
+        var right = left + item.Width;
+        var bottom = top + item.Height;
+
+        // A copy is centred on the rectangle's centre.
+        var u0 = 0.5f - (item.Width / 2f / tileWidth);
+        var v0 = 0.5f - (item.Height / 2f / tileHeight);
+        var u1 = u0 + (item.Width / tileWidth);
+        var v1 = v0 + (item.Height / tileHeight);
+
+        var topColour = Colors.ToRaylib(item.Color);
+        var shade = Math.Clamp(item.BottomShade, 0f, 1f);
+        var bottomColour = Colors.ToRaylib(new Rgba(item.Color.R * shade, item.Color.G * shade, item.Color.B * shade, item.Color.A));
+
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Vertex(topColour, u0, v0, left, top);
+        Vertex(bottomColour, u0, v1, left, bottom);
+        Vertex(bottomColour, u1, v1, right, bottom);
+        Vertex(topColour, u1, v0, right, top);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Color colour, float u, float v, float x, float y)
+    {
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
     }
 
     private static void DrawRectangle(in DrawItem item)

@@ -38,4 +38,12 @@ public struct DrawItem
 
     /// <summary>Whether a text wraps at the rectangle's width.</summary>
     public bool Wrap;
+
+    /// <summary>For a sprite repeated across the rectangle from its centre: window pixels per image
+    /// pixel of each copy. 0 for a sprite stretched over the rectangle.</summary>
+    public float TileScale;
+
+    /// <summary>For a repeated sprite: the share of <see cref="Color"/> the bottom edge keeps, the
+    /// tint running evenly down from <see cref="Color"/> at the top edge.</summary>
+    public float BottomShade;
 }

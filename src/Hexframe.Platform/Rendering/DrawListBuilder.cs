@@ -10,7 +10,9 @@ namespace Hexframe.Platform.Rendering;
 /// Turns the scene into the frame's draw list, in window pixels (top-left origin): the camera's
 /// background, then world sprites through the camera from far to near (larger z first; equal z
 /// in hierarchy order), then the screen-space canvases in hierarchy order, then particles from
-/// far to near, then the overlays. Its buffers are reused, so a steady frame allocates nothing.
+/// far to near, then the overlays. A backdrop sprite (<see cref="WindowTiling"/>) takes its place
+/// among the world sprites as one item over the whole window. Its buffers are reused, so a steady
+/// frame allocates nothing.
 /// </summary>
 internal sealed class DrawListBuilder
 {
@@ -48,7 +50,15 @@ internal sealed class DrawListBuilder
         _sprites.Sort();
         for (var i = 0; i < _sprites.Count; i++)
         {
-            AddWorldSprite(list, _sprites.ItemInOrder(i), mapping);
+            var renderer = _sprites.ItemInOrder(i);
+            if (renderer.Tiling is { } tiling)
+            {
+                AddBackdrop(list, renderer, tiling, screen);
+            }
+            else
+            {
+                AddWorldSprite(list, renderer, mapping);
+            }
         }
 
         for (var i = 0; i < _canvasCount; i++)
@@ -126,6 +136,19 @@ internal sealed class DrawListBuilder
             Sprite = sprite,
         });
     }
+
+    private static void AddBackdrop(DrawList list, SpriteRenderer renderer, WindowTiling tiling, Screen screen) => list.Add(new DrawItem
+    {
+        Kind = DrawKind.Sprite,
+        CenterX = screen.Width / 2f,
+        CenterY = screen.Height / 2f,
+        Width = screen.Width,
+        Height = screen.Height,
+        Color = renderer.Color,
+        Sprite = renderer.Sprite,
+        TileScale = WindowTiling.ScaleFor(screen.Width, screen.Height),
+        BottomShade = tiling.BottomShade,
+    });
 
     private static void AddUi(DrawList list, Node node, int screenHeight)
     {

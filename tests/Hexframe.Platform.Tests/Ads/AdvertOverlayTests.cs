@@ -271,12 +271,12 @@ public sealed class AdvertOverlayTests : IDisposable
     }
 
     [Theory]
-    [InlineData(540, 960, 68f)]
-    [InlineData(1080, 1920, 135f)]
-    [InlineData(1920, 1080, 162f)]
-    [InlineData(800, 600, 90f)]
-    [InlineData(3840, 1080, 162f)]
-    public void The_banner_covers_exactly_the_bottom_band_it_reports_before_and_after_it_loads(int width, int height, float band)
+    [InlineData(540, 960, 68f, 540f)]
+    [InlineData(1080, 1920, 135f, 1080f)]
+    [InlineData(1920, 1080, 162f, 1296f)]
+    [InlineData(800, 600, 90f, 720f)]
+    [InlineData(3840, 1080, 162f, 1296f)]
+    public void The_banner_lies_in_the_bottom_band_it_reports_before_and_after_it_loads_no_wider_than_it_needs(int width, int height, float band, float bannerWidth)
     {
         Assert.Equal(band, _ads.BannerHeightPixels(width, height));
         Assert.Equal(band, new RecordingAdvertising().BannerHeightPixels(width, height));
@@ -284,16 +284,103 @@ public sealed class AdvertOverlayTests : IDisposable
         LoadedBanner();
         Assert.Equal(band, _ads.BannerHeightPixels(width, height));
         var items = Draw(width, height);
-        Assert.Equal(width, items[0].Width);
+        Assert.Equal(bannerWidth, items[0].Width);
         Assert.Equal(band, items[0].Height);
+        Assert.Equal(width / 2f, items[0].CenterX);
+        var left = (width - bannerWidth) / 2f;
         foreach (var item in items)
         {
             Assert.InRange(item.CenterY - (item.Height / 2f), height - band, height);
             Assert.InRange(item.CenterY + (item.Height / 2f), height - band, height);
+            Assert.InRange(item.CenterX - (item.Width / 2f), left, left + bannerWidth);
+            Assert.InRange(item.CenterX + (item.Width / 2f), left, left + bannerWidth);
         }
 
+        // It takes presses on itself only: beside it in a wide window the scene gets them.
         Assert.True(_ads.Covers(new Vector2(width / 2f, band - 1f), width, height));
         Assert.False(_ads.Covers(new Vector2(width / 2f, band + 1f), width, height));
+        Assert.Equal(bannerWidth < width, !_ads.Covers(new Vector2(left / 2f, band / 2f), width, height));
+    }
+
+    public static TheoryData<int, int, string> WindowsAndLanguages()
+    {
+        var data = new TheoryData<int, int, string>();
+        foreach (var (width, height) in new[] { (180, 320), (200, 300), (480, 320), (540, 960), (1080, 1920), (1366, 768), (1920, 1080), (2560, 1440), (3840, 1080) })
+        {
+            data.Add(width, height, "English");
+            data.Add(width, height, "Chinese");
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowsAndLanguages))]
+    public void Every_house_advert_keeps_its_texts_whole_apart_and_legible_in_any_window(int width, int height, string language)
+    {
+        _ads.SetLanguage(language);
+        for (var i = 0; i < HouseAdvertCount; i++)
+        {
+            var banner = LoadedBanner();
+            AssertLaidOut(Draw(width, height), width, height, $"banner {i}");
+            banner.Destroy();
+
+            var interstitial = ShownInterstitial();
+            AssertLaidOut(Draw(width, height), width, height, $"interstitial {i}");
+            interstitial.Destroy();
+        }
+
+        var rewarded = _ads.CreateRewarded("rewarded-unit");
+        rewarded.Loaded += _events.Handler<EventArgs>("loaded");
+        rewarded.Opening += _events.Handler<EventArgs>("opening");
+        rewarded.Load(Request());
+        _events.Next("loaded");
+        rewarded.Show();
+        _events.Next("opening");
+        AssertLaidOut(Draw(width, height), width, height, "rewarded");
+    }
+
+    /// <summary>Every text at a legible size inside a box it fits; no two texts overlapping; every
+    /// filled rectangle either holding a text whole (a card, a button under its label) or clear
+    /// of it, so no button or card covers part of a text; everything in the window.</summary>
+    private static void AssertLaidOut(DrawItem[] items, int width, int height, string what)
+    {
+        const float slack = 0.01f;
+        var texts = items.Where(i => i.Kind == DrawKind.Text).ToArray();
+        var rectangles = items.Where(i => i.Kind == DrawKind.Rectangle).ToArray();
+        Assert.NotEmpty(texts);
+        foreach (var item in items)
+        {
+            Assert.True(Left(item) >= -slack && Top(item) >= -slack && Right(item) <= width + slack && Bottom(item) <= height + slack, $"{what}: an item leaves the {width} x {height} window");
+        }
+
+        foreach (var text in texts)
+        {
+            Assert.True(text.FontSize >= HouseStyle.SmallestText, $"{what}: \"{text.Text}\" is drawn at {text.FontSize:F1} px");
+            var fits = text.Wrap
+                ? AdvertTextFit.FitsBlock(text.Text!, text.FontSize, text.Width, text.Height + slack)
+                : AdvertTextFit.Ems(text.Text!) * text.FontSize <= text.Width + slack && text.FontSize * AdvertTextFit.LineSpacing <= text.Height + slack;
+            Assert.True(fits, $"{what}: \"{text.Text}\" at {text.FontSize:F1} px does not fit its {text.Width:F0} x {text.Height:F0} box");
+
+            foreach (var rectangle in rectangles)
+            {
+                Assert.True(Holds(rectangle, text) || Apart(rectangle, text), $"{what}: a {rectangle.Width:F0} x {rectangle.Height:F0} rectangle covers part of \"{text.Text}\"");
+            }
+
+            foreach (var other in texts)
+            {
+                Assert.True(other.Text == text.Text && other.CenterY == text.CenterY || Apart(other, text), $"{what}: \"{text.Text}\" overlaps \"{other.Text}\"");
+            }
+        }
+
+        static float Left(DrawItem i) => i.CenterX - (i.Width / 2f);
+        static float Right(DrawItem i) => i.CenterX + (i.Width / 2f);
+        static float Top(DrawItem i) => i.CenterY - (i.Height / 2f);
+        static float Bottom(DrawItem i) => i.CenterY + (i.Height / 2f);
+        static bool Holds(DrawItem outer, DrawItem inner) =>
+            Left(inner) >= Left(outer) - slack && Right(inner) <= Right(outer) + slack && Top(inner) >= Top(outer) - slack && Bottom(inner) <= Bottom(outer) + slack;
+        static bool Apart(DrawItem a, DrawItem b) =>
+            Right(a) <= Left(b) + slack || Right(b) <= Left(a) + slack || Bottom(a) <= Top(b) + slack || Bottom(b) <= Top(a) + slack;
     }
 
     [Fact]

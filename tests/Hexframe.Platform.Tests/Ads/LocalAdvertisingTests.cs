@@ -87,7 +87,9 @@ public sealed class LocalAdvertisingTests : IDisposable
         Assert.Equal(ScreenWidth, background.Width);
         Assert.Equal(135f, background.Height);
         Assert.Equal(ScreenHeight, background.CenterY + (background.Height / 2f));
-        Assert.Equal(new Rgba(0x9B / 255f, 0x30 / 255f, 1f, 1f), background.Color);
+
+        // The house banner wears the game's night blue, not the colour a request asks for.
+        Assert.Equal(HouseStyle.Panel, background.Color);
         foreach (var item in items)
         {
             Assert.InRange(item.CenterY, ScreenHeight - 135f, ScreenHeight);

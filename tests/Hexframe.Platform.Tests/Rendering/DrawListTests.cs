@@ -153,4 +153,40 @@ public sealed class DrawListTests : IDisposable
         host.Frame();
         Assert.Equal(70f, host.DrawList[1].CenterY);
     }
+
+    [Theory]
+    [InlineData(1080, 1920, 1f)]
+    [InlineData(540, 960, 0.5f)]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(2560, 1440, 1f)]
+    [InlineData(200, 300, 200f / 1080f)]
+    public void A_backdrop_covers_the_window_behind_the_world_at_the_screens_density_never_enlarged(int width, int height, float tileScale)
+    {
+        var host = new HeadlessHost(width, height, contentRoot: _content.Root);
+        host.Engine.Scenes.Register("S", engine =>
+        {
+            engine.MainCamera.OrthographicSize = 12f;
+            AddSprite(engine, "Piece", "SpriteCubes/Hex/cube_1", new Vector3(0, 0, -0.2f));
+
+            // Its node's place and scale do not matter: the backdrop is the whole window.
+            var backdrop = engine.CreateNode("Backdrop");
+            backdrop.LocalPosition = new Vector3(3f, -2f, 5f);
+            backdrop.LocalScale = new Vector3(0.25f, 4f, 1f);
+            backdrop.AddComponent(new SpriteRenderer(engine.Resources.GetSprite("fx/spark"))
+            {
+                Color = new Rgba(0.8f, 0.8f, 0.8f, 1f),
+                Tiling = new WindowTiling(BottomShade: 0.45f),
+            });
+        });
+        host.Start("S");
+        host.Frame();
+
+        Assert.Equal(["fx/spark", "SpriteCubes/Hex/cube_1"], Describe(host.DrawList));
+        var backdropItem = host.DrawList[1];
+        Assert.Equal((width / 2f, height / 2f, (float)width, (float)height), (backdropItem.CenterX, backdropItem.CenterY, backdropItem.Width, backdropItem.Height));
+        Assert.Equal(tileScale, backdropItem.TileScale, 5);
+        Assert.Equal(0.45f, backdropItem.BottomShade);
+        Assert.Equal(new Rgba(0.8f, 0.8f, 0.8f, 1f), backdropItem.Color);
+        Assert.Equal(0f, host.DrawList[2].TileScale);
+    }
 }

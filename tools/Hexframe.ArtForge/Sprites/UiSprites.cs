@@ -19,6 +19,19 @@ internal static class UiSprites
     public const int DifficultyHeight = 170;
     public const int DialogWidth = 920;
     public const int DialogHeight = 1040;
+    public const int NewBestSize = 120;
+
+    /// <summary>Cell width of the last-level dialog's flower: it spans 2.85 cells top to bottom.</summary>
+    private const float LastLevelMarkCell = 30f;
+
+    /// <summary>Sparkles at the left end of the last-level band (mirrored at the right): x, y, size.</summary>
+    private static readonly (float X, float Y, float Size)[] LastLevelSparkles =
+    [
+        (96f, 140f, 24f),
+        (150f, 186f, 12f),
+        (58f, 190f, 10f),
+        (160f, 100f, 9f),
+    ];
 
     public static IEnumerable<SpriteRecipe> Recipes()
     {
@@ -50,6 +63,7 @@ internal static class UiSprites
         yield return new SpriteRecipe("ui/dialog_last", DialogWidth, DialogHeight, "finish dialog after the last level of a difficulty", (canvas, _) => DrawDialog(canvas, lastLevel: true));
         yield return new SpriteRecipe("ui/icon_clock", 72, 72, "clock icon beside the running time", (canvas, _) => Icons.Clock(canvas, new SKPoint(36, 36), 64, Palette.Snow));
         yield return new SpriteRecipe("ui/icon_best", 72, 72, "trophy icon beside the best time", (canvas, _) => Icons.Trophy(canvas, new SKPoint(36, 36), 64, Palette.Gold));
+        yield return new SpriteRecipe("ui/new_best", NewBestSize, NewBestSize, "seal marking a new best time in a finish dialog", (canvas, _) => DrawNewBest(canvas));
         yield return new SpriteRecipe("ui/icon", 256, 256, "window icon", (canvas, _) => DrawWindowIcon(canvas));
     }
 
@@ -107,32 +121,42 @@ internal static class UiSprites
     }
 
     /// <summary>
-    /// A paper card under a coloured header band. The band (top 230 px) takes the title; two soft
-    /// rows centred at y 400 and y 540 take the time and the best time, their icons at x 150;
-    /// the buttons go in the lower part, from y 660 down.
+    /// A paper card under a coloured header band. The band (y 60-290) takes the title in white;
+    /// two soft rows centred at y 400 and y 540 take the time and the best time, their icons at
+    /// x 150; the buttons go in the lower part, from y 660 down. After the last level of a
+    /// difficulty the band is the night sky with a gold rule and gold sparkles at its ends, so the
+    /// white title and subtitle read on it, and the game's full flower of seven sits on the card's
+    /// top edge clear of the title.
     /// </summary>
     private static void DrawDialog(SKCanvas canvas, bool lastLevel)
     {
         var cardRect = new SKRect(24, 60, DialogWidth - 24, DialogHeight - 40);
         using var card = UiParts.Card(canvas, cardRect, 56f);
-        var headerColor = lastLevel ? Palette.Gold : Palette.Button;
         canvas.Save();
         canvas.ClipPath(card, antialias: true);
         using var header = Shapes.Rect(new SKRect(cardRect.Left, cardRect.Top, cardRect.Right, cardRect.Top + 230));
-        Effects.VerticalGradient(canvas, header, Palette.Lighter(headerColor, 0.12f), Palette.Darker(headerColor, 0.1f));
+        if (lastLevel)
+        {
+            DrawLastLevelBand(canvas, header, cardRect);
+        }
+        else
+        {
+            Effects.VerticalGradient(canvas, header, Palette.Lighter(Palette.Button, 0.12f), Palette.Darker(Palette.Button, 0.1f));
+        }
+
         using var sheen = Shapes.Rect(new SKRect(cardRect.Left, cardRect.Top, cardRect.Right, cardRect.Top + 90));
         Effects.VerticalGradient(canvas, sheen, Palette.Fade(SKColors.White, 0.16f), Palette.Fade(SKColors.White, 0f));
         canvas.Restore();
 
         // The game's mark rides on the top edge of the card: three pieces meeting, or for the last
-        // level a full flower of seven.
-        var markCentre = new SKPoint(DialogWidth / 2f, cardRect.Top + 4);
+        // level a full flower of seven, small enough to end well above the title.
         if (lastLevel)
         {
-            UiParts.HexCluster(canvas, markCentre, 46f, Palette.Pieces.Take(7).Select(p => (SKColor?)p.Base).ToArray());
+            UiParts.HexCluster(canvas, new SKPoint(DialogWidth / 2f, cardRect.Top - 16), LastLevelMarkCell, Palette.Pieces.Take(7).Select(p => (SKColor?)p.Base).ToArray());
         }
         else
         {
+            var markCentre = new SKPoint(DialogWidth / 2f, cardRect.Top + 4);
             foreach (var (dx, piece) in new[] { (-58f, 1), (0f, 14), (58f, 9) })
             {
                 using var cell = Shapes.Hexagon(new SKPoint(markCentre.X + dx, markCentre.Y + (dx == 0f ? -8f : 12f)), 56f, 6f);
@@ -157,6 +181,46 @@ internal static class UiSprites
                 Icons.Clock(canvas, iconCentre, 58, Palette.InkSoft);
             }
         }
+    }
+
+    /// <summary>The last-level band: night blue lit from above, a gold rule along its foot and a
+    /// few gold sparkles at each end of the title's line, where no text goes.</summary>
+    private static void DrawLastLevelBand(SKCanvas canvas, SKPath header, SKRect cardRect)
+    {
+        var bandBottom = cardRect.Top + 230;
+        Effects.VerticalGradient(canvas, header, Palette.NightTop, Palette.Panel);
+        using var rule = Shapes.Rect(new SKRect(cardRect.Left, bandBottom - 8, cardRect.Right, bandBottom));
+        Effects.VerticalGradient(canvas, rule, Palette.Lighter(Palette.Gold, 0.2f), Palette.Darker(Palette.Gold, 0.15f));
+
+        foreach (var (x, y, size) in LastLevelSparkles)
+        {
+            foreach (float side in new[] { x, DialogWidth - x })
+            {
+                using var sparkle = Shapes.Star(new SKPoint(side, y), size, size * 0.28f, 4, size * 0.04f);
+                Effects.Glow(canvas, sparkle, size * 0.25f, Palette.Fade(Palette.Gold, 0.5f));
+                Effects.Fill(canvas, sparkle, Palette.Lighter(Palette.Gold, 0.35f));
+            }
+        }
+    }
+
+    /// <summary>
+    /// The new-best seal: a gold sunburst with a white star, a sticker for the best-time row of a
+    /// finish dialog when the time just beaten was the player's record. It holds no words, so it
+    /// reads in every language.
+    /// </summary>
+    private static void DrawNewBest(SKCanvas canvas)
+    {
+        var centre = new SKPoint(NewBestSize / 2f, NewBestSize / 2f);
+        using var burst = Shapes.Star(centre, 56f, 47f, 16, 2f);
+        Effects.DropShadow(canvas, burst, 0f, 3f, 3f, Palette.Fade(SKColors.Black, 0.35f));
+        Effects.VerticalGradient(canvas, burst, Palette.Lighter(Palette.Gold, 0.25f), Palette.Darker(Palette.Gold, 0.18f));
+        Effects.Rim(canvas, burst, 4f, Palette.Fade(SKColors.White, 0.5f), Palette.Fade(SKColors.Black, 0.18f), blurSigma: 1f);
+        using var disc = Shapes.Circle(centre, 38f);
+        Effects.VerticalGradient(canvas, disc, Palette.Darker(Palette.Gold, 0.08f), Palette.Lighter(Palette.Gold, 0.1f));
+        Effects.InnerShadow(canvas, disc, 0f, 2f, 2f, Palette.Fade(Palette.Darker(Palette.Gold, 0.6f), 0.5f));
+        using var star = Shapes.Star(new SKPoint(centre.X, centre.Y + 2f), 27f, 11.5f, 5, 2.5f);
+        Effects.DropShadow(canvas, star, 0f, 2f, 1.5f, Palette.Fade(Palette.Darker(Palette.Gold, 0.6f), 0.55f));
+        Effects.Fill(canvas, star, SKColors.White);
     }
 
     /// <summary>The window icon: a flower of hexagons on a night tile, one cell still empty.</summary>

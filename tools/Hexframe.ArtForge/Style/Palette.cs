@@ -4,31 +4,31 @@ namespace Hexframe.ArtForge.Style;
 
 /// <summary>
 /// Every colour the art uses. The fifteen piece colours were chosen together: they stay at least
-/// 17 CIEDE2000 apart for normal vision, about 7 for protanopia and deuteranopia and 10 for
-/// tritanopia (the art tests hold the exact floors), and all stay clear of the empty and lit
-/// frame cells. The play scene hands its pieces the hexagon sprites in the order
-/// 1, 6, 15, 14, 7, 9, 8, 3, 12, 4, 11, 2, 5, 10, 13, so the colours are laid out such that the
-/// first ones handed out, which every level uses, differ the most.
+/// 17 CIEDE2000 apart for normal vision, 12 for protanopia and deuteranopia and 10 for tritanopia
+/// (the art tests hold the exact floors), and all stay clear of the empty and lit frame cells;
+/// for each dichromacy the closest pair wears motifs of different families. The play scene hands
+/// its pieces the hexagon sprites in the order 1, 6, 15, 14, 7, 9, 8, 3, 12, 4, 11, 2, 5, 10, 13,
+/// and the first five, which every level uses, stay further apart still.
 /// </summary>
 internal static class Palette
 {
     public static readonly IReadOnlyList<PieceColor> Pieces =
     [
-        new(1, "green", new SKColor(0x24, 0x97, 0x52), Motif.TriangleUp),
-        new(2, "deep blue", new SKColor(0x03, 0x72, 0xa4), Motif.Dot),
-        new(3, "olive", new SKColor(0x9e, 0xa4, 0x4c), Motif.ThreeDots),
-        new(4, "blush", new SKColor(0xf7, 0xc3, 0xc7), Motif.DoubleBar),
-        new(5, "orange", new SKColor(0xf5, 0x75, 0x1e), Motif.Cross),
-        new(6, "plum", new SKColor(0xac, 0x40, 0x8b), Motif.Square),
-        new(7, "lavender", new SKColor(0xa9, 0xac, 0xdc), Motif.Ring),
-        new(8, "red", new SKColor(0xc6, 0x3d, 0x13), Motif.Column),
-        new(9, "violet", new SKColor(0x76, 0x66, 0xd6), Motif.Plus),
-        new(10, "sage", new SKColor(0x92, 0xc6, 0xa4), Motif.TwoDots),
-        new(11, "orchid", new SKColor(0xcf, 0x75, 0xe3), Motif.TriangleDown),
-        new(12, "brown", new SKColor(0x86, 0x63, 0x47), Motif.Crescent),
-        new(13, "teal", new SKColor(0x2b, 0xaf, 0xb3), Motif.Bar),
-        new(14, "amber", new SKColor(0xfb, 0xab, 0x28), Motif.Star),
-        new(15, "sky", new SKColor(0x94, 0xe1, 0xfa), Motif.Diamond),
+        new(1, "green", new SKColor(0x00, 0x9d, 0x50), Motif.TriangleUp),
+        new(2, "steel blue", new SKColor(0x50, 0x7e, 0xab), Motif.Dot),
+        new(3, "khaki", new SKColor(0xc0, 0xbf, 0x82), Motif.ThreeDots),
+        new(4, "blush", new SKColor(0xfa, 0xc5, 0xc9), Motif.DoubleBar),
+        new(5, "orange", new SKColor(0xe8, 0x54, 0x00), Motif.Cross),
+        new(6, "raspberry", new SKColor(0xc3, 0x44, 0x7a), Motif.Square),
+        new(7, "periwinkle", new SKColor(0xb5, 0xb7, 0xff), Motif.Ring),
+        new(8, "red", new SKColor(0xc9, 0x00, 0x10), Motif.Column),
+        new(9, "violet", new SKColor(0x60, 0x39, 0xfe), Motif.Plus),
+        new(10, "sage", new SKColor(0x84, 0xab, 0x93), Motif.TwoDots),
+        new(11, "orchid", new SKColor(0xc1, 0x6c, 0xff), Motif.TriangleDown),
+        new(12, "brown", new SKColor(0x80, 0x5b, 0x4a), Motif.Crescent),
+        new(13, "teal", new SKColor(0x03, 0xb1, 0xba), Motif.Bar),
+        new(14, "amber", new SKColor(0xff, 0xb0, 0x0e), Motif.Star),
+        new(15, "sky", new SKColor(0xab, 0xed, 0xfc), Motif.Diamond),
     ];
 
     // The night sky the board sits on, and the recessed empty frame cell.

@@ -11,7 +11,7 @@ namespace Hexframe.Game.Scenes.Building;
 /// </summary>
 public static class MenuStyle
 {
-    /// <summary>Half the camera's visible height: the background's 19.2 units fill a 9:16 window.</summary>
+    /// <summary>Half the camera's visible height: the reference screen's 1920 pixels, at 100 a unit, fill a 9:16 window.</summary>
     public const float CameraSize = 9.6f;
 
     public static readonly Rgba Ink = new(0.95f, 0.96f, 0.99f, 1f);
@@ -26,6 +26,6 @@ public static class MenuStyle
         ArgumentNullException.ThrowIfNull(engine);
         engine.MainCamera.OrthographicSize = CameraSize;
         engine.MainCamera.BackgroundColor = BackdropColour;
-        engine.Sprite("Background", "Background/menuback", new System.Numerics.Vector3(0f, 0f, 5f)).AddComponent(new CoverBackground());
+        engine.Backdrop("Background", "Background/menuback");
     }
 }

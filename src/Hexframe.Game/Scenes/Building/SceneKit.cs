@@ -42,6 +42,18 @@ public static class SceneKit
         return node;
     }
 
+    /// <summary>
+    /// The scene's backdrop: a world node far behind everything whose sprite, a tile of the night
+    /// sky, covers the whole window. The tiles are the night's top colour; at the bottom the
+    /// window keeps 45 % of it, the night's bottom colour.
+    /// </summary>
+    public static Node Backdrop(this Engine engine, string name, string spritePath, Node? parent = null)
+    {
+        var node = engine.Sprite(name, spritePath, new Vector3(0f, 0f, 5f), parent: parent);
+        node.GetComponent<SpriteRenderer>()!.Tiling = new WindowTiling(BottomShade: 0.45f);
+        return node;
+    }
+
     /// <summary>A screen-space canvas, scaled from the reference resolution to the window.</summary>
     public static Node Canvas(this Engine engine, string name, Node? parent = null)
     {

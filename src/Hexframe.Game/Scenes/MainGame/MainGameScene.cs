@@ -56,7 +56,7 @@ public static class MainGameScene
         var texts = PlayTexts.For(engine, session);
 
         var background = engine.Group("Background");
-        engine.Sprite("playback", "Background/playback", new Vector3(0f, 0f, 5f), parent: background);
+        engine.Backdrop("playback", "Background/playback", parent: background);
         engine.Group(PlayScript.FrameGroupName);
         engine.Group(PlayScript.MastCubesGroupName);
         engine.Group(PlayScript.FrameExtGroupName);

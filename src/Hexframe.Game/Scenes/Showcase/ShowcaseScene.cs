@@ -38,7 +38,7 @@ public static class ShowcaseScene
         var script = controller.AddComponent(new ShowcaseScript());
         controller.AddComponent(new ShowcaseBanner(advertising));
 
-        var background = engine.Sprite("Background", "Background/playback", new Vector3(0f, 0f, 5f));
+        var background = engine.Backdrop("Background", "Background/playback");
         script.Track(background, engine.Resources.GetSprite("SpriteCubes/Hex/cube_back"), engine.Resources.GetSprite("SpriteCubes/Hex/cube_light"));
 
         BuildFrame(engine, script);

@@ -87,7 +87,7 @@ internal abstract class LocalAdvert
                 }
 
                 HasLoaded = true;
-                OnLoaded(request);
+                OnLoaded();
                 Raise(RaiseLoaded);
             }
         }, CancellationToken.None);
@@ -139,7 +139,7 @@ internal abstract class LocalAdvert
     }
 
     /// <summary>Called under the advert's lock when a load has succeeded.</summary>
-    protected abstract void OnLoaded(AdRequest request);
+    protected abstract void OnLoaded();
 
     protected abstract void RaiseLoaded();
 

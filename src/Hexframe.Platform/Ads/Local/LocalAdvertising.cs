@@ -1,7 +1,5 @@
-using System.Globalization;
 using Hexframe.Platform.Logging;
 using Hexframe.Platform.Overlays;
-using Hexframe.Platform.Rendering;
 using Hexframe.Platform.Threading;
 
 namespace Hexframe.Platform.Ads.Local;
@@ -182,9 +180,9 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
         return HouseAdvert.Rotation[n % HouseAdvert.Rotation.Length];
     }
 
-    internal void ShowBanner(LocalBannerAd banner, AdRequest request)
+    internal void ShowBanner(LocalBannerAd banner)
     {
-        var slot = new BannerSlot(banner, NextHouseAdvert(), BackgroundOf(request));
+        var slot = new BannerSlot(banner, NextHouseAdvert());
         lock (_overlaySync)
         {
             RemoveBannerSlot(banner);
@@ -200,11 +198,11 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
         }
     }
 
-    internal void ShowFullScreen(LocalFullScreenAd advert, HouseAdvert content, Rgba background)
+    internal void ShowFullScreen(LocalFullScreenAd advert, HouseAdvert content)
     {
         lock (_overlaySync)
         {
-            _fullScreen = new FullScreenSlot(advert, content, background);
+            _fullScreen = new FullScreenSlot(advert, content);
         }
     }
 
@@ -219,19 +217,6 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
         }
     }
 
-    /// <summary>The background of a house advert: the request's "color_bg" extra (RRGGBB) when it
-    /// has a valid one, else the house colour.</summary>
-    internal static Rgba BackgroundOf(AdRequest request)
-    {
-        var hex = request.GetExtra("color_bg");
-        if (hex is { Length: 6 } && int.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var rgb))
-        {
-            return new Rgba(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, 1f);
-        }
-
-        return HouseColour;
-    }
-
     private void RemoveBannerSlot(LocalBannerAd banner)
     {
         for (var i = _banners.Count - 1; i >= 0; i--)
@@ -243,7 +228,7 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
         }
     }
 
-    private sealed record BannerSlot(LocalBannerAd Banner, HouseAdvert Content, Rgba Background);
+    private sealed record BannerSlot(LocalBannerAd Banner, HouseAdvert Content);
 
-    private sealed record FullScreenSlot(LocalFullScreenAd Advert, HouseAdvert Content, Rgba Background);
+    private sealed record FullScreenSlot(LocalFullScreenAd Advert, HouseAdvert Content);
 }

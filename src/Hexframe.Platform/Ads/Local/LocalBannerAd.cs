@@ -45,7 +45,7 @@ internal sealed class LocalBannerAd(LocalAdvertising owner, string adUnitId, AdS
         }
     }
 
-    protected override void OnLoaded(AdRequest request) => Owner.ShowBanner(this, request);
+    protected override void OnLoaded() => Owner.ShowBanner(this);
 
     protected override void RaiseLoaded() => Owner.Deliver(Loaded, this, EventArgs.Empty);
 

@@ -7,7 +7,6 @@ namespace Hexframe.Platform.Ads.Local;
 internal abstract class LocalFullScreenAd(LocalAdvertising owner, string adUnitId) : LocalAdvert(owner, adUnitId)
 {
     private HouseAdvert _content = HouseAdvert.Rotation[0];
-    private Rendering.Rgba _background;
     private bool _shown;
 
     public bool IsLoaded
@@ -40,7 +39,7 @@ internal abstract class LocalFullScreenAd(LocalAdvertising owner, string adUnitI
 
             HasLoaded = false;
             _shown = true;
-            Owner.ShowFullScreen(this, _content, _background);
+            Owner.ShowFullScreen(this, _content);
             Raise(RaiseOpening);
         }
     }
@@ -74,11 +73,7 @@ internal abstract class LocalFullScreenAd(LocalAdvertising owner, string adUnitI
         }
     }
 
-    protected override void OnLoaded(AdRequest request)
-    {
-        _content = ChooseContent();
-        _background = LocalAdvertising.BackgroundOf(request);
-    }
+    protected override void OnLoaded() => _content = ChooseContent();
 
     protected virtual HouseAdvert ChooseContent() => Owner.NextHouseAdvert();
 

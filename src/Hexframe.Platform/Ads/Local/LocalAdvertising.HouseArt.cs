@@ -1,0 +1,208 @@
+using Hexframe.Platform.Rendering;
+
+namespace Hexframe.Platform.Ads.Local;
+
+/// <summary>
+/// How the house adverts look: a night-blue banner with the promoted difficulty's colour down
+/// its side, and a full-window advert that is a paper card under a night-blue header, like the
+/// game's own dialogs. Every size follows the space the window gives; texts are fitted to their
+/// boxes (see <see cref="AdvertTextFit"/>) and kept at <see cref="HouseStyle.SmallestText"/> or
+/// more by leaving out, in a window too small for everything, first the banner's tagline, then its
+/// button, and the full-window advert's body text. No text box overlaps another or the close
+/// button, and none leaves its banner or card.
+/// </summary>
+public sealed partial class LocalAdvertising
+{
+    private const string Brand = "HEXFRAME";
+    private const string CloseLabel = "×";
+
+    private static readonly OverlayLabels EnglishLabels = new("Ad", "Hexframe: hexagon puzzles");
+
+    // The font holds no characters for the Chinese word for an advert, so the badge keeps the
+    // Latin mark that Chinese apps also use.
+    private static readonly OverlayLabels ChineseLabels = new("AD", "Hexframe：六角拼块游戏");
+
+    private static void AppendBanner(DrawList list, BannerSlot slot, bool chinese, int screenWidth, int screenHeight)
+    {
+        var labels = chinese ? ChineseLabels : EnglishLabels;
+        var words = slot.Content.In(chinese);
+        var (left, top, width, height) = BannerRect(slot.Banner, screenWidth, screenHeight);
+        var centerY = top + (height / 2f);
+
+        list.Add(Rectangle(left + (width / 2f), centerY, width, height, HouseStyle.Panel));
+        var stripe = MathF.Max(3f, MathF.Round(height * 0.06f));
+        list.Add(Rectangle(left + (stripe / 2f), centerY, stripe, height, slot.Content.Accent));
+
+        // A fine edge on the side that faces the scene.
+        var edge = MathF.Max(2f, MathF.Round(height * 0.03f));
+        var edgeY = slot.Banner.Position == AdPosition.Top ? top + height - (edge / 2f) : top + (edge / 2f);
+        list.Add(Rectangle(left + (width / 2f), edgeY, width, edge, HouseStyle.PanelEdge));
+
+        var pad = height * 0.16f;
+        var contentLeft = left + stripe + pad;
+        var contentRight = left + width - pad;
+        var contentHeight = height - (2f * pad);
+
+        var badgeSize = MathF.Max(HouseStyle.SmallestText, height * 0.2f);
+        var badgeWidth = (AdvertTextFit.Ems(labels.Badge) * badgeSize) + (badgeSize * 0.8f);
+        var badgeHeight = badgeSize * 1.5f;
+        var textLeft = contentLeft + badgeWidth + pad;
+
+        var actionSize = MathF.Max(HouseStyle.SmallestText, height * 0.22f);
+        var buttonWidth = (AdvertTextFit.Ems(words.Action) * actionSize) + (actionSize * 1.6f);
+        var buttonHeight = MathF.Min(contentHeight, MathF.Max(height * 0.5f, actionSize * 1.8f));
+        var buttonX = contentRight - (buttonWidth / 2f);
+        var besideButton = buttonX - (buttonWidth / 2f) - pad - textLeft;
+
+        var headlineSize = AdvertTextFit.OneLineSize(words.Headline, besideButton, height * 0.3f);
+        var taglineSize = AdvertTextFit.OneLineSize(labels.Tagline, besideButton, height * 0.18f);
+        var withButton = besideButton > 0f && headlineSize >= HouseStyle.SmallestText;
+        var withTagline = withButton && taglineSize >= HouseStyle.SmallestText;
+
+        if (withButton)
+        {
+            list.Add(Rectangle(buttonX, centerY, buttonWidth, buttonHeight, slot.Content.Accent));
+            list.Add(Text(words.Action, buttonX, centerY, buttonWidth, buttonHeight, actionSize, HouseStyle.Ink, TextAlignment.Center));
+        }
+
+        float headlineY;
+        if (withTagline)
+        {
+            headlineY = top + (height * 0.38f);
+            list.Add(Text(words.Headline, textLeft + (besideButton / 2f), headlineY, besideButton, headlineSize * AdvertTextFit.LineSpacing, headlineSize, HouseStyle.Snow, TextAlignment.Left));
+            list.Add(Text(labels.Tagline, textLeft + (besideButton / 2f), top + (height * 0.72f), besideButton, taglineSize * AdvertTextFit.LineSpacing, taglineSize, HouseStyle.Mist, TextAlignment.Left));
+        }
+        else if (withButton)
+        {
+            headlineY = centerY;
+            list.Add(Text(words.Headline, textLeft + (besideButton / 2f), headlineY, besideButton, headlineSize * AdvertTextFit.LineSpacing, headlineSize, HouseStyle.Snow, TextAlignment.Left));
+        }
+        else
+        {
+            // Too narrow for a button: the headline takes the whole width, on two lines if it must.
+            headlineY = centerY;
+            var textWidth = MathF.Max(1f, contentRight - textLeft);
+            var size = AdvertTextFit.BlockSize(words.Headline, textWidth, contentHeight, height * 0.3f, HouseStyle.SmallestText);
+            var block = Text(words.Headline, textLeft + (textWidth / 2f), headlineY, textWidth, contentHeight, size, HouseStyle.Snow, TextAlignment.Left);
+            block.Wrap = true;
+            list.Add(block);
+        }
+
+        var badgeX = contentLeft + (badgeWidth / 2f);
+        list.Add(Rectangle(badgeX, headlineY, badgeWidth, badgeHeight, HouseStyle.Gold));
+        list.Add(Text(labels.Badge, badgeX, headlineY, badgeWidth, badgeHeight, badgeSize, HouseStyle.Ink, TextAlignment.Center));
+    }
+
+    private static void AppendFullScreen(DrawList list, FullScreenSlot slot, bool chinese, int screenWidth, int screenHeight)
+    {
+        var labels = chinese ? ChineseLabels : EnglishLabels;
+        var words = slot.Content.In(chinese);
+
+        // Opaque over the whole window: nothing of the scene beneath shows through or looks
+        // pressable.
+        list.Add(Rectangle(screenWidth / 2f, screenHeight / 2f, screenWidth, screenHeight, HouseStyle.Night));
+
+        // The card stays below the close button, so the two never meet however small the window.
+        var (closeX, closeY, closeSize) = CloseButton(screenWidth, screenHeight);
+        var margin = closeSize * 0.4f;
+        var regionTop = closeY + (closeSize / 2f) + (margin / 2f);
+        var regionBottom = screenHeight - margin;
+
+        var cardWidth = MathF.Min(screenWidth * 0.86f, screenHeight * 0.62f);
+        var innerWidth = cardWidth * 0.82f;
+        var pad = cardWidth * 0.04f;
+
+        var headlineSize = MathF.Max(HouseStyle.SmallestText, AdvertTextFit.OneLineSize(words.Headline, innerWidth, cardWidth * 0.05f));
+        var headlineHeight = AdvertTextFit.Lines(words.Headline, headlineSize, innerWidth) * headlineSize * AdvertTextFit.LineSpacing;
+        var bodySize = MathF.Max(HouseStyle.SmallestText, cardWidth * 0.036f);
+        var bodyHeight = AdvertTextFit.Lines(words.Body, bodySize, innerWidth) * bodySize * AdvertTextFit.LineSpacing;
+        var actionSize = MathF.Max(HouseStyle.SmallestText, cardWidth * 0.04f);
+        var buttonWidth = MathF.Min(innerWidth, MathF.Max(cardWidth * 0.5f, (AdvertTextFit.Ems(words.Action) * actionSize) + (2f * actionSize)));
+
+        var cardHeight = MathF.Min(MathF.Min(screenHeight * 0.7f, cardWidth * 1.25f), regionBottom - regionTop);
+        var bandHeight = cardHeight * 0.26f;
+        var buttonHeight = MathF.Max(cardHeight * 0.1f, actionSize * 2.2f);
+        var gap = MathF.Max(6f, actionSize * 0.5f);
+
+        // The card grows for what it holds, as far as the window allows; the body goes first
+        // when even that is too little.
+        var withBody = true;
+        var needed = bandHeight + headlineHeight + bodyHeight + buttonHeight + (4f * gap);
+        if (needed > regionBottom - regionTop)
+        {
+            withBody = false;
+            needed -= bodyHeight + gap;
+        }
+
+        cardHeight = MathF.Min(regionBottom - regionTop, MathF.Max(cardHeight, needed));
+        var cardTop = MathF.Max(regionTop, (screenHeight - cardHeight) / 2f);
+        var centerX = screenWidth / 2f;
+        var cardLeft = centerX - (cardWidth / 2f);
+        list.Add(Rectangle(centerX, cardTop + (cardHeight / 2f), cardWidth, cardHeight, HouseStyle.Card));
+        list.Add(Rectangle(centerX, cardTop + (bandHeight / 2f), cardWidth, bandHeight, HouseStyle.Panel));
+        var rule = MathF.Max(2f, MathF.Round(cardHeight * 0.012f));
+        list.Add(Rectangle(centerX, cardTop + bandHeight - (rule / 2f), cardWidth, rule, slot.Content.Accent));
+
+        var badgeSize = MathF.Max(HouseStyle.SmallestText, cardHeight * 0.03f);
+        var badgeWidth = (AdvertTextFit.Ems(labels.Badge) * badgeSize) + (badgeSize * 0.8f);
+        var badgeHeight = badgeSize * 1.5f;
+        var badgeX = cardLeft + pad + (badgeWidth / 2f);
+        var badgeY = cardTop + pad + (badgeHeight / 2f);
+        list.Add(Rectangle(badgeX, badgeY, badgeWidth, badgeHeight, HouseStyle.Gold));
+        list.Add(Text(labels.Badge, badgeX, badgeY, badgeWidth, badgeHeight, badgeSize, HouseStyle.Ink, TextAlignment.Center));
+
+        // The brand keeps clear of the badge on both sides, so it stays centred.
+        var brandWidth = cardWidth - (2f * (pad + badgeWidth + pad));
+        var brandSize = AdvertTextFit.OneLineSize(Brand, brandWidth, MathF.Max(HouseStyle.SmallestText, cardWidth * 0.075f));
+        list.Add(Text(Brand, centerX, cardTop + (bandHeight / 2f), brandWidth, bandHeight * 0.5f, brandSize, HouseStyle.Snow, TextAlignment.Center));
+
+        // What is left below the band is shared out evenly between the gaps.
+        var contentHeight = headlineHeight + (withBody ? bodyHeight : 0f) + buttonHeight;
+        var gaps = withBody ? 4f : 3f;
+        var spacing = MathF.Max(0f, (cardHeight - bandHeight - contentHeight) / gaps);
+        var y = cardTop + bandHeight + spacing;
+        var headline = Text(words.Headline, centerX, y + (headlineHeight / 2f), innerWidth, headlineHeight, headlineSize, HouseStyle.Ink, TextAlignment.Center);
+        headline.Wrap = true;
+        list.Add(headline);
+        y += headlineHeight + spacing;
+        if (withBody)
+        {
+            var body = Text(words.Body, centerX, y + (bodyHeight / 2f), innerWidth, bodyHeight, bodySize, HouseStyle.InkSoft, TextAlignment.Top);
+            body.Wrap = true;
+            list.Add(body);
+            y += bodyHeight + spacing;
+        }
+
+        list.Add(Rectangle(centerX, y + (buttonHeight / 2f), buttonWidth, buttonHeight, slot.Content.Accent));
+        list.Add(Text(words.Action, centerX, y + (buttonHeight / 2f), buttonWidth, buttonHeight, actionSize, HouseStyle.Ink, TextAlignment.Center));
+
+        list.Add(Rectangle(closeX, closeY, closeSize, closeSize, HouseStyle.PanelEdge));
+        list.Add(Text(CloseLabel, closeX, closeY, closeSize, closeSize, closeSize * 0.55f, HouseStyle.Snow, TextAlignment.Center));
+    }
+
+    private static DrawItem Rectangle(float centerX, float centerY, float width, float height, Rgba color) => new()
+    {
+        Kind = DrawKind.Rectangle,
+        CenterX = centerX,
+        CenterY = centerY,
+        Width = width,
+        Height = height,
+        Color = color,
+    };
+
+    private static DrawItem Text(string text, float centerX, float centerY, float width, float height, float fontSize, Rgba color, TextAlignment alignment) => new()
+    {
+        Kind = DrawKind.Text,
+        CenterX = centerX,
+        CenterY = centerY,
+        Width = width,
+        Height = height,
+        Color = color,
+        Text = text,
+        FontSize = fontSize,
+        Alignment = alignment,
+    };
+
+    /// <summary>The fixed words around an advert's own: its badge and the banner's tagline.</summary>
+    private sealed record OverlayLabels(string Badge, string Tagline);
+}
