@@ -13,8 +13,8 @@ public sealed partial class PlayScript
     /// <summary>Acts on the key of the current key event; true when it did.</summary>
     private bool HandlePlayKey(GuiState gui)
     {
-        if (RunStep == StepWaitFirstTouch)
-            WaitFirstSlide = true;
+        // As a touch does, from the first frame on: the help overlay, shown or still to come, goes.
+        WaitFirstSlide = true;
         if (!BoardOpen)
             return false;
 

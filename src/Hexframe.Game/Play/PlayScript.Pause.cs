@@ -56,6 +56,7 @@ public sealed partial class PlayScript
 
     private void Pause()
     {
+        _log.Write(Engine.Input.WindowFocused && !Engine.Input.WindowMinimized ? "Paused" : "Paused: the window is away");
         LetGoOfEverything();
         _pressMayClick = false;
         KeepClockNow();
@@ -69,6 +70,7 @@ public sealed partial class PlayScript
     /// <summary>Ends the pause; the press or key that does so does nothing else.</summary>
     private void EndPause()
     {
+        _log.Write("Pause over");
         Paused = false;
         StartRunTime += Engine.Time.TimeSinceStart - _pausedAt;
         ShowBoard(true);

@@ -73,6 +73,12 @@ public sealed class RaylibInput
 
     /// <summary>Takes the keys pressed since the last frame from Raylib's queue, before the window
     /// acts on the full-screen key; <see cref="Feed"/> reports them.</summary>
+    /// <remarks>
+    /// Raylib keeps only the state of each key at the poll, so a Shift or Control pressed and
+    /// released between two polls with a key inside (a quick Ctrl+Z) is up by the time it is
+    /// asked. Modifiers go through the same queue of presses, so a modifier pressed before a key
+    /// in this frame's queue counts as held for it, as does one still held now.
+    /// </remarks>
     public void ReadKeys()
     {
         _keyCount = 0;
@@ -90,6 +96,12 @@ public sealed class RaylibInput
 
         for (var pressed = GetKeyPressed(); pressed != 0; pressed = GetKeyPressed())
         {
+            modifiers |= (KeyboardKey)pressed switch
+            {
+                KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyModifiers.Shift,
+                KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyModifiers.Control,
+                _ => KeyModifiers.None,
+            };
             for (var i = 0; i < Keys.Length; i++)
             {
                 if ((int)Keys[i].Raylib == pressed && _keyCount < _keys.Length)

@@ -159,16 +159,17 @@ public sealed class KeyboardTests
         Assert.Equal(2, play.HintShowCubeIdx);
     }
 
-    [Fact]
-    public void AKeyClosesTheNewPlayersHelpOverlayAndActsAsWell()
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(0.2f)]  // during the fly-in, before the overlay is shown
+    public void AKeyClosesTheNewPlayersHelpOverlayAndActsAsWell(float after)
     {
         var session = new PlaySession(0, 0, solvedBefore: 0);
         var host = session.Host;
-        host.RunFor(3f);
-        Assert.NotNull(host.Find("play_help_en"));
+        host.RunFor(after);
 
         host.PressKey(Key.Tab);
-        host.Frame();
+        host.RunFor(2f);
         Assert.Null(host.Find("play_help_en"));
         Assert.True(session.Script.StartRunFlag);
         Assert.Equal(0, session.Script.SelectedPiece);
