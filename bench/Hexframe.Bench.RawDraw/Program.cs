@@ -1,26 +1,27 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Hexframe.Bench.Window;
 using Raylib_cs;
 
 namespace Hexframe.Bench.RawDraw;
 
 /// <summary>
-/// Draws, every frame, the draw list the game dumped with --dump-draw-list: each sprite with
-/// DrawTexturePro, each rectangle with DrawRectanglePro, each text line with DrawTextCodepoints at
-/// its rectangle's corner, from data prepared once. It loads textures and the font the way the
-/// game does, and measures the same way: processor time of the whole process per frame after a
-/// warm-up of <see cref="WarmUpFrames"/> frames and 1.5 s. A second dump (the game's first frame,
-/// of the scene it opens with) names textures the game has loaded as well by the time it draws
-/// the first dump's frames: they are loaded too, and not drawn.
-/// Usage: Hexframe.Bench.RawDraw DUMP FONT CHARS FRAMES [ALSO-LOADED-DUMP]
+/// The raw program the game's window is compared with: what a plain Raylib-cs program would do to
+/// draw the game's frame, everything on the main thread. It opens the window as the game does,
+/// loads each texture with a plain LoadTexture (full size, no mipmaps, bilinear filtering) and the
+/// font with only the glyphs the frame's texts use, at the largest size they are drawn at
+/// (bilinear), and then every frame clears the window and draws the draw list the game dumped
+/// with --dump-draw-list, item by item: each sprite with DrawTexturePro, each rectangle with
+/// DrawRectanglePro, each text line with DrawTextCodepoints at its rectangle's corner. A second
+/// dump (the game's first frame, of the scene it opens with) names the textures the game loads
+/// first: they are loaded first here too, and those the first dump does not draw are unloaded
+/// before its own are loaded, as the game lets go of its first scene's textures once the scene
+/// is gone.
+/// Usage: Hexframe.Bench.RawDraw DUMP FONT FRAMES [FIRST-SCENE-DUMP]
 /// </summary>
 public static class Program
 {
-    /// <summary>As the game's window host: past the launch scene's switch to the menu.</summary>
-    private const int WarmUpFrames = 90;
-
     private enum Kind
     {
         Sprite,
@@ -28,11 +29,13 @@ public static class Program
         Text,
     }
 
+    private readonly record struct Item(Kind Kind, Texture2D Texture, Rectangle Destination, Vector2 Origin, float Rotation, Color Color, float Size, int[][] TextLines);
+
     public static unsafe int Main(string[] args)
     {
-        if (args.Length < 4)
+        if (args.Length < 3)
         {
-            Console.Error.WriteLine("usage: Hexframe.Bench.RawDraw DUMP FONT CHARS FRAMES [ALSO-LOADED-DUMP]");
+            Console.Error.WriteLine("usage: Hexframe.Bench.RawDraw DUMP FONT FRAMES [FIRST-SCENE-DUMP]");
             return 2;
         }
 
@@ -40,7 +43,7 @@ public static class Program
         var header = lines[0].Split('\t');
         var width = int.Parse(header[1], CultureInfo.InvariantCulture);
         var height = int.Parse(header[2], CultureInfo.InvariantCulture);
-        var frames = int.Parse(args[3], CultureInfo.InvariantCulture);
+        var meter = new FrameMeter(int.Parse(args[2], CultureInfo.InvariantCulture));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -50,73 +53,44 @@ public static class Program
             return 1;
         }
 
-        var codepoints = new SortedSet<int> { ' ', '?' };
-        foreach (var rune in File.ReadAllText(args[2]).EnumerateRunes())
-        {
-            if (!Rune.IsControl(rune))
-            {
-                codepoints.Add(rune.Value);
-            }
-        }
-
-        var fontCodepoints = codepoints.ToArray();
-        var font = Raylib.LoadFontEx(args[1], 96, fontCodepoints, fontCodepoints.Length);
-        var fontTexture = font.Texture;
-        Raylib.GenTextureMipmaps(ref fontTexture);
-        Raylib.SetTextureFilter(fontTexture, TextureFilter.Trilinear);
-        font.Texture = fontTexture;
-
         var textures = new Dictionary<string, Texture2D>(StringComparer.Ordinal);
-        if (args.Length > 4)
+        if (args.Length > 3)
         {
-            foreach (var line in File.ReadAllLines(args[4]).Skip(1))
+            foreach (var path in SpritePaths(File.ReadAllLines(args[3])))
             {
-                var f = line.Split('\t');
-                if (Enum.Parse<Kind>(f[0]) == Kind.Sprite && !textures.ContainsKey(f[1]))
-                {
-                    textures[f[1]] = LoadTexture(f[1]);
-                }
+                Texture(textures, path);
+            }
+
+            var drawn = SpritePaths(lines).ToHashSet(StringComparer.Ordinal);
+            foreach (var path in textures.Keys.Where(path => !drawn.Contains(path)).ToArray())
+            {
+                Raylib.UnloadTexture(textures[path]);
+                textures.Remove(path);
             }
         }
 
-        var items = new List<(Kind Kind, Texture2D Texture, Rectangle Destination, Vector2 Origin, float Rotation, Color Color, float Size, int[][] TextLines)>();
+        var items = new List<Item>();
         foreach (var line in lines.Skip(1))
         {
             var f = line.Split('\t');
             var kind = Enum.Parse<Kind>(f[0]);
             float F(int i) => float.Parse(f[i], CultureInfo.InvariantCulture);
             byte B(int i) => (byte)MathF.Round(Math.Clamp(F(i), 0f, 1f) * 255f);
-            var texture = default(Texture2D);
-            if (kind == Kind.Sprite && !textures.TryGetValue(f[1], out texture))
-            {
-                texture = LoadTexture(f[1]);
-                textures[f[1]] = texture;
-            }
-
+            var texture = kind == Kind.Sprite ? Texture(textures, f[1]) : default;
             var text = f.Length > 12 ? f[12].Replace("\\n", "\n", StringComparison.Ordinal).Replace("\\t", "\t", StringComparison.Ordinal).Replace("\\\\", "\\", StringComparison.Ordinal) : string.Empty;
             var textLines = text.Split('\n').Select(t => t.EnumerateRunes().Select(r => r.Value).ToArray()).ToArray();
-            items.Add((kind, texture, new Rectangle(F(2), F(3), F(4), F(5)), new Vector2(F(4) / 2f, F(5) / 2f), F(6), new Color(B(7), B(8), B(9), B(10)), F(11), textLines));
+            items.Add(new Item(kind, texture, new Rectangle(F(2), F(3), F(4), F(5)), new Vector2(F(4) / 2f, F(5) / 2f), F(6), new Color(B(7), B(8), B(9), B(10)), F(11), textLines));
         }
 
         var all = items.ToArray();
-        var started = Stopwatch.GetTimestamp();
-        var steady = false;
-        var steadyFrames = 0;
-        var processorAtStart = TimeSpan.Zero;
-        DateTime? firstPresented = null;
-        for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
+        var font = LoadFrameFont(args[1], all);
+        while (meter.Running && !Raylib.WindowShouldClose())
         {
-            if (!steady && ((frame >= WarmUpFrames && Stopwatch.GetElapsedTime(started).TotalSeconds >= 1.5) || frame == frames - 1))
-            {
-                steady = true;
-                processorAtStart = Process.GetCurrentProcess().TotalProcessorTime;
-            }
-
+            meter.BeginFrame();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            for (var i = 0; i < all.Length; i++)
+            foreach (ref readonly var item in all.AsSpan())
             {
-                ref var item = ref all[i];
                 switch (item.Kind)
                 {
                     case Kind.Sprite:
@@ -129,9 +103,9 @@ public static class Program
                         var y = item.Destination.Y - item.Origin.Y;
                         foreach (var textLine in item.TextLines)
                         {
-                            fixed (int* cp = textLine)
+                            fixed (int* codepoints = textLine)
                             {
-                                Raylib.DrawTextCodepoints(font, cp, textLine.Length, new Vector2(item.Destination.X - item.Origin.X, y), item.Size, 0f, item.Color);
+                                Raylib.DrawTextCodepoints(font, codepoints, textLine.Length, new Vector2(item.Destination.X - item.Origin.X, y), item.Size, 0f, item.Color);
                             }
 
                             y += item.Size * 1.2f;
@@ -142,19 +116,10 @@ public static class Program
             }
 
             Raylib.EndDrawing();
-            firstPresented ??= DateTime.UtcNow;
-            if (steady)
-            {
-                steadyFrames++;
-            }
+            meter.EndFrame();
         }
 
-        var processor = Process.GetCurrentProcess().TotalProcessorTime - processorAtStart;
-        var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        var culture = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(culture, $"first-frame-ms={(firstPresented!.Value - processStart).TotalMilliseconds:F1}"));
-        Console.WriteLine(string.Create(culture, $"steady-frames={steadyFrames}"));
-        Console.WriteLine(string.Create(culture, $"cpu-ms-per-frame={processor.TotalMilliseconds / Math.Max(1, steadyFrames):F3}"));
+        meter.Report(Console.Out);
         foreach (var texture in textures.Values)
         {
             Raylib.UnloadTexture(texture);
@@ -165,11 +130,42 @@ public static class Program
         return 0;
     }
 
-    private static Texture2D LoadTexture(string path)
+    private static IEnumerable<string> SpritePaths(string[] dump) =>
+        dump.Skip(1).Select(line => line.Split('\t')).Where(f => Enum.Parse<Kind>(f[0]) == Kind.Sprite).Select(f => f[1]);
+
+    private static Texture2D Texture(Dictionary<string, Texture2D> textures, string path)
     {
-        var texture = Raylib.LoadTexture(path);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        if (!textures.TryGetValue(path, out var texture))
+        {
+            texture = Raylib.LoadTexture(path);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            textures[path] = texture;
+        }
+
         return texture;
+    }
+
+    /// <summary>The font with the glyphs the frame's texts use (and '?'), rasterised at the
+    /// largest size a text of the frame is drawn at.</summary>
+    private static Font LoadFrameFont(string path, Item[] items)
+    {
+        var codepoints = new SortedSet<int> { '?' };
+        var size = 0f;
+        foreach (var item in items)
+        {
+            if (item.Kind == Kind.Text)
+            {
+                size = MathF.Max(size, item.Size);
+                foreach (var line in item.TextLines)
+                {
+                    codepoints.UnionWith(line.Where(c => !Rune.IsControl(new Rune(c))));
+                }
+            }
+        }
+
+        var glyphs = codepoints.ToArray();
+        var font = Raylib.LoadFontEx(path, Math.Max(1, (int)MathF.Ceiling(size)), glyphs, glyphs.Length);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
     }
 }

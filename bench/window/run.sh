@@ -1,21 +1,31 @@
 #!/usr/bin/env bash
-# Measures the window in both build modes against raw Raylib-cs built the same way, alternating
-# the programs over several runs and reporting medians:
-#   start-up  process start to the first presented frame: the game vs a raw program that loads
-#             the same textures and font and draws the game's own first-frame draw list (and,
-#             for reference, a bare window that draws nothing)
-#   memory    peak resident set (GNU time) of the steady runs: the game vs the raw program
-#             drawing the game's draw list for as many frames, with the textures of the game's
-#             first frame (the scene it opened with) loaded too (and the bare window's one frame)
-#   cpu       processor time of the whole process per steady frame: the same two runs
+# Measures the window in both build modes against two anchors built the same way, alternating the
+# programs over several runs and reporting medians:
+#   raw     Hexframe.Bench.RawDraw: a plain Raylib-cs program, all on the main thread, that loads
+#           each texture with LoadTexture (full size, no mipmaps, bilinear) and the font with the
+#           glyphs of the frame only, and draws the game's own draw list (dumped with
+#           --dump-draw-list) every frame
+#   floor   Hexframe.Bench.Floor: one full-window texture drawn per frame, nothing else
+# and, for start-up, a bare window that draws nothing (Hexframe.Bench.BareWindow). Figures:
+#   start-up  process start to the first presented frame: the game (its launch splash) vs the raw
+#             program drawing the game's first-frame draw list
+#   memory    peak resident set (GNU time) of the steady runs: the game vs the raw program drawing
+#             the scene's draw list, having loaded the textures of the game's first frame first
+#             (and let go of those the scene does not draw, as the game does)
+#   cpu       processor time of the whole process per steady frame: the game vs raw and floor
 #   alloc     managed bytes allocated by the game's main thread over its steady frames
+# for each scene of SCENES:
+#   menu    the menu with its banner, reached from the launch splash, at rest
+#   play    the largest hard level (hard:25) at rest, its clock running, for a returning player
+#   drag    the same level with a piece carried in circles by X pointer events: animated frames
 # The JIT build is `dotnet build -c Release`; the shipped build is `dotnet publish -c Release`
 # (native, ahead of time). Under a virtual display the GL driver renders on the CPU with one
 # thread per core, so the thread count is pinned and only figures of the same run are compared.
 #
 # Usage: bench/window/run.sh [RUNS] [WxH] [FRAMES] [-- GAME OPTIONS...]
-#   defaults: 5 540x960 600; the game options (such as --scene probe) pick what the game opens.
-#   MODES="jit aot" (the default) chooses the build modes.
+#   defaults: 5 540x960 600; the game options are added to every run of the game.
+#   MODES="jit aot" and SCENES="menu play drag" (the defaults) choose what is measured; KEEP=1
+#   keeps the dumps, reports and logs of every run in the temporary folder.
 #   Sound: the machine's own device by default; --no-sound among the game options turns it off;
 #   SOUND=device gives the game a sound device without hardware (ALSA's file plugin writing to a
 #   pipe that is read at the pace of real playback, 16-bit stereo at 48 kHz).
@@ -27,8 +37,9 @@ size=${2:-540x960}
 frames=${3:-600}
 shift $(($# < 3 ? $# : 3))
 [[ "${1:-}" == "--" ]] && shift
-scene_args=("$@")
+extra_args=("$@")
 modes=(${MODES:-jit aot})
+scenes=(${SCENES:-menu play drag})
 width=${size%x*}
 height=${size#*x}
 export LP_NUM_THREADS=${LP_NUM_THREADS:-4}
@@ -39,7 +50,7 @@ listener_pid=
 cleanup() {
     [[ -n "$xvfb_pid" ]] && kill "$xvfb_pid" 2>/dev/null || true
     [[ -n "$listener_pid" ]] && kill "$listener_pid" 2>/dev/null || true
-    rm -rf "$out"
+    if [[ -n "${KEEP:-}" ]]; then echo "files kept in $out" >&2; else rm -rf "$out"; fi
 }
 trap cleanup EXIT
 
@@ -69,7 +80,7 @@ if [[ -z "${DISPLAY:-}" ]]; then
     export DISPLAY=$display
 fi
 
-projects=(src/Hexframe bench/Hexframe.Bench.BareWindow bench/Hexframe.Bench.RawDraw)
+projects=(src/Hexframe bench/Hexframe.Bench.BareWindow bench/Hexframe.Bench.RawDraw bench/Hexframe.Bench.Floor)
 for project in "${projects[@]}"; do
     for mode in "${modes[@]}"; do
         case $mode in
@@ -95,15 +106,72 @@ content() {
 
 field() { sed -n "s/^$1=//p" "$2" | head -n1; }
 rss() { sed -n 's/.*Maximum resident set size (kbytes): //p' "$1"; }
-game_args=(--window "$size" --data-dir "$out/data" --lang en "${scene_args[@]}")
+
+# A returning player (four solves), so that the level opens without the help overlay.
+mkdir -p "$out/returning"
+printf 'hexframe-saves 1\nint RecordAllCount 4\nend\n' >"$out/returning/saves.txt"
+scene_args() {
+    case $1 in
+        menu) echo "--data-dir $out/data" ;;
+        play | drag) echo "--data-dir $out/returning --play hard:25" ;;
+    esac
+}
+
+# carry GAME-PID STDERR-FILE DUMP: once the level's clock starts, presses on the first piece cell
+# of the dumped list and carries the piece in circles over the frame until the game exits.
+carry() {
+    local pid=$1 log=$2 dump=$3 window x y
+    until grep -qx 'Start' "$log" 2>/dev/null; do
+        kill -0 "$pid" 2>/dev/null || return 0
+        sleep 0.02
+    done
+    window=$(xdotool search --sync --onlyvisible --name '^Hexframe$' | head -n1)
+    read -r x y < <(awk -F'\t' '$1 == "Sprite" && $2 ~ /SpriteCubes\/Hex\/cube_[0-9]+\.png$/ { printf "%d %d\n", $3, $4; exit }' "$dump")
+    xdotool mousemove --window "$window" "$x" "$y" mousedown 1
+    local points
+    mapfile -t points < <(awk -v w="$width" -v h="$height" 'BEGIN { for (i = 0; i < 24; i++) { a = i * 6.2832 / 24; printf "%d %d\n", w / 2 + w * 0.25 * cos(a), h * 0.4 + w * 0.25 * sin(a) } }')
+    local i=0
+    while kill -0 "$pid" 2>/dev/null; do
+        # shellcheck disable=SC2086
+        xdotool mousemove --window "$window" ${points[i % 24]} 2>/dev/null || true
+        i=$((i + 1))
+        sleep 0.01
+    done
+    xdotool mouseup 1 2>/dev/null || true
+}
+
+# run_game SCENE OUTPUT-PREFIX GAME-OPTIONS...: runs the game for a scene (carrying a piece for
+# drag), its report in PREFIX and its stderr in PREFIX.err.
+run_game() {
+    local scene=$1 prefix=$2
+    shift 2
+    if [[ $scene == drag ]]; then
+        "$@" >"$prefix" 2>"$prefix.err" &
+        local pid=$!
+        carry "$pid" "$prefix.err" "$out/steady.play.$mode.tsv"
+        wait "$pid"
+    else
+        "$@" >"$prefix" 2>"$prefix.err"
+    fi
+}
 
 # Warm the shader and file caches once, and take each build's first-frame and steady draw lists
-# for the raw program (the steady list is the one the timed frames of the game draw, after the
-# launch scene has handed over to the menu).
+# for the raw program (a steady list is one the timed frames of the game draw: after the launch
+# has handed over to the menu, or the level's clock has started).
 for mode in "${modes[@]}"; do
     game=$(program "$mode" src/Hexframe Hexframe)
-    $game "${game_args[@]}" --frames 1 --dump-draw-list "$out/first.$mode.tsv" >/dev/null 2>&1
-    $game "${game_args[@]}" --frames 90 --dump-draw-list "$out/steady.$mode.tsv" >/dev/null 2>&1
+    base=(--window "$size" --lang en)
+    $game "${base[@]}" --data-dir "$out/data" "${extra_args[@]}" --frames 1 --dump-draw-list "$out/first.$mode.tsv" >/dev/null 2>&1
+    for scene in "${scenes[@]}"; do
+        [[ $scene == drag ]] && continue
+        # shellcheck disable=SC2046
+        $game "${base[@]}" $(scene_args "$scene") "${extra_args[@]}" --frames 150 --dump-draw-list "$out/steady.$scene.$mode.tsv" >/dev/null 2>&1
+    done
+    if [[ " ${scenes[*]} " == *" drag "* ]]; then
+        [[ -f "$out/steady.play.$mode.tsv" ]] || $game "${base[@]}" $(scene_args play) "${extra_args[@]}" --frames 150 --dump-draw-list "$out/steady.play.$mode.tsv" >/dev/null 2>&1
+        # shellcheck disable=SC2046
+        run_game drag "$out/warm.drag" $game "${base[@]}" $(scene_args drag) "${extra_args[@]}" --frames 200 --dump-draw-list "$out/steady.drag.$mode.tsv"
+    fi
     $(program "$mode" bench/Hexframe.Bench.BareWindow Hexframe.Bench.BareWindow) "$width" "$height" >/dev/null
 done
 
@@ -112,17 +180,23 @@ for i in $(seq "$runs"); do
         game=$(program "$mode" src/Hexframe Hexframe)
         bare=$(program "$mode" bench/Hexframe.Bench.BareWindow Hexframe.Bench.BareWindow)
         raw=$(program "$mode" bench/Hexframe.Bench.RawDraw Hexframe.Bench.RawDraw)
-        fonts=$(content "$mode")/Fonts
+        floor=$(program "$mode" bench/Hexframe.Bench.Floor Hexframe.Bench.Floor)
+        font=$(content "$mode")/Fonts/HexframeSans.ttf
+        background=$(content "$mode")/Background/playback.png
         o=$out/$mode.$i
         /usr/bin/time -v $bare "$width" "$height" >"$o.bare" 2>"$o.bare.time"
-        $raw "$out/first.$mode.tsv" "$fonts/HexframeSans.ttf" "$fonts/HexframeSans.chars.txt" 1 >"$o.rawstart"
-        $game "${game_args[@]}" --frames 1 --report >"$o.start" 2>/dev/null
-        /usr/bin/time -v $raw "$out/steady.$mode.tsv" "$fonts/HexframeSans.ttf" "$fonts/HexframeSans.chars.txt" "$frames" "$out/first.$mode.tsv" >"$o.raw" 2>"$o.raw.time"
-        /usr/bin/time -v $game "${game_args[@]}" --frames "$frames" --uncapped --report >"$o.steady" 2>"$o.steady.time"
+        $raw "$out/first.$mode.tsv" "$font" 1 >"$o.rawstart"
+        $game --window "$size" --lang en --data-dir "$out/data" "${extra_args[@]}" --frames 1 --report >"$o.start" 2>/dev/null
         echo "$(field first-frame-ms "$o.bare") $(field first-frame-ms "$o.rawstart") $(field first-frame-ms "$o.start")" >>"$out/startup.$mode"
-        echo "$(rss "$o.raw.time") $(rss "$o.steady.time") $(rss "$o.bare.time")" >>"$out/memory.$mode"
-        echo "$(field cpu-ms-per-frame "$o.raw") $(field cpu-ms-per-frame "$o.steady")" >>"$out/cpu.$mode"
-        field steady-allocated-bytes "$o.steady" >>"$out/alloc.$mode"
+        $floor "$width" "$height" "$background" "$frames" >"$o.floor"
+        for scene in "${scenes[@]}"; do
+            /usr/bin/time -v $raw "$out/steady.$scene.$mode.tsv" "$font" "$frames" "$out/first.$mode.tsv" >"$o.$scene.raw" 2>"$o.$scene.raw.time"
+            # shellcheck disable=SC2046
+            run_game "$scene" "$o.$scene.game" /usr/bin/time -v -o "$o.$scene.game.time" $game --window "$size" --lang en $(scene_args "$scene") "${extra_args[@]}" --frames "$frames" --uncapped --report
+            echo "$(rss "$o.$scene.raw.time") $(rss "$o.$scene.game.time") $(rss "$o.bare.time")" >>"$out/memory.$scene.$mode"
+            echo "$(field cpu-ms-per-frame "$o.$scene.raw") $(field cpu-ms-per-frame "$o.$scene.game") $(field cpu-ms-per-frame "$o.floor")" >>"$out/cpu.$scene.$mode"
+            field steady-allocated-bytes "$o.$scene.game" >>"$out/alloc.$scene.$mode"
+        done
     done
 done
 
@@ -131,15 +205,18 @@ column() { awk -v c="$2" '{ print $c }' "$1" | median; }
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.2f", b / a }'; }
 
 printf 'window %s, %s runs, %s frames, LP_NUM_THREADS=%s, game options: %s (medians)\n' \
-    "$size" "$runs" "$frames" "$LP_NUM_THREADS" "${scene_args[*]:-(none)}"
-printf '%-5s %-30s %10s %10s %10s %7s %7s\n' mode measure bare raw hexframe ratio target
+    "$size" "$runs" "$frames" "$LP_NUM_THREADS" "${extra_args[*]:-(none)}"
+printf '%-5s %-6s %-28s %10s %10s %10s %7s %7s\n' mode scene measure anchor raw hexframe ratio target
 for mode in "${modes[@]}"; do
     bare_start=$(column "$out/startup.$mode" 1); raw_start=$(column "$out/startup.$mode" 2); game_start=$(column "$out/startup.$mode" 3)
-    raw_rss=$(column "$out/memory.$mode" 1); game_rss=$(column "$out/memory.$mode" 2); bare_rss=$(column "$out/memory.$mode" 3)
-    raw_cpu=$(column "$out/cpu.$mode" 1); game_cpu=$(column "$out/cpu.$mode" 2)
-    alloc=$(median <"$out/alloc.$mode")
-    printf '%-5s %-30s %10s %10s %10s %7s %7s\n' "$mode" "start to first frame (ms)" "$bare_start" "$raw_start" "$game_start" "$(ratio "$raw_start" "$game_start")" "<= 1.2"
-    printf '%-5s %-30s %10s %10s %10s %7s %7s\n' "$mode" "peak resident memory (KiB)" "$bare_rss" "$raw_rss" "$game_rss" "$(ratio "$raw_rss" "$game_rss")" "<= 1.2"
-    printf '%-5s %-30s %10s %10s %10s %7s %7s\n' "$mode" "cpu per steady frame (ms)" - "$raw_cpu" "$game_cpu" "$(ratio "$raw_cpu" "$game_cpu")" "<= 1.1"
-    printf '%-5s %-30s %10s %10s %10s %7s %7s\n' "$mode" "managed bytes, steady frames" - - "$alloc" - "0"
+    printf '%-5s %-6s %-28s %10s %10s %10s %7s %7s\n' "$mode" launch "start to first frame (ms)" "bare $bare_start" "$raw_start" "$game_start" "$(ratio "$raw_start" "$game_start")" "<= 1.1"
+    for scene in "${scenes[@]}"; do
+        raw_rss=$(column "$out/memory.$scene.$mode" 1); game_rss=$(column "$out/memory.$scene.$mode" 2); bare_rss=$(column "$out/memory.$scene.$mode" 3)
+        raw_cpu=$(column "$out/cpu.$scene.$mode" 1); game_cpu=$(column "$out/cpu.$scene.$mode" 2); floor_cpu=$(column "$out/cpu.$scene.$mode" 3)
+        alloc=$(median <"$out/alloc.$scene.$mode")
+        printf '%-5s %-6s %-28s %10s %10s %10s %7s %7s\n' "$mode" "$scene" "peak resident memory (KiB)" "bare $bare_rss" "$raw_rss" "$game_rss" "$(ratio "$raw_rss" "$game_rss")" "<= 1.1"
+        printf '%-5s %-6s %-28s %10s %10s %10s %7s %7s\n' "$mode" "$scene" "cpu per frame / raw (ms)" - "$raw_cpu" "$game_cpu" "$(ratio "$raw_cpu" "$game_cpu")" "<= 0.8"
+        printf '%-5s %-6s %-28s %10s %10s %10s %7s %7s\n' "$mode" "$scene" "cpu per frame / floor (ms)" "$floor_cpu" - "$game_cpu" "$(ratio "$floor_cpu" "$game_cpu")" "<= 1.3"
+        printf '%-5s %-6s %-28s %10s %10s %10s %7s %7s\n' "$mode" "$scene" "managed bytes, steady frames" - - "$alloc" - "0"
+    done
 done

@@ -89,7 +89,8 @@ public sealed class WindowHost
         textures.Upload(images);
         var (codepoints, raster, fontProblem) = font.GetAwaiter().GetResult();
         using var gameFont = GameFont.Load(_settings.FontPath, codepoints, raster, fontProblem, engine.Log);
-        return Loop(game, textures, gameFont, new DrawListRenderer(textures, new TextRenderer(gameFont)), limits);
+        using var renderer = new DrawListRenderer(textures, new TextRenderer(gameFont), engine.Log);
+        return Loop(game, textures, gameFont, renderer, limits);
     }
 
     private RunReport Loop(HostedGame game, TextureCache textures, GameFont font, DrawListRenderer renderer, RunLimits limits)
@@ -144,8 +145,7 @@ public sealed class WindowHost
             }
 
             BeginDrawing();
-            ClearBackground(clear);
-            renderer.Draw(engine.DrawList);
+            renderer.Draw(engine.DrawList, clear);
             frame++;
             var last = limits.MaxFrames > 0 && frame >= limits.MaxFrames;
             if (last && limits.ScreenshotPath is { } path)

@@ -8,36 +8,58 @@ using static Raylib_cs.Raylib;
 namespace Hexframe.Platform.Raylib.Rendering;
 
 /// <summary>
-/// One GPU texture per sprite, indexed by the sprite's dense id. A sprite's image is decoded and
-/// its mipmaps built once, on worker threads, when the resource store first hands the sprite out
-/// and the frame being drawn shows it (the scene that names it has just been built); only the
-/// upload runs on the window's thread. A sprite a scene holds hidden is loaded on the window's
-/// thread the first time it is drawn. So a steady frame reads nothing from disk, and textures
-/// take memory only for sprites the game has shown.
-/// A file Raylib cannot decode is one error line and draws nothing.
+/// One GPU texture per sprite, indexed by the sprite's dense id. A sprite's image is decoded once,
+/// when the resource store first hands the sprite out and the frame being drawn shows it (the
+/// scene that names it has just been built); only the upload runs on the window's thread. A
+/// sprite a scene holds hidden is loaded on the window's thread the first time it is drawn. So a
+/// steady frame reads nothing from disk, and textures take memory only for sprites the game has
+/// shown. A file Raylib cannot decode is one error line and draws nothing.
 /// <para>
-/// The art is drawn for a 1080 × 1920 screen. In a smaller window the finest mip levels are
-/// never sampled, so a texture starts at the level that fits the window (see
-/// <see cref="LevelsToSkip"/>) and the levels below are made exactly as the full chain would make
-/// them: the picture is the same at a quarter of the memory per level left out. A sprite drawn
+/// Images of a million pixels or more are decoded one after another, each uploaded and freed
+/// before the next is decoded where the window is open, so that the decoders' buffers of two
+/// large images are never held at once; smaller ones are decoded in parallel. When the image is
+/// decoded, the part of it that is opaque is measured (<see cref="ISpriteOpacity"/>), so that the
+/// window can skip what an opaque sprite hides.
+/// </para>
+/// <para>
+/// A texture that the frame it is loaded for draws at its size or larger has no mipmaps and is
+/// filtered bilinearly; one drawn smaller gets mipmaps, built with the image, and trilinear
+/// filtering. A texture without mipmaps first drawn smaller is loaded again with them before
+/// the next frame, so textures never sampled below their size carry no mip levels. The art is
+/// drawn for a 1080 × 1920 screen: in a smaller window a texture starts at the mip level that
+/// fits the window (see <see cref="LevelsToSkip"/>), a quarter of the memory per level left out,
+/// and the levels below are made exactly as the full chain would make them. A sprite drawn
 /// larger than its texture (a bigger window, a zoomed sprite) is loaded again at the detail it
 /// needs before the next frame.
 /// </para>
+/// <para>
+/// The scene the game opens with is shown once: when the next scene replaces it, the textures of
+/// it that the new scene does not show are released (they are loaded again if shown later).
+/// </para>
 /// </summary>
-public sealed class TextureCache : IDisposable
+public sealed class TextureCache : ISpriteOpacity, IDisposable
 {
     /// <summary>How far a sprite may be drawn beyond its texture's size before it is loaded again
-    /// with more detail; below this the missing finer level would weigh under 1.5% of a pixel.</summary>
+    /// with more detail; below this the missing finer level would weigh under 1.5% of a pixel.
+    /// Drawn smaller by no more than this, it is still sampled as at its size (no mip level).</summary>
     private const float DetailSlack = 1.01f;
+
+    /// <summary>Images of at least this many pixels are decoded one at a time.</summary>
+    private const int LargeImagePixels = 1_000_000;
 
     private readonly IEngineLog _log;
     private Texture2D[] _textures = new Texture2D[64];
     private Sprite?[] _sprites = new Sprite?[64];
+    private OpaqueArea[] _opaque = new OpaqueArea[64];
     private int[] _skipped = new int[64];
     private int[] _wanted = new int[64];
-    private int[] _finer = new int[16];
-    private int _finerCount;
+    private bool[] _mipmapped = new bool[64];
+    private bool[] _wantsMipmaps = new bool[64];
+    private int[] _loadedInScene = new int[64];
+    private int[] _reload = new int[16];
+    private int _reloadCount;
     private int _known;
+    private int _scene = 1;
 
     public TextureCache(IEngineLog log)
     {
@@ -47,6 +69,10 @@ public sealed class TextureCache : IDisposable
 
     /// <summary>Mip levels left out of sprites loaded from now on (see <see cref="FitTo"/>).</summary>
     public int LevelsToSkip { get; private set; }
+
+    /// <summary>Grows whenever a texture is made, replaced, released or given mipmaps: whatever
+    /// was drawn with the textures before may look different now.</summary>
+    public int Version { get; private set; }
 
     /// <summary>The mip levels a window of this size never samples: one for each halving of the
     /// art's 1080 × 1920 screen that still covers the window.</summary>
@@ -66,9 +92,9 @@ public sealed class TextureCache : IDisposable
     /// <summary>Sets the detail of sprites loaded from now on to what a window of this size shows.</summary>
     public void FitTo(int screenWidth, int screenHeight) => LevelsToSkip = LevelsFor(screenWidth, screenHeight);
 
-    /// <summary>Decodes the images of sprites from <paramref name="start"/> on, in parallel,
-    /// leaving out <paramref name="levelsToSkip"/> mip levels; safe to call before the window
-    /// exists.</summary>
+    /// <summary>Decodes the images of sprites from <paramref name="start"/> on, leaving out
+    /// <paramref name="levelsToSkip"/> mip levels and making none (what they are drawn at is
+    /// not known yet); safe to call before the window exists.</summary>
     public static DecodedImages Decode(IReadOnlyList<Sprite> sprites, int start, int levelsToSkip)
     {
         ArgumentNullException.ThrowIfNull(sprites);
@@ -90,37 +116,7 @@ public sealed class TextureCache : IDisposable
         ArgumentNullException.ThrowIfNull(decoded);
         for (var i = 0; i < decoded.Images.Length; i++)
         {
-            var sprite = decoded.Sprites[i];
-            var id = sprite.Id;
-            EnsureCapacity(id);
-            if (_sprites[id] is null)
-            {
-                _sprites[id] = sprite;
-                Store(id, sprite, decoded.Images[i], decoded.Skipped[i]);
-            }
-            else if (decoded.Skipped[i] < _skipped[id])
-            {
-                // More detail for a sprite drawn larger than before. A file that no longer
-                // decodes leaves the texture as it is, and is not asked for again.
-                if (!IsImageValid(decoded.Images[i]))
-                {
-                    _log.Error($"sprite \"{sprite.Path}\" could not be decoded again from {sprite.FilePath}: it keeps its lower detail");
-                    _skipped[id] = 0;
-                    _wanted[id] = 0;
-                    continue;
-                }
-
-                if (_textures[id].Id != 0)
-                {
-                    UnloadTexture(_textures[id]);
-                }
-
-                Store(id, sprite, decoded.Images[i], decoded.Skipped[i]);
-            }
-            else
-            {
-                UnloadImage(decoded.Images[i]);
-            }
+            Upload(decoded, i);
         }
 
         _known = Math.Max(_known, decoded.KnownSprites);
@@ -137,51 +133,63 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>Loads the sprites the resource store has handed out since the last call that the
-    /// frame about to be drawn shows, and again those drawn larger than their textures. A sprite
-    /// the scene holds but does not show yet (a help page, the other language's title) is loaded
-    /// when it is first drawn (<see cref="TryGet"/>), so a page nobody opens takes no memory.
-    /// Costs two comparisons when nothing is new, as in every steady frame.</summary>
+    /// frame about to be drawn shows, and again those drawn larger than their textures or drawn
+    /// smaller for the first time without mipmaps; when the
+    /// first scene has just been replaced, releases its textures the new one does not show. A
+    /// sprite the scene holds but does not show yet (a help page, the other language's title) is
+    /// loaded when it is first drawn (<see cref="TryGet"/>), so a page nobody opens takes no
+    /// memory. Costs three comparisons when nothing is new, as in every steady frame.</summary>
     public void LoadNew(IReadOnlyList<Sprite> loaded, DrawList drawList)
     {
         ArgumentNullException.ThrowIfNull(loaded);
         ArgumentNullException.ThrowIfNull(drawList);
-        if (loaded.Count > _known)
+        if (drawList.SceneNumber != _scene)
         {
-            var drawn = new HashSet<int>();
-            foreach (ref readonly var item in drawList.Items)
+            if (_scene == 1)
             {
-                if (item.Sprite is { } sprite)
-                {
-                    drawn.Add(sprite.Id);
-                }
+                ReleaseFirstScene(drawList);
             }
 
+            _scene = drawList.SceneNumber;
+        }
+
+        if (loaded.Count > _known)
+        {
+            var drawnSmaller = DrawnSmaller(drawList, LevelsToSkip);
             var shown = new List<Sprite>();
             for (var i = _known; i < loaded.Count; i++)
             {
-                if (drawn.Contains(loaded[i].Id))
+                if (drawnSmaller.ContainsKey(loaded[i].Id))
                 {
                     shown.Add(loaded[i]);
                 }
             }
 
-            Upload(Decode(shown, 0, LevelsToSkip));
+            var decoded = new DecodedImages(shown.Count, loaded.Count);
+            for (var i = 0; i < shown.Count; i++)
+            {
+                decoded.Sprites[i] = shown[i];
+                decoded.Skipped[i] = LevelsToSkip;
+                decoded.Mipmaps[i] = drawnSmaller[shown[i].Id];
+            }
+
+            DecodeAndUpload(decoded);
             _known = loaded.Count;
         }
 
-        if (_finerCount > 0)
+        if (_reloadCount > 0)
         {
-            var decoded = new DecodedImages(_finerCount, _known);
-            for (var i = 0; i < _finerCount; i++)
+            var decoded = new DecodedImages(_reloadCount, _known);
+            for (var i = 0; i < _reloadCount; i++)
             {
-                var id = _finer[i];
+                var id = _reload[i];
                 decoded.Sprites[i] = _sprites[id]!;
                 decoded.Skipped[i] = _wanted[id];
+                decoded.Mipmaps[i] = _mipmapped[id] || _wantsMipmaps[id];
             }
 
-            _finerCount = 0;
-            decoded.DecodeAll();
-            Upload(decoded);
+            _reloadCount = 0;
+            DecodeAndUpload(decoded);
         }
     }
 
@@ -196,16 +204,38 @@ public sealed class TextureCache : IDisposable
             // A sprite first shown now, or one made outside the resource store's list; loaded here, once.
             _sprites[id] = sprite;
             var skip = LevelsToSkip;
-            Store(id, sprite, DecodeOne(sprite, ref skip), skip);
+            var mipmaps = IsSmaller(drawWidth, drawHeight, sprite.PixelWidth >> skip, sprite.PixelHeight >> skip);
+            var image = DecodeOne(sprite, ref skip, mipmaps, out var opaque);
+            Store(id, sprite, image, skip, mipmaps, opaque);
         }
 
         texture = _textures[id];
+        if (texture.Id == 0)
+        {
+            return false;
+        }
+
         if (_wanted[id] > 0 && (drawWidth > texture.Width * DetailSlack || drawHeight > texture.Height * DetailSlack))
         {
             WantFiner(id, sprite, drawWidth, drawHeight);
         }
 
-        return texture.Id != 0;
+        if (!_mipmapped[id] && !_wantsMipmaps[id] && IsSmaller(drawWidth, drawHeight, texture.Width, texture.Height))
+        {
+            // Drawn smaller than its size for the first time: from the next frame on it is
+            // sampled from mip levels, so that its edges stay smooth instead of shimmering.
+            _wantsMipmaps[id] = true;
+            QueueReload(id);
+        }
+
+        return true;
+    }
+
+    /// <inheritdoc/>
+    public OpaqueArea OpaqueAreaOf(Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        return (uint)sprite.Id < (uint)_opaque.Length && _textures[sprite.Id].Id != 0 ? _opaque[sprite.Id] : OpaqueArea.None;
     }
 
     public void Dispose()
@@ -220,12 +250,128 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    /// <summary>Decodes one image, halves it <paramref name="skip"/> times (fewer if it gets to
-    /// one pixel first; <paramref name="skip"/> is then lowered to match) and builds its mipmaps.
-    /// Each halving is the same resize that builds the next mip level, so the levels kept are
-    /// those of the full chain.</summary>
-    private static Image DecodeOne(Sprite sprite, ref int skip)
+    /// <summary>Whether a texture of this size drawn at this size is sampled below its size.</summary>
+    private static bool IsSmaller(float drawWidth, float drawHeight, int textureWidth, int textureHeight) =>
+        drawWidth * DetailSlack < textureWidth || drawHeight * DetailSlack < textureHeight;
+
+    /// <summary>The sprites a list draws, each with whether it draws one smaller than its
+    /// texture would be with <paramref name="levelsToSkip"/> levels left out.</summary>
+    private static Dictionary<int, bool> DrawnSmaller(DrawList drawList, int levelsToSkip)
     {
+        var drawn = new Dictionary<int, bool>();
+        foreach (ref readonly var item in drawList.Items)
+        {
+            if (item.Sprite is { } sprite)
+            {
+                var smaller = IsSmaller(item.Width, item.Height, Math.Max(1, sprite.PixelWidth >> levelsToSkip), Math.Max(1, sprite.PixelHeight >> levelsToSkip));
+                drawn[sprite.Id] = smaller || drawn.GetValueOrDefault(sprite.Id);
+            }
+        }
+
+        return drawn;
+    }
+
+    private void ReleaseFirstScene(DrawList drawList)
+    {
+        var drawn = DrawnSmaller(drawList, LevelsToSkip);
+        for (var id = 0; id < _textures.Length; id++)
+        {
+            if (_sprites[id] is not null && _loadedInScene[id] == 1 && !drawn.ContainsKey(id))
+            {
+                if (_textures[id].Id != 0)
+                {
+                    UnloadTexture(_textures[id]);
+                    Version++;
+                }
+
+                _textures[id] = default;
+                _sprites[id] = null;
+                _opaque[id] = OpaqueArea.None;
+            }
+        }
+
+        // A released sprite waiting to be loaded again is loaded anew when it is next drawn.
+        var kept = 0;
+        for (var i = 0; i < _reloadCount; i++)
+        {
+            if (_sprites[_reload[i]] is not null)
+            {
+                _reload[kept++] = _reload[i];
+            }
+        }
+
+        _reloadCount = kept;
+    }
+
+    /// <summary>Decodes and uploads the images, the large ones one at a time (each uploaded and
+    /// freed before the next is decoded), the others in parallel.</summary>
+    private void DecodeAndUpload(DecodedImages decoded)
+    {
+        for (var i = 0; i < decoded.Images.Length; i++)
+        {
+            if (DecodedImages.IsLarge(decoded.Sprites[i]))
+            {
+                decoded.DecodeOneOf(i);
+                Upload(decoded, i);
+            }
+        }
+
+        decoded.DecodeSmall();
+        for (var i = 0; i < decoded.Images.Length; i++)
+        {
+            if (!DecodedImages.IsLarge(decoded.Sprites[i]))
+            {
+                Upload(decoded, i);
+            }
+        }
+    }
+
+    private void Upload(DecodedImages decoded, int index)
+    {
+        var sprite = decoded.Sprites[index];
+        var image = decoded.Images[index];
+        decoded.Images[index] = default;
+        var id = sprite.Id;
+        EnsureCapacity(id);
+        if (_sprites[id] is null)
+        {
+            _sprites[id] = sprite;
+            Store(id, sprite, image, decoded.Skipped[index], decoded.Mipmaps[index], decoded.Opaque[index]);
+        }
+        else if (decoded.Skipped[index] < _skipped[id] || (decoded.Mipmaps[index] && !_mipmapped[id]))
+        {
+            // More detail for a sprite drawn larger than before, or mipmaps for one drawn
+            // smaller. A file that no longer decodes leaves the texture as it is, and is not
+            // asked for again.
+            if (!IsImageValid(image))
+            {
+                _log.Error($"sprite \"{sprite.Path}\" could not be decoded again from {sprite.FilePath}: it keeps the texture it has");
+                _skipped[id] = 0;
+                _wanted[id] = 0;
+                _mipmapped[id] = true;
+                return;
+            }
+
+            if (_textures[id].Id != 0)
+            {
+                UnloadTexture(_textures[id]);
+            }
+
+            Store(id, sprite, image, decoded.Skipped[index], decoded.Mipmaps[index], decoded.Opaque[index]);
+        }
+        else
+        {
+            UnloadImage(image);
+        }
+    }
+
+    /// <summary>Decodes one image, halves it <paramref name="skip"/> times (fewer if it gets to
+    /// one pixel first; <paramref name="skip"/> is then lowered to match), measures where the
+    /// result is opaque and builds its mipmaps if asked. Each halving is the same resize that
+    /// builds the next mip level, so the levels kept are those of the full chain.</summary>
+    private static Image DecodeOne(Sprite sprite, ref int skip, bool mipmaps, out OpaqueArea opaque)
+    {
+        opaque = OpaqueArea.None;
         var image = LoadImage(sprite.FilePath);
         if (!IsImageValid(image))
         {
@@ -240,11 +386,32 @@ public sealed class TextureCache : IDisposable
         }
 
         skip = done;
+        opaque = Opacity(image);
+        if (mipmaps)
+        {
+            ImageMipmaps(ref image);
+        }
 
-        // Cells and icons are drawn well below their pixel size on small windows: mipmaps
-        // keep their edges smooth instead of shimmering.
-        ImageMipmaps(ref image);
         return image;
+    }
+
+    private static unsafe OpaqueArea Opacity(Image image)
+    {
+        var (bytesPerPixel, alphaOffset) = image.Format switch
+        {
+            PixelFormat.UncompressedR8G8B8A8 => (4, 3),
+            PixelFormat.UncompressedGrayAlpha => (2, 1),
+            PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedR5G6B5
+                or PixelFormat.UncompressedR16G16B16 or PixelFormat.UncompressedR32G32B32 => (0, 0),
+            _ => (-1, 0),
+        };
+
+        return bytesPerPixel switch
+        {
+            0 => OpaqueArea.Whole,
+            < 0 => OpaqueArea.None,
+            _ => OpaqueArea.Measure(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * bytesPerPixel), image.Width, image.Height, bytesPerPixel, alphaOffset),
+        };
     }
 
     /// <summary>Notes that a sprite needs a finer level: the coarsest whose size covers the
@@ -268,22 +435,41 @@ public sealed class TextureCache : IDisposable
 
         if (_wanted[id] == _skipped[id])
         {
-            if (_finerCount == _finer.Length)
-            {
-                Array.Resize(ref _finer, _finer.Length * 2);
-            }
-
-            _finer[_finerCount++] = id;
+            QueueReload(id);
         }
 
         _wanted[id] = wanted;
     }
 
-    private void Store(int id, Sprite sprite, Image image, int skipped)
+    /// <summary>Has a sprite loaded again before the next frame (once, however often asked).</summary>
+    private void QueueReload(int id)
+    {
+        for (var i = 0; i < _reloadCount; i++)
+        {
+            if (_reload[i] == id)
+            {
+                return;
+            }
+        }
+
+        if (_reloadCount == _reload.Length)
+        {
+            Array.Resize(ref _reload, _reload.Length * 2);
+        }
+
+        _reload[_reloadCount++] = id;
+    }
+
+    private void Store(int id, Sprite sprite, Image image, int skipped, bool mipmaps, OpaqueArea opaque)
     {
         _textures[id] = Upload(sprite, image);
+        _opaque[id] = opaque;
         _skipped[id] = skipped;
         _wanted[id] = skipped;
+        _mipmapped[id] = mipmaps;
+        _wantsMipmaps[id] = false;
+        _loadedInScene[id] = _scene;
+        Version++;
     }
 
     private Texture2D Upload(Sprite sprite, Image image)
@@ -296,7 +482,7 @@ public sealed class TextureCache : IDisposable
 
         var texture = LoadTextureFromImage(image);
         UnloadImage(image);
-        SetTextureFilter(texture, TextureFilter.Trilinear);
+        SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
@@ -308,8 +494,12 @@ public sealed class TextureCache : IDisposable
             var size = Math.Max(id + 1, _textures.Length * 2);
             Array.Resize(ref _textures, size);
             Array.Resize(ref _sprites, size);
+            Array.Resize(ref _opaque, size);
             Array.Resize(ref _skipped, size);
             Array.Resize(ref _wanted, size);
+            Array.Resize(ref _mipmapped, size);
+            Array.Resize(ref _wantsMipmaps, size);
+            Array.Resize(ref _loadedInScene, size);
         }
     }
 
@@ -321,6 +511,8 @@ public sealed class TextureCache : IDisposable
             Sprites = new Sprite[count];
             Skipped = new int[count];
             Images = new Image[count];
+            Mipmaps = new bool[count];
+            Opaque = new OpaqueArea[count];
             KnownSprites = knownSprites;
         }
 
@@ -331,9 +523,39 @@ public sealed class TextureCache : IDisposable
 
         internal Image[] Images { get; }
 
+        /// <summary>Whether each image is to have mipmaps.</summary>
+        internal bool[] Mipmaps { get; }
+
+        /// <summary>Where each decoded image is opaque.</summary>
+        internal OpaqueArea[] Opaque { get; }
+
         /// <summary>How many of the resource store's sprites are loaded once these are uploaded.</summary>
         internal int KnownSprites { get; }
 
-        internal void DecodeAll() => Parallel.For(0, Images.Length, i => Images[i] = DecodeOne(Sprites[i], ref Skipped[i]));
+        internal static bool IsLarge(Sprite sprite) => (long)sprite.PixelWidth * sprite.PixelHeight >= LargeImagePixels;
+
+        /// <summary>Decodes the large images one after another, then the others in parallel.</summary>
+        internal void DecodeAll()
+        {
+            for (var i = 0; i < Images.Length; i++)
+            {
+                if (IsLarge(Sprites[i]))
+                {
+                    DecodeOneOf(i);
+                }
+            }
+
+            DecodeSmall();
+        }
+
+        internal void DecodeOneOf(int index) => Images[index] = DecodeOne(Sprites[index], ref Skipped[index], Mipmaps[index], out Opaque[index]);
+
+        internal void DecodeSmall() => Parallel.For(0, Images.Length, i =>
+        {
+            if (!IsLarge(Sprites[i]))
+            {
+                DecodeOneOf(i);
+            }
+        });
     }
 }

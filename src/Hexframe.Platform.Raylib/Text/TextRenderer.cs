@@ -23,6 +23,9 @@ public sealed class TextRenderer
         _layout = new TextLayout(font);
     }
 
+    /// <summary>The font's atlas texture: another one means texts drawn before look different now.</summary>
+    internal uint AtlasTextureId => _font.Font.Texture.Id;
+
     public void Draw(in DrawItem item)
     {
         if (string.IsNullOrEmpty(item.Text) || item.FontSize <= 0f || item.Color.A <= 0f)

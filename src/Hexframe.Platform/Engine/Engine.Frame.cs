@@ -62,7 +62,7 @@ public sealed partial class Engine
         RemoveDestroyed();
 
         UiLayout.Apply(_canvases, Screen);
-        _drawListBuilder.Build(SceneGraph.Roots, MainCamera, Screen, Overlays, DrawList);
+        _drawListBuilder.Build(SceneGraph.Roots, MainCamera, Screen, Overlays, Scenes.Builds, DrawList);
     }
 
     internal void ComponentAdded(Component component)

@@ -3,9 +3,11 @@ namespace Hexframe.Platform.Rendering;
 /// <summary>
 /// One entry of the draw list, already in window pixels with the origin at the top-left corner
 /// and y down, as the window draws. The window issues items in list order and does no layout of
-/// its own beyond laying a text out inside its rectangle.
+/// its own beyond laying a text out inside its rectangle. Two items are equal when every field is
+/// (texts by their characters, sprites by identity): a run of items equal to the last frame's is
+/// drawn the same, which is what lets the window keep it drawn.
 /// </summary>
-public struct DrawItem
+public record struct DrawItem
 {
     public DrawKind Kind;
 

@@ -10,6 +10,15 @@ public sealed class DrawList
 
     public int Count { get; private set; }
 
+    /// <summary>The window size the items were placed for, in pixels.</summary>
+    public int ScreenWidth { get; internal set; }
+
+    public int ScreenHeight { get; internal set; }
+
+    /// <summary>Which scene build the list shows: 1 for the scene the engine opened with, one more
+    /// for each scene built after it (a reload of the same scene included).</summary>
+    public int SceneNumber { get; internal set; }
+
     public ReadOnlySpan<DrawItem> Items => _items.AsSpan(0, Count);
 
     public ref readonly DrawItem this[int index]

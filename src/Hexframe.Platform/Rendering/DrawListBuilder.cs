@@ -21,9 +21,12 @@ internal sealed class DrawListBuilder
     private Node[] _canvases = new Node[16];
     private int _canvasCount;
 
-    public void Build(IReadOnlyList<Node> roots, OrthographicCamera camera, Screen screen, IReadOnlyList<IScreenOverlay> overlays, DrawList list)
+    public void Build(IReadOnlyList<Node> roots, OrthographicCamera camera, Screen screen, IReadOnlyList<IScreenOverlay> overlays, int sceneNumber, DrawList list)
     {
         list.Clear();
+        list.ScreenWidth = screen.Width;
+        list.ScreenHeight = screen.Height;
+        list.SceneNumber = sceneNumber;
         _sprites.Clear();
         _emitters.Clear();
         _canvasCount = 0;

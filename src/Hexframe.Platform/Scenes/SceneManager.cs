@@ -21,7 +21,18 @@ public sealed class SceneManager
     }
 
     /// <summary>The scene built last, or null before the first.</summary>
-    public string? CurrentScene { get; internal set; }
+    public string? CurrentScene
+    {
+        get;
+        internal set
+        {
+            field = value;
+            Builds++;
+        }
+    }
+
+    /// <summary>How many scenes have been built so far, reloads of the same scene included.</summary>
+    public int Builds { get; private set; }
 
     /// <summary>The scene a load was requested for this frame, or null.</summary>
     public string? PendingScene { get; private set; }

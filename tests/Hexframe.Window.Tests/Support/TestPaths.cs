@@ -9,6 +9,9 @@ internal static class TestPaths
 
     public static string Font => Metadata("HexframeFont");
 
+    /// <summary>The program that draws a scripted level both from the window's kept layer and whole.</summary>
+    public static string RedrawCheck => Metadata("HexframeRedrawCheck");
+
     public static string References => Path.Combine(AppContext.BaseDirectory, "References");
 
     /// <summary>The committed reference images, for adopting new ones.</summary>
