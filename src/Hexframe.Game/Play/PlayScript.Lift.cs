@@ -31,6 +31,9 @@ public sealed partial class PlayScript
         int at = OrderOf(SelectedPiece);
         int next = at < 0 ? (step > 0 ? 0 : count - 1) : ((at + step) % count + count) % count;
         SelectedPiece = PieceInOrder(next);
+
+        // Chosen by the keyboard, a piece aimed by the pointer goes by its anchor cell.
+        _grabbedCell = 0;
     }
 
     /// <summary>Where a piece stands in the keyboard's order; -1 for none.</summary>

@@ -25,7 +25,10 @@ public sealed partial class PlayScript
             return;
         RefusedPiece = piece;
         _refusalLeft = RefusalTime;
-        _refusalBase = MastCubeGroupObj[piece]!.Position;
+
+        // A lifted piece shakes where it is lifted; one at rest about its resting place, where it
+        // stays afterwards, even if it was still flying in.
+        _refusalBase = KeyLifted && piece == SelectedPiece ? MastCubeGroupObj[piece]!.Position : MastCubeGroupOrgPos[piece];
     }
 
     private void UpdateRefusal(float dtime)

@@ -108,6 +108,22 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void APieceRefusedWhileItFliesInShakesAboutItsHomeAndStaysThere()
+    {
+        // In frames of 0.3 s a piece flies in a little each frame and lands when its 1.5 s
+        // are over: the shake, begun on the way, ends in the frame it lands.
+        var session = new PlaySession(0, 0, frameTime: 0.3f);
+        var host = session.Host;
+        host.PressKey(Hexframe.Platform.Input.Key.Tab);
+        host.Tap(CellOnScreen(session, new Cell(1, 9)));
+        Assert.Equal(0, session.Script.RefusedPiece);
+        Assert.True(session.Script.StatEffectMastTime[0] > 0f);
+
+        host.RunFor(3f);
+        Assert.Equal(session.Script.MastCubeGroupExtPos[0], session.Group(0).Position);
+    }
+
+    [Fact]
     public void AClickOnAPieceAndAClickOnTheFrameMoveItThereAndUndoTakesItBack()
     {
         var session = EasyZero();

@@ -23,7 +23,8 @@ public sealed partial class SoakRun
         "tap anywhere", "tap a button", "press within a frame", "drag", "lost touch", "Escape", "resize", "F11",
         "other key", "idle", "long pause", "play a level from the select", "tap a piece", "drag a piece",
         "drop on the extension line", "carry and lose the touch", "tap a frame cell", "solve", "hint", "dialog button",
-        "undo, redo or restart", "pause", "window away", "right click", "hover", "click a piece, click a place", "mouse wheel",
+        "undo, redo or restart", "pause", "window away", "right click", "hover", "click a piece, click a place",
+        "play keys", "solve by keys", "mouse wheel",
     ];
 
     private const int TrailLength = 12;
@@ -59,6 +60,7 @@ public sealed partial class SoakRun
             inSelect ? 14 : 0,
             inPlay ? 10 : 0, inPlay ? 12 : 0, inPlay ? 3 : 0, inPlay ? 3 : 0, inPlay ? 3 : 0, inPlay ? 8 : 0, inPlay ? 4 : 0, inPlay ? 12 : 0,
             inPlay ? 8 : 0, inPlay ? 2 : 0, 2, inPlay ? 4 : 0, 4, inPlay ? 6 : 0,
+            inPlay ? 10 : 0, inPlay ? 4 : 0,
             3,
         ];
         int chosen = Pick(weights);
@@ -91,6 +93,8 @@ public sealed partial class SoakRun
             case 23: RightClick(PiecePoint(play!) ?? AnyPoint()); break;
             case 24: Hover(); break;
             case 25: ClickAndPlace(play!); break;
+            case 26: PlayKeys(); break;
+            case 27: SolveByKeys(play!); break;
             default: Wheel(); break;
         }
     }
