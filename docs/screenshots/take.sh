@@ -53,6 +53,10 @@ float RecordTime_0_5 128.7
 int RecordCount_0_5 4
 float RecordTime_0_6 97.3
 int RecordCount_0_6 1
+int RecordNoHint_0_0 1
+int RecordNoHint_0_1 1
+int RecordNoHint_0_3 1
+int RecordNoHint_0_4 1
 end
 EOF
 
@@ -132,32 +136,43 @@ open_level_select() { sleep 2; press 0 220; wait_log "SelDiff 0"; sleep 1.5; }
 # With adverts on, the interstitial requested when the menu opened has loaded by now.
 open_interstitial() { sleep 3; press 0 220; sleep 1; }
 open_level_select_past_interstitial() { sleep 3; press 0 220; wait_log "SelDiff 0"; sleep 1.5; press_close; sleep 3; }
+# By keyboard, the pointer off the window: Enter on Easy, then the focus from level 8 down to the
+# locked level 12, pressed.
+keys_to_locked_level() {
+  xdotool mousemove 1999 1999
+  sleep 2; xdotool windowfocus --sync "$window"; xdotool key Return; wait_log "SelDiff 0"; sleep 1
+  xdotool key Down sleep 0.3 key Return; sleep 0.5
+}
+# The pointer resting on Medium.
+hover_medium() { sleep 2; xdotool mousemove --window "$window" "$((width / 2))" "$((height / 2 - height * 10 / 1920))"; sleep 0.5; }
 
 # Hard level 58 solved piece by piece, lowest piece first: each line is where a piece's anchor cell
 # waits at home and where the pointer carries it so that the anchor lands on its cell of the
 # solution (window pixels, from the headless host's layout of the same window).
-drags_540x960="165 636 176 519
-64 661 320 519
-280 587 176 444
-251 686 296 444
-107 587 392 444
-467 710 152 396
-338 587 248 362
-424 587 368 355
-323 661 176 314
-410 661 296 314
-64 710 272 231"
-drags_1080x1920="330 1273 351 1039
-129 1322 639 1039
-561 1174 351 888
-503 1371 591 888
-215 1174 783 888
-935 1421 303 792
-676 1174 495 723
-849 1174 735 710
-647 1322 351 627
-820 1322 591 627
-129 1421 543 463"
+drags_540x960="321 700 157 485
+87 582 226 485
+74 653 363 518
+239 747 111 478
+184 700 432 446
+390 676 317 439
+129 747 363 406
+252 676 111 367
+403 747 203 400
+225 582 295 328
+321 606 203 289
+431 606 340 289"
+drags_1080x1920="642 1400 314 970
+175 1164 452 970
+147 1305 726 1035
+477 1494 223 957
+367 1400 864 891
+779 1353 635 878
+257 1494 726 813
+505 1353 223 734
+807 1494 406 800
+450 1164 589 656
+642 1211 406 577
+862 1211 681 577"
 
 # drag FROM_X FROM_Y TO_X TO_Y: a press carried in eight steps and let go.
 drag() {
@@ -201,6 +216,8 @@ for size in 540x960 1080x1920; do
   live help-en "$size" none open_help --no-ads --lang en
   live help-zh "$size" none open_help --no-ads --lang zh
   live level-select "$size" progress open_level_select --no-ads --lang en
+  live level-select-keys "$size" progress keys_to_locked_level --no-ads --lang en
+  live menu-hover "$size" progress hover_medium --no-ads --lang en
   live interstitial "$size" none open_interstitial --lang en
   still banner "$size" 240 --lang en
   live play-start "$size" progress level_started --no-ads --lang en --play medium:2
@@ -208,4 +225,5 @@ for size in 540x960 1080x1920; do
   live play-finish "$size" progress solve_hard_58 --no-ads --lang en --play hard:58
 done
 still menu-banner 1920x1080 240 --lang en
+live level-select-keys-zh 1920x1080 progress keys_to_locked_level --no-ads --lang zh
 live level-select-banner 1920x1080 progress open_level_select_past_interstitial --lang en

@@ -8,7 +8,7 @@ using Hexframe.Platform.Hosting;
 namespace Hexframe.Bench.Play;
 
 /// <summary>
-/// The play scene on the largest hard level (level 25, 61 frame cells, 13 pieces): one steady
+/// The play scene on the largest hard level (level 100, 61 frame cells, 13 pieces): one steady
 /// frame with no input, one while a piece is carried by a touch that moves every frame, two
 /// drops (a piece carried from its home onto frame cells where it fits, then back below the
 /// extension line, home), and a level's set-up (decoding, building, the first frame) as Again
@@ -20,8 +20,11 @@ public class PlaySceneBenchmarks : SteadyFrameBenchmarks
     /// <summary>The hard difficulty, whose levels are the largest.</summary>
     internal const int HardDifficulty = 2;
 
-    /// <summary>The largest hard level (0-based), the heaviest scene the game builds.</summary>
-    internal const int LargestHardLevel = 24;
+    /// <summary>
+    /// The largest hard level (0-based), the heaviest scene the game builds: the fixed hard level
+    /// 100, which stays when the generated levels are made anew.
+    /// </summary>
+    internal const int LargestHardLevel = 99;
 
     private HeadlessHost _restarting = null!;
     private HeadlessHost _dropping = null!;

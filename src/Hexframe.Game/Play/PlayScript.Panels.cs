@@ -67,6 +67,7 @@ public sealed partial class PlayScript
         BestText = FindText(MenuPanelPath + "/BestText");
         PbHintObject = Engine.Find(MenuPanelPath + "/PbHint");
         HintCountText = FindText(MenuPanelPath + "/PbHint/Text");
+        HintsAtStart = HintCount;
     }
 
     internal void InitFinalPanel()
@@ -81,7 +82,28 @@ public sealed partial class PlayScript
         FinalDialogObject = Engine.Find(chosen);
         if (FinalDialogObject is null)
             _log.Error($"the play scene has no \"{chosen}\"; no finish dialog can be shown");
+
+        // The keyboard starts on Next; Again and Home share the row below it.
+        AddFocusOrder(FinalDialogObject, ["/Canvas/PbNext"], ["/Canvas/PbAgain", "/Canvas/PbHome"]);
+        AddFocusOrder(Engine.Find(MessagePanelPath), ["/Canvas/PbHome"]);
         FinalDialogObject?.SetActive(false);
+    }
+
+    /// <summary>Gives a dialog its keyboard order: rows of button paths under it, those it lacks left out.</summary>
+    private static void AddFocusOrder(Node? dialog, params string[][] rows)
+    {
+        if (dialog is null)
+            return;
+        var found = new List<Node[]>(rows.Length);
+        foreach (string[] row in rows)
+        {
+            Node[] buttons = [.. row.Select(path => dialog.Engine.Find(dialog.GetPath() + path)).OfType<Node>()];
+            if (buttons.Length > 0)
+                found.Add(buttons);
+        }
+
+        if (found.Count > 0)
+            dialog.AddComponent(new UiFocusGroup([.. found]));
     }
 
     private void HandleGuiEvent()

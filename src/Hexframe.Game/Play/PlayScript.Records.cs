@@ -41,6 +41,13 @@ public sealed partial class PlayScript
 
     internal static string RunMaxLevelKey(int red) => string.Create(CultureInfo.InvariantCulture, $"RunMaxLevel_{red}");
 
+    /// <summary>1 once the level has been solved without a hint; absent (read as 0) until then.</summary>
+    internal static string RecordNoHintKey(int red, int rel) => string.Create(CultureInfo.InvariantCulture, $"RecordNoHint_{red}_{rel}");
+
+    /// <summary>The hints the level started with: the panel takes the count when it is set up,
+    /// so a solve with as many left used none.</summary>
+    internal int HintsAtStart;
+
     /// <summary>Whether every frame cell is covered, by whichever piece.</summary>
     internal bool CheckFinal()
     {
@@ -118,6 +125,11 @@ public sealed partial class PlayScript
 
         store.SetInt(RecordAllCountKey, RecordAllCount + 1);
         RecordAllCount = store.GetInt(RecordAllCountKey);
+
+        // The mark is written once: every write replaces the save file.
+        string noHintKey = RecordNoHintKey(red, rel);
+        if (HintCount >= HintsAtStart && store.GetInt(noHintKey) == 0)
+            store.SetInt(noHintKey, 1);
     }
 
     /// <summary>Opens the finish dialog with the clock and best time as the panel shows them.</summary>

@@ -138,6 +138,7 @@ public sealed class WindowHost
 
             input.Feed(engine.Input, height);
             engine.Step(limits.FixedFrameTime ? FixedStep : Math.Clamp(GetFrameTime(), 0f, LongestStep));
+            input.ShowCursor(engine.PointerCursor);
             textures.LoadNew(engine.Resources.LoadedSprites, engine.DrawList);
             if (font.NeedsFinerDetail)
             {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexframe.Platform.Input;
 using Hexframe.Platform.Raylib.Native;
+using Hexframe.Platform.Ui;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -10,8 +11,9 @@ namespace Hexframe.Platform.Raylib.Input;
 /// Reads the window's input once per frame and reports it to the engine: every press and release
 /// of the mouse button in order (the mouse is the first touch), presses of the right button, the
 /// mouse wheel, real touch points where the hardware has them, the game's keys in the order they
-/// went down, the loss of focus, and whether the window has the focus and is minimised. Keys come
-/// from Raylib's queue of pressed keys and the mouse buttons from <see cref="MouseButtonHook"/>
+/// went down (with Shift and Control as held when they were read), the loss of focus, and whether
+/// the window has the focus and is minimised; and it shows the cursor the engine asks for. Keys
+/// come from Raylib's queue of pressed keys and the mouse buttons from <see cref="MouseButtonHook"/>
 /// where the machine allows it (else from the buttons' state once a frame), so a key or a click
 /// shorter than a frame is not lost between two polls. Raylib's positions have their origin at
 /// the top-left; the engine's at the bottom-left, so y is flipped against the window height.
@@ -46,11 +48,15 @@ public sealed class RaylibInput
         (KeyboardKey.Z, Key.Z),
     ];
 
+    /// <summary>Where the pointer is reported while the cursor is outside the window: on nothing.</summary>
+    private static readonly Vector2 OutsideWindow = new(-1_000_000f, -1_000_000f);
+
     private readonly TouchPoint[] _touches = new TouchPoint[MaxTouches];
     private readonly KeyPress[] _keys = new KeyPress[MaxKeysPerFrame];
     private int _keyCount;
     private bool _wasFocused;
     private readonly bool _hooked;
+    private PointerCursor _cursor;
 
     /// <summary>Call with the window open: the mouse button's events are taken from it.</summary>
     public RaylibInput(NativeCapabilities native)
@@ -150,7 +156,9 @@ public sealed class RaylibInput
         }
 
         var held = IsMouseButtonDown(MouseButton.Left);
-        sink.SetPointer(ToScreen(mouse, windowHeight), held);
+
+        // A cursor that has left the window rests on nothing, unless it carries a press.
+        sink.SetPointer(held || IsCursorOnScreen() ? ToScreen(mouse, windowHeight) : OutsideWindow, held);
         sink.SetTouches(ReadTouches(mouse, held, windowHeight));
 
         // Raylib gives the turn since the last poll, positive away from the player, as the sink takes it.
@@ -166,6 +174,18 @@ public sealed class RaylibInput
         }
 
         _keyCount = 0;
+    }
+
+    /// <summary>Gives the mouse cursor the shape the engine asks for, when it changes.</summary>
+    public void ShowCursor(PointerCursor cursor)
+    {
+        if (cursor == _cursor)
+        {
+            return;
+        }
+
+        _cursor = cursor;
+        SetMouseCursor(cursor == PointerCursor.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     private ReadOnlySpan<TouchPoint> ReadTouches(Vector2 mouse, bool mouseHeld, int windowHeight)

@@ -104,6 +104,10 @@ public sealed class InputState : IInputSink
 
     internal bool HasPrimaryTouch => _visibleCount > 0;
 
+    /// <summary>An overlay (an advert) lies under the pointer this frame: what is beneath it is
+    /// neither hovered nor pressable.</summary>
+    internal bool PointerCovered { get; private set; }
+
     internal Touch PrimaryTouch => _visible[0];
 
     internal IReadOnlyList<GuiInputEvent> GuiEvents => _guiEvents;
@@ -190,7 +194,8 @@ public sealed class InputState : IInputSink
         PointerPosition = _visibleCount > 0 ? _visible[0].Position : _reportedPointer;
 
         // The wheel turns what lies under the pointer: an advert over it keeps the turn from the game.
-        WheelDelta = CoveringOverlay(overlays, _reportedPointer, screenWidth, screenHeight) is null ? _reportedWheel : 0f;
+        PointerCovered = CoveringOverlay(overlays, _reportedPointer, screenWidth, screenHeight) is not null;
+        WheelDelta = PointerCovered ? 0f : _reportedWheel;
         _reportedWheel = 0f;
     }
 

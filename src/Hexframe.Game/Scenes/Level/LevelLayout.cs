@@ -37,6 +37,14 @@ public static class LevelLayout
     public static readonly Vector2 PageTextSize = new(200f, 80f);
     public const float PageFontSize = 60f;
 
+    /// <summary>Under the page buttons: the locked-level message, then the summary of the
+    /// records; the summary's lower edge stays 325 pixels above the bottom, clear of the banner.</summary>
+    public static readonly Vector2 MessagePosition = new(0f, -540f);
+    public static readonly Vector2 SummaryPosition = new(0f, -605f);
+    public static readonly Vector2 StatusLineSize = new(1000f, 60f);
+    public const float MessageFontSize = 44f;
+    public const float SummaryFontSize = 38f;
+
     /// <summary>The centre of cell c: rows of four from the top, every other row shifted by half a
     /// cell so the hexagons interlock.</summary>
     public static Vector2 Cell(int c)

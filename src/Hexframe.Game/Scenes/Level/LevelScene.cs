@@ -12,14 +12,16 @@ namespace Hexframe.Game.Scenes.Level;
 
 /// <summary>
 /// The level select: the three difficulty headings (the controller keeps the selected one), the
-/// exit, the page buttons with the page number between them, and 20 level cells, each with its
-/// three looks (solved, next to play, locked) as buttons and its number and best-time texts.
+/// exit, the page buttons with the page number between them, 20 level cells, each with its
+/// three looks (solved, next to play, locked) as buttons and its number and best-time texts,
+/// and under the page buttons the lines for the locked-level message and the records' summary.
+/// The keyboard focus goes from the exit down the rows of cells to the page buttons.
 /// </summary>
 public static class LevelScene
 {
     public const string ExitButtonPath = "GuiPanel/MenuPanel/Canvas/PbExit";
-    public const string LeftFwButtonPath = "GuiPanel/MenuPanel/Canvas/PbLeftFw";
-    public const string RightFfButtonPath = "GuiPanel/MenuPanel/Canvas/PbRightFf";
+    public const string LeftFwButtonPath = LevelScript.PbLeftFwPath;
+    public const string RightFfButtonPath = LevelScript.PbRightFfPath;
 
     private static readonly string[] CellLooks = ["level/cell_solved", "level/cell_next", "level/cell_locked"];
 
@@ -34,44 +36,69 @@ public static class LevelScene
     {
         MenuStyle.AddBackdrop(engine);
         var gui = engine.Group("GuiPanel");
-        var script = gui.AddComponent(new LevelScript(session));
+        var texts = session.Texts.For(engine, session.IsChinese);
+        var script = gui.AddComponent(new LevelScript(session, texts));
 
         var menuCanvas = engine.Canvas("Canvas", engine.Group("MenuPanel", gui));
         Picture(menuCanvas, "EasyLevelImage", "level/heading_easy", LevelLayout.HeadingSize, LevelLayout.HeadingPosition);
         Picture(menuCanvas, "MediumLevelImage", "level/heading_medium", LevelLayout.HeadingSize, LevelLayout.HeadingPosition);
         Picture(menuCanvas, "HardLevelImage", "level/heading_hard", LevelLayout.HeadingSize, LevelLayout.HeadingPosition);
-        Button(menuCanvas, "PbExit", "level/back", LevelLayout.ExitSize, LevelLayout.ExitPosition, script.OnButtonExit);
+        var exit = Button(menuCanvas, "PbExit", "level/back", LevelLayout.ExitSize, LevelLayout.ExitPosition, script.OnButtonExit, ButtonOutline.Round);
 
         var row = LevelLayout.PageRowY;
-        Button(menuCanvas, "PbLeftFw", "level/arrow_left2", LevelLayout.PageButtonSize, new Vector2(-LevelLayout.PageJumpX, row), script.OnButtonLeftFw);
-        Button(menuCanvas, "PbLeft", "level/arrow_left", LevelLayout.PageButtonSize, new Vector2(-LevelLayout.PageStepX, row), script.OnButtonLeft);
-        Button(menuCanvas, "PbRight", "level/arrow_right", LevelLayout.PageButtonSize, new Vector2(LevelLayout.PageStepX, row), script.OnButtonRight);
-        Button(menuCanvas, "PbRightFf", "level/arrow_right2", LevelLayout.PageButtonSize, new Vector2(LevelLayout.PageJumpX, row), script.OnButtonRightFf);
+        Node[] pageButtons =
+        [
+            Button(menuCanvas, "PbLeftFw", "level/arrow_left2", LevelLayout.PageButtonSize, new Vector2(-LevelLayout.PageJumpX, row), script.OnButtonLeftFw, ButtonOutline.Round),
+            Button(menuCanvas, "PbLeft", "level/arrow_left", LevelLayout.PageButtonSize, new Vector2(-LevelLayout.PageStepX, row), script.OnButtonLeft, ButtonOutline.Round),
+            Button(menuCanvas, "PbRight", "level/arrow_right", LevelLayout.PageButtonSize, new Vector2(LevelLayout.PageStepX, row), script.OnButtonRight, ButtonOutline.Round),
+            Button(menuCanvas, "PbRightFf", "level/arrow_right2", LevelLayout.PageButtonSize, new Vector2(LevelLayout.PageJumpX, row), script.OnButtonRightFf, ButtonOutline.Round),
+        ];
         menuCanvas.UiText(LevelScript.PageTextName, string.Empty, LevelLayout.PageFontSize, LevelLayout.PageTextSize, Anchors.Center, new Vector2(0f, row), MenuStyle.SoftInk);
+        menuCanvas.UiText(LevelScript.MessageTextName, string.Empty, LevelLayout.MessageFontSize, LevelLayout.StatusLineSize, Anchors.Center, LevelLayout.MessagePosition, MenuStyle.Notice);
+        menuCanvas.UiText(LevelScript.SummaryTextName, string.Empty, LevelLayout.SummaryFontSize, LevelLayout.StatusLineSize, Anchors.Center, LevelLayout.SummaryPosition, MenuStyle.SoftInk);
 
         var cellCanvas = engine.Canvas("Canvas", engine.Group("CellPanel", gui));
+        var cells = new Node[LevelScript.CellMax];
         for (var c = 0; c < LevelScript.CellMax; c++)
         {
-            BuildCell(cellCanvas, script, c);
+            cells[c] = BuildCell(cellCanvas, script, c);
         }
+
+        // The keyboard's order: the exit, the rows of cells as they are drawn, the page buttons.
+        var focusRows = new Node[2 + (LevelScript.CellMax / LevelLayout.Columns)][];
+        focusRows[0] = [exit];
+        for (var r = 0; r < LevelScript.CellMax / LevelLayout.Columns; r++)
+        {
+            focusRows[r + 1] = cells[(r * LevelLayout.Columns)..((r + 1) * LevelLayout.Columns)];
+        }
+
+        focusRows[^1] = pageButtons;
+        gui.AddComponent(new UiFocusGroup(focusRows));
     }
 
-    private static void BuildCell(Node canvas, LevelScript script, int c)
+    /// <summary>A cell: its three looks, one shown at a time, and its two texts; the cell's node
+    /// is its entry in the keyboard's order, standing for the look shown.</summary>
+    private static Node BuildCell(Node canvas, LevelScript script, int c)
     {
         var cell = canvas.UiPanel("Cell" + c.ToString(CultureInfo.InvariantCulture), LevelLayout.CellSize, Anchors.Center, LevelLayout.Cell(c));
         for (var look = 0; look < CellLooks.Length; look++)
         {
             var index = c;
-            Button(cell, "PbCell" + look.ToString(CultureInfo.InvariantCulture), CellLooks[look], LevelLayout.CellSize, Vector2.Zero, () => script.OnButtonCell(index));
+            Button(cell, "PbCell" + look.ToString(CultureInfo.InvariantCulture), CellLooks[look], LevelLayout.CellSize, Vector2.Zero, () => script.OnButtonCell(index), ButtonOutline.Hexagon);
         }
 
         cell.UiText("NameText", string.Empty, LevelLayout.NumberFontSize, LevelLayout.CellTextSize, Anchors.Center, LevelLayout.NumberOffset, MenuStyle.Ink);
         cell.UiText("ValueText", string.Empty, LevelLayout.TimeFontSize, LevelLayout.CellTextSize, Anchors.Center, LevelLayout.TimeOffset, MenuStyle.Ink);
+        return cell;
     }
 
     private static void Picture(Node canvas, string name, string sprite, Vector2 size, Vector2 position) =>
         canvas.UiImage(name, sprite, size, Anchors.Center, position, Rgba.White);
 
-    private static void Button(Node parent, string name, string sprite, Vector2 size, Vector2 position, Action onClick) =>
-        parent.UiImage(name, sprite, size, Anchors.Center, position, Rgba.White).AddComponent(new UiButton(onClick));
+    private static Node Button(Node parent, string name, string sprite, Vector2 size, Vector2 position, Action onClick, ButtonOutline outline)
+    {
+        var node = parent.UiImage(name, sprite, size, Anchors.Center, position, Rgba.White);
+        node.AddComponent(new UiButton(onClick) { Outline = outline });
+        return node;
+    }
 }

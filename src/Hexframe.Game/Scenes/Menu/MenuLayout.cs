@@ -25,6 +25,13 @@ public static class MenuLayout
     /// <summary>The buttons' raised face sits this far above the sprite's centre.</summary>
     public const float ButtonFaceLift = 4f;
 
+    /// <summary>On a difficulty button the label sits in the upper part of the face, the line of
+    /// levels solved under it.</summary>
+    public const float DifficultyLabelY = 26f;
+    public const float ProgressY = -36f;
+    public static readonly Vector2 ProgressSize = new(480f, 46f);
+    public const float ProgressFontSize = 36f;
+
     public static readonly Vector2 HelpButtonSize = new Vector2(480f, 150f) * 0.9f;
     public static readonly Vector2 HelpButtonPosition = new(0f, -420f);
 
