@@ -146,6 +146,10 @@ public sealed partial class PlayScript
         HoveredPiece = PieceAt(pointer);
     }
 
+    /// <summary>The hand cursor over a piece that a press would pick up: the one found under the resting pointer this frame.</summary>
+    public bool IsPressableAt(Vector2 screenPoint) =>
+        BoardOpen && (screenPoint == _hoverPointer ? HoveredPiece : PieceAt(screenPoint)) != NoPiece;
+
     /// <summary>The piece of the level whose cell lies under a screen point, as a press there would pick it; <see cref="NoPiece"/> for none.</summary>
     private int PieceAt(Vector2 screenPoint)
     {

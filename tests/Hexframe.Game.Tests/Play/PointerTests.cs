@@ -4,6 +4,7 @@ using Hexframe.Game.Play;
 using Hexframe.Game.Tests.Support;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Rendering;
+using Hexframe.Platform.Ui;
 
 namespace Hexframe.Game.Tests.Play;
 
@@ -41,14 +42,15 @@ public sealed class PointerTests
     private static Cell Solution(PlaySession session, int piece) => session.Script.Level.Pieces[piece].SolutionAnchor;
 
     /// <summary>The pointer moves with no button held, for one frame.</summary>
-    private static void Rest(PlaySession session, Vector2 point) => session.Host.TouchEnd(point);
+    private static void Rest(PlaySession session, Vector2 point) => session.Host.MovePointer(point);
 
     [Fact]
-    public void ThePieceUnderThePointerIsOutlinedWhileNoButtonIsHeld()
+    public void ThePieceUnderThePointerIsOutlinedWhileNoButtonIsHeldAndTheCursorIsAHand()
     {
         var session = EasyZero();
         var home = session.AnchorOnScreen(2);
         Rest(session, home);
+        Assert.Equal(PointerCursor.Hand, session.Host.Engine.PointerCursor);
         var rings = Rings(session, "Hovered");
         var group = session.Group(2);
         Assert.Equal(group.ChildCount, rings.Count);
@@ -60,6 +62,7 @@ public sealed class PointerTests
         session.Host.TouchEnd(home);
         Rest(session, session.Host.WorldToScreen(new Vector3(0f, 9f, 0f)));
         Assert.Empty(Rings(session, "Hovered"));
+        Assert.Equal(PointerCursor.Arrow, session.Host.Engine.PointerCursor);
     }
 
     [Fact]
