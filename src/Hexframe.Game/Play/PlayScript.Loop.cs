@@ -95,8 +95,12 @@ public sealed partial class PlayScript
         UpdateMarks();
     }
 
-    /// <summary>The board is full and the clock has started, so the next frame step takes the solve in.</summary>
-    private bool IsSolveDue => GameOverType == 0 && StartRunFlag && FinalFlag;
+    /// <summary>
+    /// The board is full and the clock has started, so the next frame step takes the solve in.
+    /// The board is asked too: a frame filled before the clock started and then emptied again (a
+    /// piece picked out and held while the clock starts) is no solve until it is full again.
+    /// </summary>
+    private bool IsSolveDue => GameOverType == 0 && StartRunFlag && FinalFlag && Board.IsFull;
 
     private void RunState()
     {
