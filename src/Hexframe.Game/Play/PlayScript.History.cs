@@ -16,6 +16,7 @@ public sealed partial class PlayScript
     private UiButton? _undoButton;
     private UiButton? _redoButton;
     private UiButton? _restartButton;
+    private UiButton? _pauseButton;
 
     private enum HistoryStep
     {
@@ -41,6 +42,7 @@ public sealed partial class PlayScript
         _undoButton = FindButton(UndoButtonPath);
         _redoButton = FindButton(RedoButtonPath);
         _restartButton = FindButton(RestartButtonPath);
+        _pauseButton = FindButton(PauseButtonPath);
         RefreshHistoryButtons();
     }
 
@@ -63,13 +65,14 @@ public sealed partial class PlayScript
         HistoryStepped();
     }
 
-    /// <summary>The buttons take a press only when there is something for them to do.</summary>
+    /// <summary>The tools take a press only when there is something for them to do (and are drawn faded otherwise).</summary>
     private void RefreshHistoryButtons()
     {
         bool open = BoardOpen;
         SetInteractable(_undoButton, open && Board.History.CanUndo);
         SetInteractable(_redoButton, open && Board.History.CanRedo);
         SetInteractable(_restartButton, open && AnyPieceInFrame());
+        SetInteractable(_pauseButton, CanPause);
     }
 
     private bool AnyPieceInFrame()

@@ -132,6 +132,7 @@ public sealed partial class PlayScript
             case StepStartPlay:
                 StartRun();
                 RunStep = StepPlaying;
+                RefreshHistoryButtons();
                 break;
             case StepSolved:
                 _session.Adverts.BannerViewReloadFlag = true;
