@@ -59,7 +59,9 @@ public sealed partial class PlayScript
         if (_selectionRings is null || _hoverRings is null || _previewRings is null)
             return;
         bool open = BoardOpen;
-        RingPiece(_selectionRings, open ? SelectedPiece : NoPiece);
+
+        // A lifted piece shows the cells it would snap onto instead, in the colour of its fit.
+        RingPiece(_selectionRings, open && !KeyLifted ? SelectedPiece : NoPiece);
         RingPiece(_hoverRings, open && HoveredPiece != SelectedPiece ? HoveredPiece : NoPiece);
 
         Preview = open ? FindPreview() : (NoPiece, default);
@@ -68,7 +70,8 @@ public sealed partial class PlayScript
         {
             Piece piece = Level.Pieces[Preview.Piece];
             _previewRings.Color = Board.FitAt(piece.Number, Preview.Anchor).Fits ? FitColor : MisfitColor;
-            float scale = MastObjsOrgScale.X * (SHAPE_TYPE == 0 ? 0.38f : 0.6f);
+            // A little larger than a frame cell, so that the outline shows around a piece lying over it.
+            float scale = MastObjsOrgScale.X * (SHAPE_TYPE == 0 ? 0.38f : 0.6f) * RingGrowth;
             foreach (Cell offset in piece.Shape)
             {
                 Cell cell = Preview.Anchor + offset;
