@@ -80,22 +80,23 @@ public sealed class RaylibInput
     /// <summary>Takes the keys pressed since the last frame from Raylib's queue, before the window
     /// acts on the full-screen key; <see cref="Feed"/> reports them.</summary>
     /// <remarks>
-    /// Raylib keeps only the state of each key at the poll, so a Shift or Control pressed and
-    /// released between two polls with a key inside (a quick Ctrl+Z) is up by the time it is
-    /// asked. Modifiers go through the same queue of presses, so a modifier pressed before a key
-    /// in this frame's queue counts as held for it, as does one still held now.
+    /// Raylib keeps only the state of each key at the poll, so a Shift or Control released before
+    /// the poll that reads a key pressed with it (a quick Ctrl+Z) is up by the time it is asked.
+    /// So a modifier counts as held for the keys of a frame when it is held now, went up since the
+    /// last poll (it was down when the frame's keys began), or went down before the key in the
+    /// frame's queue of presses, which modifiers go through too.
     /// </remarks>
     public void ReadKeys()
     {
         _keyCount = 0;
         FullscreenKeyPressed = false;
         var modifiers = KeyModifiers.None;
-        if (IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift))
+        if (HeldThisFrame(KeyboardKey.LeftShift) || HeldThisFrame(KeyboardKey.RightShift))
         {
             modifiers |= KeyModifiers.Shift;
         }
 
-        if (IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl))
+        if (HeldThisFrame(KeyboardKey.LeftControl) || HeldThisFrame(KeyboardKey.RightControl))
         {
             modifiers |= KeyModifiers.Control;
         }
@@ -118,6 +119,8 @@ public sealed class RaylibInput
             }
         }
     }
+
+    private static bool HeldThisFrame(KeyboardKey key) => IsKeyDown(key) || IsKeyReleased(key);
 
     public void Feed(IInputSink sink, int windowHeight)
     {
