@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Takes the screenshots of the launch scene, the menus, the level select, the adverts and a level
-# (its start, a hint lit, the finish dialog) from the real window, into this folder, in two tall
-# windows, two wide ones and the smallest window the game allows. Runs on its own Xvfb display unless DISPLAY is set; needs
+# (its start, a hint lit, the finish dialog, a piece lifted by the keyboard, a pause) from the real
+# window, into this folder, in two tall windows, two wide ones and the smallest window the game
+# allows. Runs on its own Xvfb display unless DISPLAY is set; needs
 # xdotool and ImageMagick. Scenes that a still run reaches by itself are taken with --frames and
 # --screenshot; those behind a press are driven with xdotool and taken with ImageMagick's import.
 #
@@ -91,6 +92,8 @@ live() {
   dotnet "$exe" --window "$size" --data-dir "$data" --frames 100000 "$@" >"$work/$name-$size.log" 2>&1 &
   game=$!
   window=$(xdotool search --sync --onlyvisible --name '^Hexframe$' | head -1)
+  # A level pauses while its window has no focus.
+  xdotool windowfocus --sync "$window"
   width=${size%x*}
   height=${size#*x}
   wide=$((width > height ? 1 : 0))
@@ -188,30 +191,30 @@ drags_1080x1920="642 1400 314 970
 450 1164 589 656
 642 1211 406 577
 862 1211 681 577"
-drags_1920x1080="1100 403 318 935
-1073 586 453 935
-1087 723 723 999
-1141 860 228 922
-1345 380 858 858
-1291 517 633 845
-1385 700 723 780
-1332 883 228 703
-1576 379 408 768
-1509 562 588 626
-1536 792 408 549
-1754 631 678 549"
-drags_1366x768="783 286 226 665
-763 417 322 665
-773 514 514 710
-811 612 163 655
-957 270 610 610
-918 367 450 601
-986 498 514 555
-947 628 163 500
-1121 269 290 546
-1073 400 418 445
-1093 563 290 391
-1248 449 482 391"
+drags_1920x1080="1109 355 276 922
+1081 551 419 922
+1095 697 707 991
+1153 843 180 909
+1371 331 851 840
+1313 477 611 826
+1414 672 707 758
+1356 867 180 676
+1617 330 371 744
+1545 525 563 594
+1574 770 371 511
+1806 599 659 511"
+drags_1366x768="789 253 196 656
+769 392 299 656
+779 495 503 705
+820 599 128 646
+975 235 605 597
+934 339 435 588
+1006 478 503 539
+965 617 128 481
+1150 235 264 529
+1099 373 401 422
+1120 547 264 364
+1285 426 469 364"
 drags_360x640="214 467 105 323
 58 388 151 323
 49 435 242 345
@@ -260,6 +263,16 @@ light_hint() {
   taken=1
 }
 
+# By keyboard: Tab twice chooses the second piece, Enter lifts it onto the first place where it
+# fits, its snap cells outlined in green; the first piece, chosen before, is dropped first.
+lift_by_keys() {
+  level_started
+  xdotool key Tab sleep 0.3 key Return sleep 0.3 key Return sleep 0.3 key Tab sleep 0.3 key Return
+  sleep 0.6
+}
+# P pauses: the clock stops and the board is hidden behind a card.
+pause_level() { level_started; sleep 1.2; xdotool key p; sleep 0.6; }
+
 for size in 540x960 1080x1920 1920x1080 1366x768 360x640; do
   still launch "$size" 5 --no-ads --lang en
   still menu-en "$size" 120 --no-ads --lang en
@@ -274,6 +287,8 @@ for size in 540x960 1080x1920 1920x1080 1366x768 360x640; do
   live play-start "$size" progress level_started --no-ads --lang en --play medium:2
   live play-hint "$size" progress light_hint --no-ads --lang en --play easy:22
   live play-finish "$size" progress solve_hard_58 --no-ads --lang en --play hard:58
+  live play-keys "$size" progress lift_by_keys --no-ads --lang en --play medium:2
+  live play-paused "$size" progress pause_level --no-ads --lang en --play medium:2
 done
 still menu-banner 1920x1080 240 --lang en
 live level-select-keys-zh 1920x1080 progress keys_to_locked_level --no-ads --lang zh

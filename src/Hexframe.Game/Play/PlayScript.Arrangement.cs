@@ -87,8 +87,11 @@ public sealed partial class PlayScript
         bool side = width > height && CanStandSideBySide;
         if (!side && !SideBySide)
             return false;
+
+        // A refused piece shakes about the place it had; it ends there at once, and moves with it.
+        StopRefusal();
         if (side)
-            PackHomesBeside(Engine.Screen.Aspect, TopPanelShare());
+            PackHomesBeside(Engine.Screen.Aspect, FreeShare(TopPanelShare(), ToolsShare()));
         else
             MoveHomes(_slotHomes);
         SideBySide = side;
@@ -134,9 +137,9 @@ public sealed partial class PlayScript
     /// <summary>
     /// Packs the homes in columns right of the frame, top to bottom and left to right in piece
     /// order, with the height of a column chosen so that the camera can come closest for a screen
-    /// of this aspect whose top <paramref name="barShare"/> the top panel covers.
+    /// of this aspect whose height is left to the board in the share <paramref name="freeShare"/>.
     /// </summary>
-    private void PackHomesBeside(float aspect, float barShare)
+    private void PackHomesBeside(float aspect, float freeShare)
     {
         MeasureFrame(out float frameLeft, out float frameRight, out float frameBottom, out float frameTop, out float lowestRow);
         int count = Math.Min(MastCubeMax, DefMastCubeMax);
@@ -153,7 +156,6 @@ public sealed partial class PlayScript
         float frameHeight = frameTop - frameBottom;
         float frameMiddle = (frameTop + frameBottom) / 2f;
         float reachBottom = MathF.Min(frameBottom, lowestRow - MovePointOffsetY);
-        float freeShare = MathF.Max(1f - 2f * barShare, 0.1f);
 
         float bestLimit = tallest, bestSize = float.MaxValue, bestBalance = float.MaxValue;
         for (float limit = tallest; limit <= total + ColumnLimitStep; limit += ColumnLimitStep)
@@ -244,7 +246,7 @@ public sealed partial class PlayScript
         }
     }
 
-    /// <summary>The camera size that shows this extent beside the frame on a screen of this aspect, below the top panel.</summary>
+    /// <summary>The camera size that shows this extent beside the frame on a screen of this aspect, in the share of its height the panels leave free.</summary>
     private static float SideOrthoSize(float left, float right, float bottom, float top, float aspect, float freeShare)
     {
         float byHeight = (top - bottom + 2f * SideMargin) / (2f * freeShare);

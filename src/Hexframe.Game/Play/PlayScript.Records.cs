@@ -97,6 +97,8 @@ public sealed partial class PlayScript
         if (elapsed < BestTime.MaxRunTime)
             CurrentRunTime = elapsed;
         WriteRecord(SelDiff, SelLevel, CurrentRunTime);
+        ForgetResume();
+        RefreshHistoryButtons();
     }
 
     /// <summary>Stores a solve of level <paramref name="rel"/> in <paramref name="val"/> seconds; the authoring level records nothing.</summary>
@@ -186,6 +188,7 @@ public sealed partial class PlayScript
     {
         if (KeyBusyTime > 0)
             return;
+        KeepClockNow();
         Engine.Scenes.Load(SceneNames.Level);
         KeyBusyTime = ButtonBusyTime;
     }

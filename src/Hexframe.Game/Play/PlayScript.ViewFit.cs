@@ -8,8 +8,8 @@ namespace Hexframe.Game.Play;
 
 // The layout is fixed at scene start, but a desktop window can change shape during a level. Each
 // frame the board is arranged for the window's shape and the camera fitted so that every frame
-// cell and every home stays on screen and below the top panel; picking goes through the same
-// camera, so it hits what is drawn.
+// cell and every home stays on screen, below the top panel and above the row of tools; picking
+// goes through the same camera, so it hits what is drawn.
 public sealed partial class PlayScript
 {
     internal const string TopBarPath = MenuPanelPath + "/TopBar";
@@ -30,6 +30,7 @@ public sealed partial class PlayScript
     internal float BoardReachX, BoardReachTop, BoardReachBottom;
 
     private Node? _topBar;
+    private Node? _tools;
 
     /// <summary>The line under the top bar that says progress is not saved, empty while it is.</summary>
     private UiText? _saveNotice;
@@ -64,6 +65,7 @@ public sealed partial class PlayScript
         }
 
         _topBar = Engine.Find(TopBarPath);
+        _tools = Engine.Find(ToolsPath);
         _background = Engine.Find(BackgroundPath);
         _saveNotice = Engine.Find(SaveNotice.PlayPath)?.GetComponent<UiText>();
     }
@@ -80,21 +82,24 @@ public sealed partial class PlayScript
         var camera = Engine.MainCamera;
         float size;
         Vector3 position = OrthographicCamera.DefaultPosition;
+
+        // The top panel covers a share of the screen's height whatever the camera's size, and
+        // the row of tools another at the bottom.
         float covered = TopPanelShare();
+        float coveredBelow = ToolsShare();
         if (SideBySide)
         {
-            float freeShare = MathF.Max(1f - 2f * covered, 0.1f);
-            size = SideOrthoSize(_sideLeft, _sideRight, _sideBottom, _sideTop, Engine.Screen.Aspect, freeShare);
-            position = new Vector3((_sideLeft + _sideRight) / 2f, (_sideTop + _sideBottom) / 2f + size * covered, position.Z);
+            size = SideOrthoSize(_sideLeft, _sideRight, _sideBottom, _sideTop, Engine.Screen.Aspect, FreeShare(covered, coveredBelow));
+            position = new Vector3((_sideLeft + _sideRight) / 2f, (_sideTop + _sideBottom) / 2f + size * (covered - coveredBelow), position.Z);
         }
         else
         {
             size = MathF.Max(LayoutOrthoSize, BoardReachX / Engine.Screen.Aspect);
             size = MathF.Max(size, BoardReachBottom);
-
-            // The top panel covers a share of the screen's height whatever the camera's size.
             if (BoardReachTop > 0f && covered < 0.45f)
                 size = MathF.Max(size, BoardReachTop / (1f - 2f * covered));
+            if (BoardReachBottom > 0f && coveredBelow < 0.45f)
+                size = MathF.Max(size, BoardReachBottom / (1f - 2f * coveredBelow));
         }
 
         bool moved = false;
@@ -111,15 +116,15 @@ public sealed partial class PlayScript
         }
 
         if (moved || rearranged)
-            FollowCamera(camera, covered);
+            FollowCamera(camera, covered, coveredBelow);
     }
 
     /// <summary>What stands in the view rather than on the board follows the camera: the help
     /// card, and a carried piece, which stays under the pointer.</summary>
-    private void FollowCamera(OrthographicCamera camera, float covered)
+    private void FollowCamera(OrthographicCamera camera, float covered, float coveredBelow)
     {
         if (MessageObject0 is { IsDestroyed: false } help)
-            PlaceHelpOverlay(help, camera, covered);
+            PlaceHelpOverlay(help, camera, covered, coveredBelow);
         if (SeledItemFlag && Engine.Input.TouchCount > 0)
             Carry(Engine.Input.PointerPosition);
     }
@@ -140,10 +145,10 @@ public sealed partial class PlayScript
 
     /// <summary>
     /// Puts the help card over the board. Beside the frame it stands in the middle of the room
-    /// below the top panel, and is scaled with the camera so that it takes the share of the
-    /// screen's height that it takes on a 9:16 screen at medium difficulty.
+    /// between the top panel and the row of tools, and is scaled with the camera so that it
+    /// takes the share of the screen's height that it takes on a 9:16 screen at medium difficulty.
     /// </summary>
-    internal void PlaceHelpOverlay(Node help, OrthographicCamera camera, float covered)
+    internal void PlaceHelpOverlay(Node help, OrthographicCamera camera, float covered, float coveredBelow)
     {
         if (!SideBySide)
         {
@@ -153,7 +158,7 @@ public sealed partial class PlayScript
         }
 
         float size = camera.OrthographicSize;
-        help.Position = new Vector3(camera.Position.X, camera.Position.Y - size * covered, HelpOverlayPosition.Z);
+        help.Position = new Vector3(camera.Position.X, camera.Position.Y - size * (covered - coveredBelow), HelpOverlayPosition.Z);
         help.LocalScale = HelpOverlayScale * (size / HelpOverlayReferenceSize);
     }
 
@@ -163,6 +168,19 @@ public sealed partial class PlayScript
     /// </summary>
     private float TopPanelShare() =>
         _saveNotice is { Text.Length: > 0 } notice ? MathF.Max(CoveredShare(_topBar), CoveredShare(notice.Node)) : CoveredShare(_topBar);
+
+    /// <summary>The share of the screen's height from the bottom edge up to the top of the row of tools.</summary>
+    private float ToolsShare()
+    {
+        if (_tools is not { ActiveInHierarchy: true } tools || tools.GetComponent<UiRect>() is not { } rect)
+            return 0f;
+        float height = Engine.Screen.Height;
+        float top = tools.Position.Y + rect.Size.Y * tools.LossyScale.Y / 2f;
+        return Math.Clamp(top / height, 0f, 1f);
+    }
+
+    /// <summary>The share of the screen's height left between the top panel and the row of tools, never less than a tenth.</summary>
+    private static float FreeShare(float covered, float coveredBelow) => MathF.Max(1f - covered - coveredBelow, 0.1f);
 
     /// <summary>The share of the screen's height from its top edge down to the bottom of a shown UI element.</summary>
     private float CoveredShare(Node? element)

@@ -139,6 +139,24 @@ public sealed class SideBySideTests
     }
 
     [Fact]
+    public void APieceRefusedAsTheWindowChangesShapeShakesNoMoreAndRestsAtItsNewHome()
+    {
+        var session = new PlaySession(0, 0, 1080, 1920);
+        session.WaitForPlay();
+        var play = session.Script;
+
+        // Piece 0 let go over cells where it does not fit: back home, shaking.
+        session.DragTo(0, 10, 8);
+        Assert.Equal(0, play.RefusedPiece);
+        session.Host.Resize(1920, 1080);
+        session.Host.RunFor(1f);
+
+        Assert.Equal(PlayScript.NoPiece, play.RefusedPiece);
+        Assert.Equal(play.MastCubeGroupExtPos[0], play.MastCubeGroupOrgPos[0]);
+        Assert.Equal(play.MastCubeGroupExtPos[0], session.Group(0).Position);
+    }
+
+    [Fact]
     public void BackInATallWindowEveryHomeIsOnItsSlotAgain()
     {
         var session = new PlaySession(2, 99, 1080, 1920);

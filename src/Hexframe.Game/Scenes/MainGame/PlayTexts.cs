@@ -16,7 +16,13 @@ internal sealed record PlayTexts(
     string Next,
     string Again,
     string Home,
-    string Unplayable)
+    string Unplayable,
+    string Restart,
+    string Undo,
+    string Redo,
+    string Pause,
+    string Paused,
+    string GoOn)
 {
     /// <summary>The texts of the language the play scene speaks (see <see cref="GameSession.PlaysInChinese"/>).</summary>
     public static PlayTexts For(Engine engine, GameSession session) => From(Words(engine, session));
@@ -38,6 +44,12 @@ internal sealed record PlayTexts(
             texts["final.next"],
             texts["final.again"],
             texts["final.home"],
-            texts["play.unplayable"]);
+            texts["play.unplayable"],
+            texts["play.restart"],
+            texts["play.undo"],
+            texts["play.redo"],
+            texts["play.pause"],
+            texts["play.paused"],
+            texts["play.go_on"]);
     }
 }
