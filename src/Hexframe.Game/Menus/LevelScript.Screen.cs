@@ -4,6 +4,7 @@ using Hexframe.Platform.Components;
 using Hexframe.Platform.Gui;
 using Hexframe.Platform.Input;
 using Hexframe.Platform.Scene;
+using Hexframe.Platform.Sound;
 
 namespace Hexframe.Game.Menus;
 
@@ -204,12 +205,14 @@ public sealed partial class LevelScript : Behaviour
         if (level > Records.RunMaxLevel)
         {
             Engine.Log.Write("sel locked!");
+            _session.Sound.Play(SoundEffect.LockedLevel);
             ShowLockedMessage(level);
             return;
         }
 
         _session.Selection.SelLevel = level;
         _session.Selection.SelPage = SelPage;
+        _session.Sound.Play(SoundEffect.ButtonPress);
         Engine.Scenes.Load(SceneNames.MainGame);
     }
 
@@ -221,6 +224,7 @@ public sealed partial class LevelScript : Behaviour
         }
 
         KeyBusyTime = CellBusyTime;
+        _session.Sound.Play(SoundEffect.ButtonPress);
         RunStep = StepExit;
     }
 
@@ -247,7 +251,13 @@ public sealed partial class LevelScript : Behaviour
         }
 
         KeyBusyTime = PageBusyTime;
-        SelPage = Math.Clamp(SelPage + pages, 0, Math.Max(0, SelPageMax - 1));
+        var page = Math.Clamp(SelPage + pages, 0, Math.Max(0, SelPageMax - 1));
+        if (page != SelPage)
+        {
+            _session.Sound.Play(SoundEffect.PageTurn);
+        }
+
+        SelPage = page;
         _session.Selection.SelPage = SelPage;
         RunStep = StepRefill;
     }

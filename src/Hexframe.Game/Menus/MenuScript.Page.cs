@@ -6,6 +6,7 @@ using Hexframe.Platform.Components;
 using Hexframe.Platform.Gui;
 using Hexframe.Platform.Input;
 using Hexframe.Platform.Scene;
+using Hexframe.Platform.Sound;
 
 namespace Hexframe.Game.Menus;
 
@@ -110,6 +111,7 @@ public sealed partial class MenuScript : Behaviour
         }
 
         Selection.SelDiff = rei;
+        _session.Sound.Play(SoundEffect.ButtonPress);
         _session.Adverts.InterstitialShowFlag = true;
         Engine.Scenes.Load(SceneNames.Level);
         KeyBusyTime = PressBusyTime;
@@ -123,6 +125,7 @@ public sealed partial class MenuScript : Behaviour
         }
 
         MainPage = HelpPage;
+        _session.Sound.Play(SoundEffect.ButtonPress);
         HelpDialog?.SetActive(true);
         KeyBusyTime = PressBusyTime;
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Scene;
+using Hexframe.Platform.Sound;
 
 namespace Hexframe.Game.Play;
 
@@ -42,6 +43,7 @@ public sealed partial class PlayScript
         HintTime = HintDuration;
         HintCount -= 1;
         KeyBusyTime = HintBusyTime;
+        Sound.Play(SoundEffect.Hint);
     }
 
     /// <summary>Runs the blinking: the sprites change only when the phase of the 0.3 s period does.</summary>

@@ -12,6 +12,8 @@ public sealed partial class PlayScript
     internal const string UndoButtonPath = ToolsPath + "/PbUndo";
     internal const string RedoButtonPath = ToolsPath + "/PbRedo";
     internal const string RestartButtonPath = ToolsPath + "/PbRestart";
+    internal const string SpeakerButtonName = "PbSound";
+    internal const string SpeakerButtonPath = ToolsPath + "/" + SpeakerButtonName;
 
     private UiButton? _undoButton;
     private UiButton? _redoButton;

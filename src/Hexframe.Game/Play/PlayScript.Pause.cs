@@ -5,7 +5,7 @@ namespace Hexframe.Game.Play;
 
 // Pause: the P key, the top bar's button, or the window losing the focus or being minimised
 // stops the clock and hides the board behind a card, so that time away from the level never
-// counts and a best time stays honest. Any key or click goes on. The clock's start is moved on
+// counts and a best time stays honest; nothing is heard while it stands. Any key or click goes on. The clock's start is moved on
 // by the time paused, so the clock reads the same before and after.
 public sealed partial class PlayScript
 {
@@ -61,6 +61,7 @@ public sealed partial class PlayScript
         _pressMayClick = false;
         KeepClockNow();
         Paused = true;
+        Sound.GamePaused = true;
         _pausedAt = Engine.Time.TimeSinceStart;
         ShowBoard(false);
         PausePanelObject?.SetActive(true);
@@ -72,6 +73,7 @@ public sealed partial class PlayScript
     {
         _log.Write("Pause over");
         Paused = false;
+        Sound.GamePaused = false;
         StartRunTime += Engine.Time.TimeSinceStart - _pausedAt;
         ShowBoard(true);
         PausePanelObject?.SetActive(false);

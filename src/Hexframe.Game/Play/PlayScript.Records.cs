@@ -3,6 +3,7 @@ using Hexframe.Game.Board;
 using Hexframe.Game.State;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Scene;
+using Hexframe.Platform.Sound;
 
 namespace Hexframe.Game.Play;
 
@@ -93,6 +94,7 @@ public sealed partial class PlayScript
         if (_solveRecorded)
             return;
         _solveRecorded = true;
+        Sound.Play(SoundEffect.LevelSolved);
         float elapsed = Engine.Time.SecondsSince(StartRunTime);
         if (elapsed < BestTime.MaxRunTime)
             CurrentRunTime = elapsed;
@@ -151,6 +153,8 @@ public sealed partial class PlayScript
         FinalNewBestObject?.SetActive(NewBestFlag);
         FinalBestIconObject?.SetActive(!NewBestFlag);
         FinalDialogObject?.SetActive(true);
+        if (NewBestFlag)
+            Sound.Play(SoundEffect.NewBestTime);
     }
 
     /// <summary>The next level, or the level-select screen after the last one.</summary>
@@ -158,6 +162,7 @@ public sealed partial class PlayScript
     {
         if (KeyBusyTime > 0)
             return;
+        Sound.Play(SoundEffect.ButtonPress);
         var selection = _session.Selection;
         selection.SelLevel += 1;
         if (selection.SelLevel < LevelsOf(SelDiff))
@@ -179,6 +184,7 @@ public sealed partial class PlayScript
     {
         if (KeyBusyTime > 0)
             return;
+        Sound.Play(SoundEffect.ButtonPress);
         Engine.Scenes.Load(SceneNames.MainGame);
         KeyBusyTime = ButtonBusyTime;
     }
@@ -188,6 +194,7 @@ public sealed partial class PlayScript
     {
         if (KeyBusyTime > 0)
             return;
+        Sound.Play(SoundEffect.ButtonPress);
         KeepClockNow();
         Engine.Scenes.Load(SceneNames.Level);
         KeyBusyTime = ButtonBusyTime;

@@ -1,6 +1,7 @@
 using Hexframe.Game.Scenes.Building;
 using Hexframe.Platform.Ads;
 using Hexframe.Platform.Logging;
+using Hexframe.Platform.Sound;
 using Hexframe.Platform.Storage;
 
 namespace Hexframe.Game.State;
@@ -8,7 +9,7 @@ namespace Hexframe.Game.State;
 /// <summary>
 /// What the scenes of one game share for as long as it runs: the player's selection, the level
 /// select's record cache, the display language, the advert requests, the level to open at
-/// launch, the level-authoring file, the loaded texts, the store and the log. The composition
+/// launch, the level-authoring file, the loaded texts, the store, the log and the sound. The composition
 /// root makes one and hands it to every scene builder, which hands it to the scene's controller.
 /// Nothing here is process-wide, so two games in one process (two tests) never see each other's.
 /// </summary>
@@ -21,18 +22,23 @@ public sealed class GameSession
     /// reads as Chinese, so the house adverts speak the game's language.</summary>
     public const string Chinese = AdvertLanguage.Chinese;
 
-    public GameSession(IKeyValueStore store, IEngineLog log)
+    /// <param name="sound">The effects' service; none gives a silent one (tools, benchmarks).</param>
+    public GameSession(IKeyValueStore store, IEngineLog log, ISound? sound = null)
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(log);
         Store = store;
         Log = log;
+        Sound = sound ?? new SilentSound();
     }
 
     /// <summary>The player's records: read by the level select, written by the play scene.</summary>
     public IKeyValueStore Store { get; }
 
     public IEngineLog Log { get; }
+
+    /// <summary>Where the scenes ask for their sound effects, and the player's mute and volume.</summary>
+    public ISound Sound { get; }
 
     /// <summary>The difficulty, level and page the player picked.</summary>
     public Selection Selection { get; } = new();

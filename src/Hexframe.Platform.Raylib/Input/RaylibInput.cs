@@ -42,10 +42,15 @@ public sealed class RaylibInput
         (KeyboardKey.Backspace, Key.Backspace),
         (KeyboardKey.Delete, Key.Delete),
         (KeyboardKey.H, Key.H),
+        (KeyboardKey.M, Key.M),
         (KeyboardKey.P, Key.P),
         (KeyboardKey.R, Key.R),
         (KeyboardKey.Y, Key.Y),
         (KeyboardKey.Z, Key.Z),
+        (KeyboardKey.Equal, Key.Plus),
+        (KeyboardKey.KpAdd, Key.Plus),
+        (KeyboardKey.Minus, Key.Minus),
+        (KeyboardKey.KpSubtract, Key.Minus),
     ];
 
     /// <summary>Where the pointer is reported while the cursor is outside the window: on nothing.</summary>

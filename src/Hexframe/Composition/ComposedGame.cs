@@ -47,9 +47,9 @@ internal sealed class ComposedGame : IDisposable
             services.MainThread,
             options.WindowSize?.Width ?? WindowSizing.FallbackWidth,
             options.WindowSize?.Height ?? WindowSizing.FallbackHeight);
-        var session = new GameSession(services.Store, services.Log);
+        var session = new GameSession(services.Store, services.Log, services.Sound);
         GameContent.Register(engine, session, services.Advertising);
-        ProbeScene.Register(engine, services.Advertising, services.Sound);
+        ProbeScene.Register(engine, services.Advertising);
         return new ComposedGame(services, engine, session);
     }
 

@@ -5,7 +5,6 @@ using Hexframe.Platform.Ads;
 using Hexframe.Platform;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Rendering;
-using Hexframe.Platform.Sound;
 
 namespace Hexframe.Diagnostics;
 
@@ -29,13 +28,10 @@ internal static class ProbeScene
     /// clicks that reached the engine.</summary>
     public const string ClickLine = "probe: button clicked";
 
-    /// <summary>The probe's button also plays the button-press effect: the one path that sounds
-    /// an effect through the real device whatever the scenes do, for the window test that
-    /// listens to the device's output.</summary>
-    public static void Register(Engine engine, IAdvertising advertising, ISound sound) =>
-        engine.Scenes.Register(Name, e => Build(e, advertising, sound));
+    public static void Register(Engine engine, IAdvertising advertising) =>
+        engine.Scenes.Register(Name, e => Build(e, advertising));
 
-    private static void Build(Engine engine, IAdvertising advertising, ISound sound)
+    private static void Build(Engine engine, IAdvertising advertising)
     {
         engine.Group("Banner").AddComponent(new ShowcaseBanner(advertising));
         engine.Group("KeyLog").AddComponent(new ProbeKeyLog());
@@ -67,11 +63,7 @@ internal static class ProbeScene
         // A button with nothing drawn, low in the empty band under the glyphs, so that the
         // pattern's pictures stay as they are.
         canvas.UiPanel("ClickTarget", new Vector2(400f, 200f), Anchors.Center, new Vector2(0f, -720f))
-            .AddComponent(new UiButton(() =>
-            {
-                engine.Log.Write(ClickLine);
-                sound.Play(SoundEffect.ButtonPress);
-            }));
+            .AddComponent(new UiButton(() => engine.Log.Write(ClickLine)));
     }
 
     private static void Square(Engine engine, string name, Platform.Scene.Node parent, Vector3 position, Rgba color) =>

@@ -11,6 +11,8 @@ using Hexframe.Platform.Ads.Recording;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Hosting;
 using Hexframe.Platform.Input;
+using Hexframe.Platform.Settings;
+using Hexframe.Platform.Sound;
 using Hexframe.Platform.Storage;
 
 namespace Hexframe.Game.Tests.Flow;
@@ -21,15 +23,19 @@ namespace Hexframe.Game.Tests.Flow;
 /// </summary>
 internal sealed class GameHarness
 {
-    public GameHarness(string language = "English", int width = 1080, int height = 1920, IKeyValueStore? store = null)
+    public GameHarness(string language = "English", int width = 1080, int height = 1920, IKeyValueStore? store = null, SettingsFile? settings = null)
     {
         Host = new HeadlessHost(width, height, language, store: store);
-        Session = new GameSession(Host.Store, Host.Log);
+        Sound = new RecordingSound(settings);
+        Session = new GameSession(Host.Store, Host.Log, Sound);
         Ads = new RecordingAdvertising(Host.Engine.MainThread);
         GameContent.Register(Host.Engine, Session, Ads);
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The effects the player heard, in order.</summary>
+    public RecordingSound Sound { get; }
 
     /// <summary>What the game's scenes share.</summary>
     public GameSession Session { get; }
@@ -87,7 +93,7 @@ internal sealed class GameHarness
     /// </summary>
     public void SolveLevel(float thinkSeconds = 0f)
     {
-        var session = new PlaySession(Host, Session);
+        var session = new PlaySession(Host, Session, Sound);
         session.WaitForPlay();
         if (session.Script.RunStep == PlayScript.StepWaitFirstTouch)
         {

@@ -33,7 +33,7 @@ public sealed class KeyboardJourneyTests
 
             for (int level = 0; level < Selection.LevelsPerDifficulty; level++)
             {
-                var session = new PlaySession(game.Host, game.Session);
+                var session = new PlaySession(game.Host, game.Session, game.Sound);
                 session.WaitForPlay();
                 var play = session.Script;
                 Assert.Equal((diff, level), (play.SelDiff, play.SelLevel));

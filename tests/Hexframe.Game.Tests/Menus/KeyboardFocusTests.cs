@@ -20,9 +20,11 @@ public sealed class KeyboardFocusTests
     [InlineData("Down", "PbEasy", "", "Menu")]
     [InlineData("Down Down Down", "PbHard", "Enter", "Level 2")]
     [InlineData("Down Up Up", "PbEasy", "Space", "Level 0")]
-    [InlineData("Down Down Down Down Down Down", "PbHelp", "Enter", "help page")]
-    [InlineData("Tab Tab Tab Tab Tab", "PbEasy", "", "Menu")]
-    [InlineData("Tab S-Tab", "PbHelp", "", "Menu")]
+    [InlineData("Down Down Down Down", "PbHelp", "Enter", "help page")]
+    [InlineData("Down Down Down Down Down Down", "PbSound", "", "Menu")]
+    [InlineData("Down Down Down Down Down Right Right", "PbLouder", "", "Menu")]
+    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab", "PbEasy", "", "Menu")]
+    [InlineData("Tab S-Tab", "PbLouder", "", "Menu")]
     [InlineData("Right Left", "PbEasy", "", "Menu")]
     [InlineData("", null, "Enter", "Level 0")]
     public void TheMenuGoesDownItsButtonsFromEasy(string moves, string? focused, string press, string reached)
@@ -46,7 +48,7 @@ public sealed class KeyboardFocusTests
     {
         var game = new GameHarness();
         game.ToMenu();
-        KeyStrokes.Press(game.Host, "S-Tab S-Tab Enter");
+        KeyStrokes.Press(game.Host, "S-Tab S-Tab S-Tab S-Tab S-Tab Enter");
         Assert.Equal((MenuScript.HelpPage, null), (game.Menu.ShownPage, game.Engine.Focus.FocusedButton));
 
         KeyStrokes.Press(game.Host, "Down Escape");

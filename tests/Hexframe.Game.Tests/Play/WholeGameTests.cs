@@ -22,7 +22,7 @@ public sealed class WholeGameTests
         game.Host.PressButton(GameHarness.CellButton(0, 1));
         Assert.Equal(SceneNames.MainGame, game.Scene);
         game.Host.Frame();
-        var session = new PlaySession(game.Host, game.Session);
+        var session = new PlaySession(game.Host, game.Session, game.Sound);
         session.WaitForPlay();
         game.Host.RunFor(3f);
         session.SolveBySolution();
@@ -95,7 +95,7 @@ public sealed class WholeGameTests
         game.Engine.Store.SetInt("RecordAllCount", 10);
         game.ToLevelSelect();
         game.OpenLevel(0, 1);
-        var session = new PlaySession(game.Host, game.Session);
+        var session = new PlaySession(game.Host, game.Session, game.Sound);
         session.WaitForPlay();
         game.Host.RunFor(2f);
 

@@ -5,6 +5,7 @@ using Hexframe.Game.Scenes.Menu;
 using Hexframe.Game.State;
 using Hexframe.Game.Tests.Flow;
 using Hexframe.Game.Tests.Support;
+using Hexframe.Platform.Sound;
 using Hexframe.Platform.Ads.Local;
 using Hexframe.Platform.Hosting;
 using Hexframe.Platform.Input;
@@ -28,6 +29,7 @@ public sealed class HouseAdvertTests : IDisposable
     private readonly LocalAdvertising _ads;
     private readonly HeadlessHost _host;
     private readonly GameSession _session;
+    private readonly RecordingSound _sound = new();
     private int _loaded;
 
     public HouseAdvertTests()
@@ -36,7 +38,7 @@ public sealed class HouseAdvertTests : IDisposable
         _ads = new LocalAdvertising(mainThread, new CapturedLog(), new LocalAdvertisingOptions { Delay = (_, _) => Task.CompletedTask });
         _host = new HeadlessHost(Width, Height, "ChineseSimplified", overlays: [_ads], mainThreadQueue: mainThread);
         _host.Store.SetInt("RecordAllCount", 10);
-        _session = new GameSession(_host.Store, _host.Log);
+        _session = new GameSession(_host.Store, _host.Log, _sound);
         GameContent.Register(_host.Engine, _session, _ads);
     }
 
@@ -110,7 +112,7 @@ public sealed class HouseAdvertTests : IDisposable
         _host.PressButton(GameHarness.CellButton(0, 1));
         Assert.Equal(SceneNames.MainGame, Scene);
         _host.Frame();
-        var session = new PlaySession(_host, _session);
+        var session = new PlaySession(_host, _session, _sound);
         session.WaitForPlay();
         Settle();
         Assert.False(BannerDrawn());

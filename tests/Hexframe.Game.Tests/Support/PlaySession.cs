@@ -6,6 +6,8 @@ using Hexframe.Game.State;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Hosting;
 using Hexframe.Platform.Scene;
+using Hexframe.Platform.Settings;
+using Hexframe.Platform.Sound;
 using Hexframe.Platform.Storage;
 
 namespace Hexframe.Game.Tests.Support;
@@ -31,10 +33,12 @@ internal sealed class PlaySession
         float frameTime = HeadlessHost.DefaultFrameTime,
         Action<HeadlessHost, GameSession>? beforeStart = null,
         string? authoringFile = null,
-        IKeyValueStore? store = null)
+        IKeyValueStore? store = null,
+        SettingsFile? sound = null)
     {
         Host = new HeadlessHost(width, height, deviceLanguage, store: store) { FrameTime = frameTime };
-        Session = new GameSession(Host.Store, Host.Log) { Langauge = language, AuthoringFilePath = authoringFile };
+        Sound = new RecordingSound(sound);
+        Session = new GameSession(Host.Store, Host.Log, Sound) { Langauge = language, AuthoringFilePath = authoringFile };
         Session.Selection.SelDiff = diff;
         Session.Selection.SelLevel = level;
         Host.Store.SetInt("RecordAllCount", solvedBefore);
@@ -47,13 +51,17 @@ internal sealed class PlaySession
     }
 
     /// <summary>Drives the play scene of a host that is already running one, among other scenes.</summary>
-    public PlaySession(HeadlessHost host, GameSession session)
+    public PlaySession(HeadlessHost host, GameSession session, RecordingSound sound)
     {
         Host = host;
         Session = session;
+        Sound = sound;
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The effects the player heard, in order.</summary>
+    public RecordingSound Sound { get; }
 
     /// <summary>What the play scene shares with the game's other scenes.</summary>
     public GameSession Session { get; }

@@ -24,6 +24,7 @@ internal static class UiSprites
     public const int DialogWidth = 920;
     public const int DialogHeight = 1040;
     public const int NewBestSize = 120;
+    public const int SoundButtonSize = 150;
 
     /// <summary>Cell width of the last-level dialog's flower: it spans 2.85 cells top to bottom.</summary>
     private const float LastLevelMarkCell = 30f;
@@ -72,7 +73,19 @@ internal static class UiSprites
         yield return new SpriteRecipe("ui/icon_best", 72, 72, "trophy icon beside the best time", (canvas, _) => Icons.Trophy(canvas, new SKPoint(36, 36), 64, Palette.Gold));
         yield return new SpriteRecipe("ui/new_best", NewBestSize, NewBestSize, "seal marking a new best time in a finish dialog", (canvas, _) => DrawNewBest(canvas));
         yield return new SpriteRecipe("ui/icon", 256, 256, "window icon", (canvas, _) => DrawWindowIcon(canvas));
+        yield return SoundButton("ui/sound_on", "speaker button while the sound is on (a press mutes)", (canvas, c) => Icons.Speaker(canvas, c, 92, Palette.Snow, muted: false));
+        yield return SoundButton("ui/sound_off", "speaker button while the sound is muted (a press unmutes)", (canvas, c) => Icons.Speaker(canvas, c, 92, Palette.Snow, muted: true));
+        yield return SoundButton("ui/volume_down", "volume button: softer", (canvas, c) => Icons.PlusMinus(canvas, c, 84, Palette.Snow, plus: false));
+        yield return SoundButton("ui/volume_up", "volume button: louder", (canvas, c) => Icons.PlusMinus(canvas, c, 84, Palette.Snow, plus: true));
     }
+
+    /// <summary>A round button of the level select's kind with a glyph on its face, for the sound's controls.</summary>
+    private static SpriteRecipe SoundButton(string path, string purpose, Action<SKCanvas, SKPoint> glyph) =>
+        new(path, SoundButtonSize, SoundButtonSize, purpose, (canvas, _) =>
+        {
+            var centre = UiParts.RoundButton(canvas, new SKPoint(SoundButtonSize / 2f, (SoundButtonSize / 2f) - 4f), 66f, Palette.Button, pressed: false);
+            glyph(canvas, centre);
+        });
 
     /// <summary>A button's two sprites: "path" as it rests and "path_pressed" while held, of the same size.</summary>
     private static IEnumerable<SpriteRecipe> NormalAndPressed(string path, int width, int height, string purpose, Action<SKCanvas, bool> draw)

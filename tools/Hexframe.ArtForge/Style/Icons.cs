@@ -170,4 +170,59 @@ internal static class Icons
         Effects.DropShadow(canvas, tip, 0f, s * 0.02f, s * 0.03f, Palette.Fade(SKColors.Black, 0.35f));
         Effects.Fill(canvas, tip, color);
     }
+
+    /// <summary>A loudspeaker facing right: with two sound waves, or, muted, with a cross where the waves would be.</summary>
+    public static void Speaker(SKCanvas canvas, SKPoint c, float size, SKColor color, bool muted)
+    {
+        float s = size;
+        float left = c.X - (s * 0.36f);
+        using var body = Shapes.RoundedPolygon(
+            [
+                new SKPoint(left, c.Y - (s * 0.12f)),
+                new SKPoint(c.X - (s * 0.18f), c.Y - (s * 0.12f)),
+                new SKPoint(c.X + (s * 0.04f), c.Y - (s * 0.32f)),
+                new SKPoint(c.X + (s * 0.04f), c.Y + (s * 0.32f)),
+                new SKPoint(c.X - (s * 0.18f), c.Y + (s * 0.12f)),
+                new SKPoint(left, c.Y + (s * 0.12f)),
+            ],
+            s * 0.04f);
+        Effects.Fill(canvas, body, color);
+        if (muted)
+        {
+            var centre = new SKPoint(c.X + (s * 0.26f), c.Y);
+            float arm = s * 0.12f;
+            using var down = Shapes.Capsule(new SKPoint(centre.X - arm, centre.Y - arm), new SKPoint(centre.X + arm, centre.Y + arm), s * 0.08f);
+            using var up = Shapes.Capsule(new SKPoint(centre.X - arm, centre.Y + arm), new SKPoint(centre.X + arm, centre.Y - arm), s * 0.08f);
+            Effects.Fill(canvas, down, color);
+            Effects.Fill(canvas, up, color);
+            return;
+        }
+
+        var origin = new SKPoint(c.X + (s * 0.04f), c.Y);
+        Wave(canvas, origin, s * 0.16f, s * 0.07f, color);
+        Wave(canvas, origin, s * 0.3f, s * 0.07f, color);
+    }
+
+    /// <summary>A quarter circle about <paramref name="origin"/>, opening to the right.</summary>
+    private static void Wave(SKCanvas canvas, SKPoint origin, float radius, float width, SKColor color)
+    {
+        using var builder = new SKPathBuilder();
+        builder.AddArc(new SKRect(origin.X - radius, origin.Y - radius, origin.X + radius, origin.Y + radius), -45f, 90f);
+        using var wave = builder.Detach();
+        Effects.Stroke(canvas, wave, width, color);
+    }
+
+    /// <summary>A plus sign, or a minus sign: louder, softer.</summary>
+    public static void PlusMinus(SKCanvas canvas, SKPoint c, float size, SKColor color, bool plus)
+    {
+        float arm = size * 0.26f;
+        float width = size * 0.12f;
+        using var across = Shapes.Capsule(new SKPoint(c.X - arm, c.Y), new SKPoint(c.X + arm, c.Y), width);
+        Effects.Fill(canvas, across, color);
+        if (plus)
+        {
+            using var upright = Shapes.Capsule(new SKPoint(c.X, c.Y - arm), new SKPoint(c.X, c.Y + arm), width);
+            Effects.Fill(canvas, upright, color);
+        }
+    }
 }

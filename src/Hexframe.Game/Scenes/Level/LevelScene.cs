@@ -71,6 +71,7 @@ public static class LevelScene
         var tallOrder = gui.AddComponent(new UiFocusGroup(FocusRows(exit, cells, pageButtons, LevelLayout.Columns)));
         var wideOrder = engine.Group("WideFocus", gui).AddComponent(new UiFocusGroup(FocusRows(exit, cells, pageButtons, LevelLayout.WideColumns)));
         wide.AddFocusOrders(tallOrder, wideOrder);
+        engine.AddSoundControls(session.Sound);
     }
 
     private static Node[][] FocusRows(Node exit, Node[] cells, Node[] pageButtons, int columns)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexframe.Game.Play;
 using Hexframe.Game.Scenes.Building;
 using Hexframe.Game.Scenes.Menu;
+using Hexframe.Game.Sound;
 using Hexframe.Game.State;
 using Hexframe.Platform;
 using Hexframe.Platform.Components;
@@ -13,7 +14,7 @@ namespace Hexframe.Game.Scenes.MainGame;
 /// <summary>
 /// The play scene: the background, the three containers the level is built into, the top panel
 /// with the level, clock, best time and hint button, the row of tools along the bottom edge (home,
-/// restart, undo, redo, pause), the card that hides a paused level, the two finish dialogs (after
+/// restart, undo, redo, pause, the speaker), the card that hides a paused level, the two finish dialogs (after
 /// a level, and after the last level of a difficulty), and the line that says when progress is
 /// not saved. UI is laid out in reference pixels (1080 × 1920); image coordinates in the comments
 /// are pixels of the art, from its top-left corner.
@@ -35,10 +36,12 @@ public static class MainGameScene
     /// <summary>The smallest text of the scene: 12 px at the window's smallest size, a third of the reference.</summary>
     private const float LegibleSize = 36f;
 
-    /// <summary>The row of tools stands this far above the bottom edge, clear of every level's homes; its buttons are this size, this far apart.</summary>
+    /// <summary>The row of tools stands this far above the bottom edge, clear of every level's homes; its buttons are this size, this far apart,
+    /// and the round speaker button ends the row.</summary>
     private const float ToolsGap = 30f;
-    private static readonly Vector2 ToolSize = new(190f, 92f);
-    private const float ToolStep = 212f;
+    private static readonly Vector2 ToolSize = new(168f, 92f);
+    private const float ToolStep = 186f;
+    private static readonly Vector2 SpeakerSize = new(96f, 96f);
 
     /// <summary>The card of a level that cannot be played, centred a little above the screen's middle, clear of the top bar.</summary>
     private static readonly Vector2 MessageCardSize = new(940f, 720f), MessageCardCentre = new(0f, 60f);
@@ -71,9 +74,10 @@ public static class MainGameScene
         var play = new PlayScript(session) { _camPlayer = engine.MainCamera };
         configure?.Invoke(play);
 
+        var sound = engine.AddSoundControls(session.Sound);
         var ui = engine.Group("UiPanel");
         BuildMenuPanel(engine.Canvas("Canvas", engine.Group("MenuPanel", ui)), play, texts);
-        BuildTools(engine.Canvas("Canvas", engine.Group("ToolsPanel", ui)), play, texts);
+        BuildTools(engine.Canvas("Canvas", engine.Group("ToolsPanel", ui)), play, texts, sound);
         BuildMessagePanel(engine.Canvas("Canvas", engine.Group("MessagePanel", ui)), play, texts);
         BuildPausePanel(engine.Canvas("Canvas", engine.Group("PausePanel", ui)), texts);
         BuildFinalPanel(engine.Canvas("Canvas", engine.Group("FinalPanel", ui)), play, texts, last: false);
@@ -104,8 +108,8 @@ public static class MainGameScene
         hint.UiText("Text", "", 60f, new Vector2(110f, 100f), Anchors.Center, new Vector2(58f, 6f), Ink);
     }
 
-    /// <summary>The row of tools along the bottom edge, centred: home, restart, undo, redo, pause.</summary>
-    private static void BuildTools(Node canvas, PlayScript play, PlayTexts texts)
+    /// <summary>The row of tools along the bottom edge, centred: home, restart, undo, redo, pause, and the speaker.</summary>
+    private static void BuildTools(Node canvas, PlayScript play, PlayTexts texts, SoundControls sound)
     {
         var tools = canvas.UiPanel("Tools", new Vector2(1080f, ToolSize.Y), Anchors.Bottom, new Vector2(0f, ToolsGap + ToolSize.Y / 2f));
         (string Name, Action OnClick, string Label)[] buttons =
@@ -116,11 +120,14 @@ public static class MainGameScene
             ("PbRedo", play.OnButtonRedo, texts.Redo),
             ("PbPause", play.OnButtonPause, texts.Pause),
         ];
+        float left = -((buttons.Length * ToolStep) + SpeakerSize.X) / 2f;
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, onClick, label) = buttons[i];
-            tools.UiButton(name, "ui/button", ToolSize, Anchors.Center, new Vector2((i - 2) * ToolStep, 0f), Rgba.White, onClick, label, LegibleSize, Rgba.White);
+            tools.UiButton(name, "ui/button", ToolSize, Anchors.Center, new Vector2(left + (ToolSize.X / 2f) + (i * ToolStep), 0f), Rgba.White, onClick, label, LegibleSize, Rgba.White);
         }
+
+        tools.SpeakerButton(PlayScript.SpeakerButtonName, SpeakerSize, Anchors.Center, new Vector2(left + (buttons.Length * ToolStep) + (SpeakerSize.X / 2f), 0f), sound);
     }
 
     /// <summary>The card over a paused level: the board is hidden under a shade that takes every press, and any key or click goes on.</summary>

@@ -55,6 +55,22 @@ public static class MenuLayout
     public static readonly ImmutableArray<Vector2> WideDifficultyPositions = [new(WideButtonsX, 360f), new(WideButtonsX, 150f), new(WideButtonsX, -60f)];
     public static readonly Vector2 WideHelpButtonPosition = new(WideButtonsX, -270f);
 
+    /// <summary>The sound's controls: round buttons this wide, the volume's text between two of them.</summary>
+    public static readonly Vector2 SoundButtonSize = new(104f, 104f);
+    public static readonly Vector2 VolumeTextSize = new(96f, 60f);
+    public const float VolumeFontSize = 40f;
+
+    /// <summary>Tall: beside the help button, on its row, the speaker left of it and the volume
+    /// (softer, the level, louder) right of it; offsets from the help button's middle.</summary>
+    public static readonly Vector2 SpeakerFromHelp = new(-HelpButtonSize.X / 2f - 64f, 0f);
+    public static readonly Vector2 SofterFromHelp = new(HelpButtonSize.X / 2f + 64f, 0f);
+    public static readonly Vector2 VolumeTextFromHelp = new(HelpButtonSize.X / 2f + 152f, 0f);
+    public static readonly Vector2 LouderFromHelp = new(HelpButtonSize.X / 2f + 240f, 0f);
+
+    /// <summary>Wide: the same four in a row under the help button, centred on the column.</summary>
+    public static readonly Vector2 WideSoundRowFromHelp = new(0f, -175f);
+    public static readonly ImmutableArray<float> WideSoundRowX = [-180f, -40f, 70f, 180f];
+
     /// <summary>Wide: the help page over everything, its foot 330 pixels above the bottom.</summary>
     public static readonly Vector2 WideHelpPagePosition = new(0f, 120f);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexframe.Game.Menus;
 using Hexframe.Game.Scenes.Building;
+using Hexframe.Game.Sound;
 using Hexframe.Game.State;
 using Hexframe.Platform;
 using Hexframe.Platform.Components;
@@ -11,7 +12,7 @@ namespace Hexframe.Game.Scenes.Menu;
 
 /// <summary>
 /// The main menu: the title in both languages, a button per difficulty, the help button and the
-/// help page in both languages. The controller keeps the title and help page of the player's
+/// help page in both languages, the speaker button and the volume's buttons and level. The controller keeps the title and help page of the player's
 /// language and writes on each difficulty button how many of its levels are solved; the button
 /// labels are in that language from the start. The keyboard focus goes down the buttons, from
 /// Easy. While the player's progress is not being saved, a line at the top says so.
@@ -23,6 +24,15 @@ public static class MenuScene
     public const string HardButtonPath = "MenuPanel/Canvas/PbHard";
     public const string EasyProgressPath = EasyButtonPath + "/" + MenuScript.ProgressTextName;
     public const string HelpButtonPath = "MenuPanel/Canvas/PbHelp";
+
+    public const string SpeakerButtonName = "PbSound";
+    public const string SofterButtonName = "PbSofter";
+    public const string LouderButtonName = "PbLouder";
+    public const string VolumeTextName = "VolumeText";
+    public const string SpeakerButtonPath = "MenuPanel/Canvas/" + SpeakerButtonName;
+    public const string SofterButtonPath = "MenuPanel/Canvas/" + SofterButtonName;
+    public const string LouderButtonPath = "MenuPanel/Canvas/" + LouderButtonName;
+    public const string VolumeTextPath = "MenuPanel/Canvas/" + VolumeTextName;
 
     private static readonly string[] DifficultySprites = ["menu/button_easy", "menu/button_medium", "menu/button_hard"];
     private static readonly string[] DifficultyTexts = ["menu.easy", "menu.medium", "menu.hard"];
@@ -63,9 +73,12 @@ public static class MenuScene
 
         var help = canvas.UiButton("PbHelp", "ui/button", MenuLayout.HelpButtonSize, Anchors.Center, MenuLayout.HelpButtonPosition, Rgba.White, script.OnButtonHelp, texts["menu.help"], MenuLayout.HelpFontSize, MenuStyle.Ink);
         wide.Add(help, Placement.Centred(MenuLayout.WideHelpButtonPosition));
+        var sound = AddSoundControls(canvas, wide, engine.AddSoundControls(session.Sound));
 
-        // The keyboard goes down the column, from Easy: in both arrangements the buttons stand in one column.
-        canvas.AddComponent(new UiFocusGroup([buttons[0]], [buttons[1]], [buttons[2]], [help]));
+        // The keyboard goes down the column, from Easy: in both arrangements the buttons stand in
+        // one column; the sound's controls come after it, beside the help button in a tall window
+        // and under it in a wide one.
+        canvas.AddComponent(new UiFocusGroup([buttons[0]], [buttons[1]], [buttons[2]], [help], sound));
 
         SaveNotice.AddTo(canvas, texts, session.Store, MenuLayout.SaveNoticeFontSize, MenuLayout.SaveNoticeSize, Anchors.Top, MenuLayout.SaveNoticePosition, MenuStyle.SoftInk);
 
@@ -73,6 +86,25 @@ public static class MenuScene
         // reaches no button under it.
         wide.Add(Picture(canvas, "HelpEn", "menu/help_en", MenuLayout.HelpPageSize, MenuLayout.HelpPagePosition), Placement.Centred(MenuLayout.WideHelpPagePosition));
         wide.Add(Picture(canvas, "HelpZh", "menu/help_zh", MenuLayout.HelpPageSize, MenuLayout.HelpPagePosition), Placement.Centred(MenuLayout.WideHelpPagePosition));
+    }
+
+    /// <summary>The speaker, softer and louder buttons (returned in that order) and the volume's text between the last two.</summary>
+    private static Node[] AddSoundControls(Node canvas, Arrangement wide, SoundControls sound)
+    {
+        var help = MenuLayout.HelpButtonPosition;
+        var row = MenuLayout.WideHelpButtonPosition + MenuLayout.WideSoundRowFromHelp;
+        var size = MenuLayout.SoundButtonSize;
+        var speaker = canvas.SpeakerButton(SpeakerButtonName, size, Anchors.Center, help + MenuLayout.SpeakerFromHelp, sound);
+        var softer = canvas.VolumeButton(SofterButtonName, louder: false, size, Anchors.Center, help + MenuLayout.SofterFromHelp, sound);
+        var level = canvas.VolumeText(VolumeTextName, MenuLayout.VolumeFontSize, MenuLayout.VolumeTextSize, Anchors.Center, help + MenuLayout.VolumeTextFromHelp, MenuStyle.Ink, sound);
+        var louder = canvas.VolumeButton(LouderButtonName, louder: true, size, Anchors.Center, help + MenuLayout.LouderFromHelp, sound);
+        Node[] inRow = [speaker, softer, level, louder];
+        for (var i = 0; i < inRow.Length; i++)
+        {
+            wide.Add(inRow[i], Placement.Centred(row + new Vector2(MenuLayout.WideSoundRowX[i], 0f)));
+        }
+
+        return [speaker, softer, louder];
     }
 
     private static Node Picture(Node canvas, string name, string sprite, Vector2 size, Vector2 position) =>
