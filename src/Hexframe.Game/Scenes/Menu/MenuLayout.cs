@@ -56,16 +56,16 @@ public static class MenuLayout
     public static readonly Vector2 WideHelpButtonPosition = new(WideButtonsX, -270f);
 
     /// <summary>The sound's controls: round buttons this wide, the volume's text between two of them.</summary>
-    public static readonly Vector2 SoundButtonSize = new(104f, 104f);
-    public static readonly Vector2 VolumeTextSize = new(96f, 60f);
-    public const float VolumeFontSize = 40f;
+    public static readonly Vector2 SoundButtonSize = new(96f, 96f);
+    public static readonly Vector2 VolumeTextSize = new(100f, 56f);
+    public const float VolumeFontSize = 36f;
 
     /// <summary>Tall: beside the help button, on its row, the speaker left of it and the volume
     /// (softer, the level, louder) right of it; offsets from the help button's middle.</summary>
-    public static readonly Vector2 SpeakerFromHelp = new(-HelpButtonSize.X / 2f - 64f, 0f);
-    public static readonly Vector2 SofterFromHelp = new(HelpButtonSize.X / 2f + 64f, 0f);
-    public static readonly Vector2 VolumeTextFromHelp = new(HelpButtonSize.X / 2f + 152f, 0f);
-    public static readonly Vector2 LouderFromHelp = new(HelpButtonSize.X / 2f + 240f, 0f);
+    public static readonly Vector2 SpeakerFromHelp = new(-HelpButtonSize.X / 2f - 56f, 0f);
+    public static readonly Vector2 SofterFromHelp = new(HelpButtonSize.X / 2f + 56f, 0f);
+    public static readonly Vector2 VolumeTextFromHelp = new(HelpButtonSize.X / 2f + 154f, 0f);
+    public static readonly Vector2 LouderFromHelp = new(HelpButtonSize.X / 2f + 252f, 0f);
 
     /// <summary>Wide: the same four in a row under the help button, centred on the column.</summary>
     public static readonly Vector2 WideSoundRowFromHelp = new(0f, -175f);
