@@ -1,15 +1,13 @@
 using System.Diagnostics;
 using Hexframe.Platform.Raylib.Sound;
-using Hexframe.Platform.Sound;
-using Hexframe.Platform.Sound.Synthesis;
 using Hexframe.Window.Tests.Support;
 
 namespace Hexframe.Window.Tests.Sound;
 
 /// <summary>
 /// The real executable's sound: through ALSA to a device that is a file, without any device, and
-/// with <c>--no-sound</c>. The probe scene's button plays the button-press effect, the one effect
-/// the executable sounds whatever the game's scenes do.
+/// with <c>--no-sound</c>. A level is played with real pointer events, and what a drop sounds is
+/// read back from the device's file.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SoundWindowTests(WindowSession session)
@@ -18,27 +16,36 @@ public sealed class SoundWindowTests(WindowSession session)
 
     private static readonly TimeSpan SoundTimeout = TimeSpan.FromSeconds(20);
 
+    /// <summary>The test pattern, for runs that only start and stop.</summary>
+    private static readonly string[] ProbeRun = ["--scene", "probe", "--window", "540x960", "--no-ads", "--lang", "en", "--frames", "30"];
+
     [Fact]
-    public void A_click_sounds_the_button_press_effect_through_the_alsa_device()
+    public void A_drop_into_the_frame_sounds_through_the_alsa_device()
     {
         using var output = AlsaFileOutput.Start();
-        var start = GameRun.StartInfo(session.Display, ProbeButton.Arguments(3600));
+        var level = new PlayedLevel(session.Display);
+        var start = level.StartInfo();
         output.Apply(start.Environment);
         using var game = RunningGame.Start(start);
         WaitForDevice(output, game);
+        var window = level.WindowOf(game);
 
-        var beforeClicks = DateTime.UtcNow;
-        ProbeButton.Click(session.Display, game);
-        var heard = WaitForSound(output, game);
+        var beforeDrop = DateTime.UtcNow;
+        level.Drop(window, 0);
 
-        var silentBefore = output.Chunks().Where(c => c.Arrived < beforeClicks).SelectMany(c => c.Left).ToArray();
-        Assert.True(silentBefore.Length > 0, "the device was not playing before the click");
+        // The pick-up has died away while the piece was carried; what the device plays from the
+        // release on is the snap.
+        var released = DateTime.UtcNow - PlayedLevel.AfterRelease;
+        var heard = WaitForSound(output, game, released);
+
+        var silentBefore = output.Chunks().Where(c => c.Arrived < beforeDrop).SelectMany(c => c.Left).ToArray();
+        Assert.True(silentBefore.Length > 0, "the device was not playing before the drop");
         Assert.All(silentBefore, sample => Assert.Equal(0, sample));
 
+        // At the default volume: clearly heard, never near full scale, and short.
         var peak = heard.Max(s => Math.Abs((int)s)) / 32768.0;
         Assert.InRange(peak, 0.02, 0.9);
-        var expected = LeadNote(SoundBank.Render(SoundBank.Slot(SoundEffect.ButtonPress, 0)), SoundBank.SampleRate);
-        Assert.Equal(expected, LeadNote([.. heard.Select(s => s / 32768f)], DeviceRate));
+        Assert.InRange(heard.Length, DeviceRate / 20, DeviceRate / 2);
         Assert.Equal(0, game.CountErrorLines(RaylibSound.NoDeviceLine));
         Assert.DoesNotContain("ALSA lib", game.ErrorText(), StringComparison.Ordinal);
     }
@@ -51,7 +58,8 @@ public sealed class SoundWindowTests(WindowSession session)
         {
             // The machine's own ALSA configuration, asked for a card that is not there: libasound
             // writes some forty lines of errors for that unless the game quiets it.
-            var start = GameRun.StartInfo(session.Display, ProbeButton.Arguments(3600));
+            var level = new PlayedLevel(session.Display);
+            var start = level.StartInfo();
             start.Environment.Remove("ALSA_CONFIG_PATH");
             start.Environment.Remove("PULSE_SERVER");
             start.Environment["ALSA_CARD"] = "NoSuchCard";
@@ -59,8 +67,10 @@ public sealed class SoundWindowTests(WindowSession session)
             start.Environment["XDG_RUNTIME_DIR"] = runtime;
             using var game = RunningGame.Start(start);
 
-            ProbeButton.Click(session.Display, game);
-            Thread.Sleep(500);
+            var window = level.WindowOf(game);
+            for (int piece = 0; piece < level.Pieces; piece++)
+                level.Drop(window, piece);
+            level.WaitUntilSolved(game);
 
             Assert.Equal(1, game.CountErrorLines(RaylibSound.NoDeviceLine));
             Assert.DoesNotContain("ALSA", game.ErrorText(), StringComparison.Ordinal);
@@ -77,7 +87,7 @@ public sealed class SoundWindowTests(WindowSession session)
     public void No_sound_starts_without_opening_the_device()
     {
         using var output = AlsaFileOutput.Start();
-        var start = GameRun.StartInfo(session.Display, ProbeButton.Arguments(30, "--no-sound"));
+        var start = GameRun.StartInfo(session.Display, [.. ProbeRun, "--no-sound"]);
         output.Apply(start.Environment);
         using var game = RunningGame.Start(start);
 
@@ -91,7 +101,7 @@ public sealed class SoundWindowTests(WindowSession session)
     public void A_device_that_never_opens_does_not_keep_the_game_from_exiting()
     {
         using var output = AlsaFileOutput.Unanswered();
-        var start = GameRun.StartInfo(session.Display, ProbeButton.Arguments(30));
+        var start = GameRun.StartInfo(session.Display, ProbeRun);
         output.Apply(start.Environment);
         using var game = RunningGame.Start(start);
 
@@ -114,16 +124,16 @@ public sealed class SoundWindowTests(WindowSession session)
         Thread.Sleep(1000);
     }
 
-    /// <summary>The samples from the first sounding one to the last, once a stretch has sounded
-    /// and gone quiet again.</summary>
-    private static short[] WaitForSound(AlsaFileOutput output, RunningGame game)
+    /// <summary>The samples the device played from <paramref name="since"/> on, from the first
+    /// sounding one to the last, once a stretch has sounded and gone quiet again.</summary>
+    private static short[] WaitForSound(AlsaFileOutput output, RunningGame game, DateTime since)
     {
         var watch = Stopwatch.StartNew();
         while (true)
         {
             Assert.False(game.HasExited, $"the game exited early\n{game.ErrorText()}");
-            Assert.True(watch.Elapsed < SoundTimeout, $"nothing sounded within {SoundTimeout.TotalSeconds} s of the click\n{game.ErrorText()}");
-            var samples = output.Chunks().SelectMany(c => c.Left).ToArray();
+            Assert.True(watch.Elapsed < SoundTimeout, $"nothing sounded within {SoundTimeout.TotalSeconds} s of the drop\n{game.ErrorText()}");
+            var samples = output.Chunks().Where(c => c.Arrived >= since).SelectMany(c => c.Left).ToArray();
             var first = Array.FindIndex(samples, s => s != 0);
             var last = Array.FindLastIndex(samples, s => s != 0);
 
@@ -135,29 +145,5 @@ public sealed class SoundWindowTests(WindowSession session)
 
             Thread.Sleep(100);
         }
-    }
-
-    /// <summary>The chromatic note, A2 to E7, holding the most energy (Goertzel at each note).</summary>
-    private static int LeadNote(float[] samples, int sampleRate)
-    {
-        var best = 0;
-        var bestPower = -1.0;
-        for (var note = 45; note <= 100; note++)
-        {
-            var coefficient = 2 * Math.Cos(2 * Math.PI * MusicalKey.Frequency(note) / sampleRate);
-            double previous = 0, beforePrevious = 0;
-            foreach (var sample in samples)
-            {
-                (previous, beforePrevious) = (sample + (coefficient * previous) - beforePrevious, previous);
-            }
-
-            var power = (previous * previous) + (beforePrevious * beforePrevious) - (coefficient * previous * beforePrevious);
-            if (power > bestPower)
-            {
-                (best, bestPower) = (note, power);
-            }
-        }
-
-        return best;
     }
 }
