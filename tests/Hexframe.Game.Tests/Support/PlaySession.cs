@@ -6,7 +6,6 @@ using Hexframe.Game.State;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Hosting;
 using Hexframe.Platform.Scene;
-using Hexframe.Platform.Settings;
 using Hexframe.Platform.Sound;
 using Hexframe.Platform.Storage;
 
@@ -33,11 +32,10 @@ internal sealed class PlaySession
         float frameTime = HeadlessHost.DefaultFrameTime,
         Action<HeadlessHost, GameSession>? beforeStart = null,
         string? authoringFile = null,
-        IKeyValueStore? store = null,
-        SettingsFile? sound = null)
+        IKeyValueStore? store = null)
     {
         Host = new HeadlessHost(width, height, deviceLanguage, store: store) { FrameTime = frameTime };
-        Sound = new RecordingSound(sound);
+        Sound = new RecordingSound();
         Session = new GameSession(Host.Store, Host.Log, Sound) { Langauge = language, AuthoringFilePath = authoringFile };
         Session.Selection.SelDiff = diff;
         Session.Selection.SelLevel = level;
