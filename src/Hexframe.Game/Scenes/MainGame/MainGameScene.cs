@@ -14,9 +14,9 @@ namespace Hexframe.Game.Scenes.MainGame;
 /// <summary>
 /// The play scene: the background, the three containers the level is built into, the top panel
 /// with the level, clock, best time and hint button, the row of tools along the bottom edge (home,
-/// restart, undo, redo, pause, the speaker), the card that hides a paused level, the two finish dialogs (after
-/// a level, and after the last level of a difficulty), and the line that says when progress is
-/// not saved. UI is laid out in reference pixels (1080 × 1920); image coordinates in the comments
+/// restart, undo, redo, pause, the speaker), the card that hides a paused level, the two finish
+/// dialogs (after a level, and after the last level of a difficulty), and the line that says when
+/// progress is not saved. UI is laid out in reference pixels (1080 × 1920); image coordinates in the comments
 /// are pixels of the art, from its top-left corner.
 /// </summary>
 public static class MainGameScene
@@ -36,8 +36,8 @@ public static class MainGameScene
     /// <summary>The smallest text of the scene: 12 px at the window's smallest size, a third of the reference.</summary>
     private const float LegibleSize = 36f;
 
-    /// <summary>The row of tools stands this far above the bottom edge, clear of every level's homes; its buttons are this size, this far apart,
-    /// and the round speaker button ends the row.</summary>
+    /// <summary>The row of tools stands this far above the bottom edge, clear of every level's homes;
+    /// its buttons are this size, this far apart, and the round speaker button ends the row.</summary>
     private const float ToolsGap = 30f;
     private static readonly Vector2 ToolSize = new(168f, 92f);
     private const float ToolStep = 186f;

@@ -12,9 +12,10 @@ namespace Hexframe.Game.Scenes.Menu;
 
 /// <summary>
 /// The main menu: the title in both languages, a button per difficulty, the help button and the
-/// help page in both languages, the speaker button and the volume's buttons and level. The controller keeps the title and help page of the player's
-/// language and writes on each difficulty button how many of its levels are solved; the button
-/// labels are in that language from the start. The keyboard focus goes down the buttons, from
+/// help page in both languages, the speaker button and the volume's buttons and level. The
+/// controller keeps the title and help page of the player's language and writes on each
+/// difficulty button how many of its levels are solved; the button labels are in that language
+/// from the start. The keyboard focus goes down the buttons, from
 /// Easy. While the player's progress is not being saved, a line at the top says so.
 /// </summary>
 public static class MenuScene
