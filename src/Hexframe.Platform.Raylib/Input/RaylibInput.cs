@@ -39,6 +39,8 @@ public sealed class RaylibInput
         (KeyboardKey.Tab, Key.Tab),
         (KeyboardKey.PageUp, Key.PageUp),
         (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.C, Key.C),
+        (KeyboardKey.V, Key.V),
     ];
 
     /// <summary>Where the pointer is reported while the cursor is outside the window: on nothing.</summary>

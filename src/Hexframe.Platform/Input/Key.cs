@@ -1,7 +1,8 @@
 namespace Hexframe.Platform.Input;
 
 /// <summary>Keys the game reads. Escape is the back key; the arrow keys, Tab, Enter and Space
-/// move and press the keyboard focus of menus and dialogs; Page Up and Page Down turn pages.</summary>
+/// move and press the keyboard focus of menus and dialogs; Page Up and Page Down turn pages; C and
+/// V, with Control, copy and paste level codes.</summary>
 public enum Key
 {
     Escape,
@@ -15,4 +16,6 @@ public enum Key
     Tab,
     PageUp,
     PageDown,
+    C,
+    V,
 }

@@ -46,7 +46,8 @@ internal sealed class ComposedGame : IDisposable
             services.Overlays,
             services.MainThread,
             options.WindowSize?.Width ?? WindowSizing.FallbackWidth,
-            options.WindowSize?.Height ?? WindowSizing.FallbackHeight);
+            options.WindowSize?.Height ?? WindowSizing.FallbackHeight,
+            new RaylibClipboard());
         var session = new GameSession(services.Store, services.Log);
         GameContent.Register(engine, session, services.Advertising);
         ProbeScene.Register(engine, services.Advertising, services.Sound);
