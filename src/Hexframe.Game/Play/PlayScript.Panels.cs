@@ -72,7 +72,7 @@ public sealed partial class PlayScript
 
     internal void InitFinalPanel()
     {
-        bool last = LevelsOf(SelDiff) == SelLevel + 1;
+        bool last = _custom is null && LevelsOf(SelDiff) == SelLevel + 1;
         string chosen = last ? Final0PanelPath : FinalPanelPath;
         string other = last ? FinalPanelPath : Final0PanelPath;
 
@@ -83,8 +83,10 @@ public sealed partial class PlayScript
         if (FinalDialogObject is null)
             _log.Error($"the play scene has no \"{chosen}\"; no finish dialog can be shown");
 
-        // The keyboard starts on Next; Again and Home share the row below it.
-        AddFocusOrder(FinalDialogObject, ["/Canvas/PbNext"], ["/Canvas/PbAgain", "/Canvas/PbHome"]);
+        InitCustomFinalPanel();
+
+        // The keyboard starts on Next (Share after the daily level); Again and Home share the row below it.
+        AddFocusOrder(FinalDialogObject, ["/Canvas/PbNext", "/Canvas/" + ShareButtonName], ["/Canvas/PbAgain", "/Canvas/PbHome"]);
         AddFocusOrder(Engine.Find(MessagePanelPath), ["/Canvas/PbHome"]);
         FinalDialogObject?.SetActive(false);
     }
@@ -111,8 +113,14 @@ public sealed partial class PlayScript
         GuiState gui = Engine.Gui;
         if (gui.CurrentEvent == GuiEventKind.KeyDown && gui.CurrentKey == Key.Escape)
         {
-            Engine.Scenes.Load(SceneNames.Level);
+            Engine.Scenes.Load(LeaveScene);
             return;
+        }
+
+        if (gui.CurrentEvent == GuiEventKind.KeyDown && gui.CurrentKey == Key.C && gui.CurrentModifiers.HasFlag(KeyModifiers.Control))
+        {
+            CopyLevelCode();
+            gui.Use();
         }
 
         RefreshPanel();
@@ -148,7 +156,7 @@ public sealed partial class PlayScript
             _bestLabel = BestTime.IsRecord(RecordTime) ? BestTime.Format(RecordTime) : "";
         }
 
-        _levelLabel ??= SelDiff switch
+        _levelLabel ??= CustomLevelLabel ?? SelDiff switch
         {
             0 => "E:",
             1 => "M:",

@@ -15,7 +15,8 @@ internal sealed record PlayTexts(
     string Next,
     string Again,
     string Home,
-    string Unplayable)
+    string Unplayable,
+    string Share)
 {
     /// <summary>The texts of the language the play scene speaks (see <see cref="GameSession.PlaysInChinese"/>).</summary>
     public static PlayTexts For(Engine engine, GameSession session) => From(Words(engine, session));
@@ -36,6 +37,7 @@ internal sealed record PlayTexts(
             texts["final.next"],
             texts["final.again"],
             texts["final.home"],
-            texts["play.unplayable"]);
+            texts["play.unplayable"],
+            texts["final.share"]);
     }
 }
