@@ -29,7 +29,7 @@ internal static class OptionNames
         [Screenshot] = "a .png file",
         [Scene] = "a scene name",
         [DumpDrawList] = "a file",
-        [Play] = "a level, such as easy:1 or hard:100, or authoring",
+        [Play] = "a level, such as easy:1 or hard:100, authoring, or code:HX1-…",
         [LevelFile] = "a level-authoring file",
     };
 

@@ -101,7 +101,17 @@ internal sealed class OptionSet
             options = options with { Scene = scene };
         }
 
-        if (Value(OptionNames.Play) is { } play)
+        if (Value(OptionNames.Play) is { } code && OptionValues.IsCode(code))
+        {
+            problem = OptionValues.PlayCode(code, out var level);
+            if (problem is not null)
+            {
+                return null;
+            }
+
+            options = options with { PlayCustomLevel = level };
+        }
+        else if (Value(OptionNames.Play) is { } play)
         {
             problem = OptionValues.Play(play, out var difficulty, out var level);
             if (problem is not null)
