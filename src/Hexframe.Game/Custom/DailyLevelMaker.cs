@@ -10,8 +10,20 @@ namespace Hexframe.Game.Custom;
 /// </summary>
 public sealed class DailyLevelMaker
 {
+    private readonly Func<DateOnly, CustomLevel?> _make;
     private Task<CustomLevel?>? _making;
     private DateOnly _date;
+
+    public DailyLevelMaker()
+        : this(date => DailyLevel.Make(date, SceneNames.Menu))
+    {
+    }
+
+    /// <summary>A maker that makes a date's level with <paramref name="make"/>, on a worker.</summary>
+    internal DailyLevelMaker(Func<DateOnly, CustomLevel?> make)
+    {
+        _make = make;
+    }
 
     /// <summary>Starts making the level of a date, unless it is made or being made already.</summary>
     public void Begin(DateOnly date)
@@ -19,7 +31,7 @@ public sealed class DailyLevelMaker
         if (_making is not null && _date == date)
             return;
         _date = date;
-        _making = Task.Run(() => DailyLevel.Make(date, SceneNames.Menu));
+        _making = Task.Run(() => _make(date));
     }
 
     /// <summary>

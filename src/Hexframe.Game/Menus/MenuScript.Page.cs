@@ -23,7 +23,7 @@ public sealed partial class MenuScript : Behaviour
     /// <summary>The key of the progress text: the levels solved ({0}) of the difficulty's levels ({1}).</summary>
     public const string ProgressTextKey = "menu.progress";
 
-    private const string CanvasPath = "MenuPanel/Canvas/";
+    public const string CanvasPath = "MenuPanel/Canvas/";
 
     public const string TitleEnPath = "MenuPanel/Canvas/TitleEn";
     public const string TitleZhPath = "MenuPanel/Canvas/TitleZh";
@@ -59,6 +59,7 @@ public sealed partial class MenuScript : Behaviour
         InitMenuPanel();
         MainPage = MenuPage;
         ShowProgress();
+        InitDaily();
     }
 
     public override void OnFrame()
@@ -67,6 +68,8 @@ public sealed partial class MenuScript : Behaviour
         {
             KeyBusyTime -= Engine.Time.DeltaTime;
         }
+
+        FollowDaily(Engine.Time.DeltaTime);
     }
 
     /// <summary>Escape quits from the menu page and closes the help page, as Enter and Space do
@@ -74,7 +77,11 @@ public sealed partial class MenuScript : Behaviour
     public override void OnGuiEvent()
     {
         var gui = Engine.Gui;
-        if (gui.CurrentEvent == GuiEventKind.KeyDown)
+        if (gui.CurrentEvent == GuiEventKind.KeyDown && TakePasteKey(gui))
+        {
+            gui.Use();
+        }
+        else if (gui.CurrentEvent == GuiEventKind.KeyDown)
         {
             switch (gui.CurrentKey)
             {
@@ -110,6 +117,7 @@ public sealed partial class MenuScript : Behaviour
         }
 
         Selection.SelDiff = rei;
+        ForgetDaily();
         _session.Adverts.InterstitialShowFlag = true;
         Engine.Scenes.Load(SceneNames.Level);
         KeyBusyTime = PressBusyTime;
@@ -123,6 +131,7 @@ public sealed partial class MenuScript : Behaviour
         }
 
         MainPage = HelpPage;
+        ForgetDaily();
         HelpDialog?.SetActive(true);
         KeyBusyTime = PressBusyTime;
     }

@@ -66,7 +66,7 @@ public sealed class GameSession
     public CustomLevel? CustomLevel { get; private set; }
 
     /// <summary>The daily level, made on a worker for the date the menu asks for.</summary>
-    public DailyLevelMaker Daily { get; } = new();
+    public DailyLevelMaker Daily { get; internal set; } = new();
 
     /// <summary>The words of the scenes, each language's file read once for the game.</summary>
     public LoadedTexts Texts { get; } = new();

@@ -23,9 +23,12 @@ public static class LevelLayout
     public const float RowStep = 190f;
     public const float TopRowY = 555f;
 
-    /// <summary>The level number sits in the cell's upper middle, the best time below it.</summary>
-    public static readonly Vector2 NumberOffset = new(0f, 9f * 0.95f);
-    public static readonly Vector2 TimeOffset = new(0f, -49f * 0.95f);
+    /// <summary>The level number sits in the cell's upper middle, the grade's pips under it and
+    /// the best time under them, clear of the cell's bottom icons.</summary>
+    public static readonly Vector2 NumberOffset = new(0f, 14f * 0.95f);
+    public static readonly Vector2 GradeOffset = new(0f, -28f * 0.95f);
+    public static readonly Vector2 TimeOffset = new(0f, -62f * 0.95f);
+    public const float GradeFontSize = 30f;
     public static readonly Vector2 CellTextSize = new(180f, 70f);
     public const float NumberFontSize = 64f;
     public const float TimeFontSize = 42f;
