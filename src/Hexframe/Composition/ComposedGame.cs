@@ -39,7 +39,7 @@ internal sealed class ComposedGame : IDisposable
         var engine = new Engine(
             services.Log,
             services.Store,
-            new SystemClock(),
+            options.Today is { } today ? new FixedDateClock(today) : new SystemClock(),
             options.Frames > 0 ? FixedSeed : Environment.TickCount,
             ContentRoot,
             options.Language,

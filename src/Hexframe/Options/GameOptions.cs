@@ -59,6 +59,9 @@ internal sealed record GameOptions
     /// level-authoring file; null to start as usual.</summary>
     public int? PlayLevel { get; init; }
 
+    /// <summary>The date the game takes for today (<c>--date</c>); null for the machine's.</summary>
+    public DateOnly? Today { get; init; }
+
     /// <summary>The level of <c>--play code:</c>, read, checked and given homes; null otherwise.</summary>
     public CustomLevel? PlayCustomLevel { get; init; }
 

@@ -18,6 +18,7 @@ internal static class OptionNames
     public const string Uncapped = "--uncapped";
     public const string Play = "--play";
     public const string LevelFile = "--level-file";
+    public const string Date = "--date";
 
     /// <summary>Options followed by a value, with what the value is (for "needs a value" messages).</summary>
     public static readonly IReadOnlyDictionary<string, string> ValueOptions = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -31,6 +32,7 @@ internal static class OptionNames
         [DumpDrawList] = "a file",
         [Play] = "a level, such as easy:1 or hard:100, authoring, or code:HX1-…",
         [LevelFile] = "a level-authoring file",
+        [Date] = "a date YYYY-MM-DD",
     };
 
     public static readonly IReadOnlySet<string> Flags = new HashSet<string>(StringComparer.Ordinal)

@@ -101,6 +101,17 @@ internal sealed class OptionSet
             options = options with { Scene = scene };
         }
 
+        if (Value(OptionNames.Date) is { } dateText)
+        {
+            problem = OptionValues.Date(dateText, out var date);
+            if (problem is not null)
+            {
+                return null;
+            }
+
+            options = options with { Today = date };
+        }
+
         if (Value(OptionNames.Play) is { } code && OptionValues.IsCode(code))
         {
             problem = OptionValues.PlayCode(code, out var level);

@@ -88,6 +88,12 @@ internal static class OptionValues
         return null;
     }
 
+    /// <summary>A calendar date written YYYY-MM-DD, from year 1 to 9999.</summary>
+    public static string? Date(string text, out DateOnly date) =>
+        DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out date)
+            ? null
+            : $"{OptionNames.Date} expects a date YYYY-MM-DD, such as 2026-12-25, not '{text}'.";
+
     /// <summary>Whether a value of <c>--play</c> gives a level code: "code:" and the code.</summary>
     public static bool IsCode(string text) => text.StartsWith(CodePrefix, StringComparison.OrdinalIgnoreCase);
 
