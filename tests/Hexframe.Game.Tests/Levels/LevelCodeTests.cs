@@ -63,6 +63,7 @@ public sealed class LevelCodeTests
         { "every cell", ["l0,00,00-l1,04,00-", "0011-", "0101-"] },
         // The largest frame the board holds, 19 by 19, with 15 pieces; and a single cell.
         { "largest", [.. Largest()] },
+        { "scattered", [.. Scattered()] },
         { "one cell", ["l0,00,00-..0-"] },
     };
 
@@ -71,6 +72,14 @@ public sealed class LevelCodeTests
         yield return string.Concat(Enumerable.Range(0, 15).Select(n => $"l{LevelFormat.PieceIds[n]},{2 * n:D2},00-"));
         for (int row = 0; row < LevelFormat.MaxFrameSize; row++)
             yield return string.Concat(Enumerable.Range(0, LevelFormat.MaxFrameSize).Select(x => ((x + row) & 1) == 0 ? LevelFormat.PieceIds[(x + (3 * row)) % 15] : '.')) + "-";
+    }
+
+    /// <summary>Every cell of a 19 by 19 grid a frame cell, on and off the lattice, and no cell beside one of its own piece: the longest code there is.</summary>
+    private static IEnumerable<string> Scattered()
+    {
+        yield return "l0,00,00-";
+        for (int row = 0; row < LevelFormat.MaxFrameSize; row++)
+            yield return string.Concat(Enumerable.Range(0, LevelFormat.MaxFrameSize).Select(x => LevelFormat.PieceIds[((7 * x) + (3 * row)) % 15])) + "-";
     }
 
     [Theory]

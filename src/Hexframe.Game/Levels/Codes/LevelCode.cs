@@ -23,10 +23,12 @@ public static class LevelCode
     private const int FormatVersion = 1;
 
     /// <summary>
-    /// Longest text read as a code, separators and blanks included. The largest level the board
-    /// holds makes a code of about 150 characters; a longer text is refused before it is looked at.
+    /// Longest text read as a code, separators and blanks included. The built-in levels make
+    /// codes of 22 to 57 characters; the longest code there is, a 19 by 19 frame of every cell
+    /// with no cell beside one of its own piece, about 500. A longer text is refused before it is
+    /// looked at.
     /// </summary>
-    public const int MaxTextLength = 400;
+    public const int MaxTextLength = 1024;
 
     /// <summary>Whether a level can be written as a code: a frame of 1 to 19 columns and rows and 1 to 15 pieces.</summary>
     public static bool CanEncode(BoardLevel level)
