@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Takes the screenshots of the launch scene, the menus, the level select, the adverts and a level
-# (its start, a hint lit, the finish dialog) from the real window, into this folder. Runs on its own Xvfb display unless DISPLAY is set; needs
+# (its start, a hint lit, the finish dialog, a piece lifted by the keyboard, a pause) from the real window, into this folder. Runs on its own Xvfb display unless DISPLAY is set; needs
 # xdotool and ImageMagick. Scenes that a still run reaches by itself are taken with --frames and
 # --screenshot; those behind a press are driven with xdotool and taken with ImageMagick's import.
 #
@@ -90,6 +90,8 @@ live() {
   dotnet "$exe" --window "$size" --data-dir "$data" --frames 100000 "$@" >"$work/$name-$size.log" 2>&1 &
   game=$!
   window=$(xdotool search --sync --onlyvisible --name '^Hexframe$' | head -1)
+  # A level pauses while its window has no focus.
+  xdotool windowfocus --sync "$window"
   width=${size%x*}
   height=${size#*x}
   log="$data/Hexframe.log"
@@ -209,6 +211,16 @@ light_hint() {
   taken=1
 }
 
+# By keyboard: Tab twice chooses the second piece, Enter lifts it onto the first place where it
+# fits, its snap cells outlined in green; the first piece, chosen before, is dropped first.
+lift_by_keys() {
+  level_started
+  xdotool key Tab sleep 0.3 key Return sleep 0.3 key Return sleep 0.3 key Tab sleep 0.3 key Return
+  sleep 0.6
+}
+# P pauses: the clock stops and the board is hidden behind a card.
+pause_level() { level_started; sleep 1.2; xdotool key p; sleep 0.6; }
+
 for size in 540x960 1080x1920; do
   still launch "$size" 5 --no-ads --lang en
   still menu-en "$size" 120 --no-ads --lang en
@@ -223,6 +235,8 @@ for size in 540x960 1080x1920; do
   live play-start "$size" progress level_started --no-ads --lang en --play medium:2
   live play-hint "$size" progress light_hint --no-ads --lang en --play easy:22
   live play-finish "$size" progress solve_hard_58 --no-ads --lang en --play hard:58
+  live play-keys "$size" progress lift_by_keys --no-ads --lang en --play medium:2
+  live play-paused "$size" progress pause_level --no-ads --lang en --play medium:2
 done
 still menu-banner 1920x1080 240 --lang en
 live level-select-keys-zh 1920x1080 progress keys_to_locked_level --no-ads --lang zh

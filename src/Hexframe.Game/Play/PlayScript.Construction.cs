@@ -39,7 +39,7 @@ public sealed partial class PlayScript
         }
     }
 
-    /// <summary>Decodes level <paramref name="rel"/>, builds its frame and pieces, puts every piece home and starts the fly-in.</summary>
+    /// <summary>Decodes level <paramref name="rel"/>, builds its frame and pieces, puts every piece home (or where a level left unsolved had it) and starts the fly-in.</summary>
     internal void InitMastCubes(int rel)
     {
         CopyDataToBuffers(rel);
@@ -58,6 +58,7 @@ public sealed partial class PlayScript
         if (EDITOR_MODE)
             CreateEditorExtFrame();
         FixAllCubesToExtPos();
+        ResumeArrangement();
         SetStartSpecialEffects();
         ShowUnplayableMessage();
     }

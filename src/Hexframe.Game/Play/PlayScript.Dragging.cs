@@ -49,10 +49,13 @@ public sealed partial class PlayScript
                 Carry(input.PointerPosition);
                 break;
             case TouchPhase.Began:
+                BeforePress();
                 Pick(input.PointerPosition);
+                AfterPress(input.PointerPosition);
                 break;
             case TouchPhase.Ended:
                 Release();
+                AfterRelease(input.PointerPosition);
                 break;
         }
     }
@@ -83,8 +86,7 @@ public sealed partial class PlayScript
                 : -1;
             if (IsPieceOfLevel(index) && hit.Parent == MastCubeGroupObj[index])
             {
-                if (HintTime > HintCutThreshold)
-                    HintTime = HintCutRemainder;
+                PiecePicked();
                 if (SeledItemFlag && SeledIndex != index)
                     PutBackHeldPiece();
                 SeledIndex = index;
@@ -145,6 +147,7 @@ public sealed partial class PlayScript
             group.LocalScale = MastObjsExtScale;
             MastCubeGroupOrgPos[i] = MastCubeGroupExtPos[i];
             MastCubeGroupOrgScale[i] = MastObjsExtScale;
+            PieceSentHome();
             return;
         }
 
@@ -156,12 +159,16 @@ public sealed partial class PlayScript
             if (CheckFinal())
             {
                 FinalFlag = true;
+                PiecePlaced();
                 return;
             }
+
+            PiecePlaced();
         }
         else
         {
             ReturnToRestingPlace(i);
+            DropRefused(i);
         }
 
         SeledIndex = -1;

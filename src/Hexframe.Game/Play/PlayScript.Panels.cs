@@ -111,8 +111,26 @@ public sealed partial class PlayScript
     private void HandleGuiEvent()
     {
         GuiState gui = Engine.Gui;
+        if (Paused && gui.CurrentEvent is GuiEventKind.KeyDown or GuiEventKind.PointerDown)
+        {
+            gui.Use();
+            EndPause();
+            RefreshPanel();
+            return;
+        }
+
         if (gui.CurrentEvent == GuiEventKind.KeyDown && gui.CurrentKey == Key.Escape)
         {
+            // A piece held or lifted goes back first; only an Escape with nothing held leaves.
+            gui.Use();
+            if ((SeledItemFlag || KeyLifted) && GameOverType == 0)
+            {
+                LetGoOfEverything();
+                UpdateMarks();
+                return;
+            }
+
+            KeepClockNow();
             Engine.Scenes.Load(LeaveScene);
             return;
         }
@@ -122,6 +140,10 @@ public sealed partial class PlayScript
             CopyLevelCode();
             gui.Use();
         }
+        else if (gui.CurrentEvent == GuiEventKind.KeyDown && HandlePlayKey(gui))
+        {
+            gui.Use();
+        }
 
         RefreshPanel();
     }
@@ -129,10 +151,11 @@ public sealed partial class PlayScript
     /// <summary>Runs the clock and brings the panel's texts and the hint button up to date.</summary>
     private void RefreshPanel()
     {
+        // Until the run starts the clock stands at the time a resumed level was left with.
         if (!StartRunFlag)
-            StartRunTime = Engine.Time.TimeSinceStart;
+            StartRunTime = Engine.Time.TimeSinceStart - ResumedSeconds;
 
-        if (GameOverType == 0)
+        if (GameOverType == 0 && !Paused)
         {
             float elapsed = Engine.Time.SecondsSince(StartRunTime);
             if (elapsed < BestTime.MaxRunTime)

@@ -95,6 +95,8 @@ public sealed partial class PlayScript
         if (elapsed < BestTime.MaxRunTime)
             CurrentRunTime = elapsed;
         WriteRecord(SelDiff, SelLevel, CurrentRunTime);
+        ForgetResume();
+        RefreshHistoryButtons();
     }
 
     /// <summary>Stores a solve of level <paramref name="rel"/> in <paramref name="val"/> seconds; the authoring level records nothing.</summary>
@@ -194,6 +196,7 @@ public sealed partial class PlayScript
     {
         if (KeyBusyTime > 0)
             return;
+        KeepClockNow();
         Engine.Scenes.Load(LeaveScene);
         KeyBusyTime = ButtonBusyTime;
     }

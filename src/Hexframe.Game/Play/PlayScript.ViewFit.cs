@@ -5,8 +5,8 @@ using Hexframe.Platform.Scene;
 namespace Hexframe.Game.Play;
 
 // The layout is fixed at scene start, but a desktop window can change shape during a level. Each
-// frame the camera's size is fitted so that every frame cell and every home stays on screen and
-// below the top panel; picking goes through the same camera, so it hits what is drawn.
+// frame the camera's size is fitted so that every frame cell and every home stays on screen,
+// below the top panel and above the row of tools; picking goes through the same camera, so it hits what is drawn.
 public sealed partial class PlayScript
 {
     internal const string TopBarPath = MenuPanelPath + "/TopBar";
@@ -27,6 +27,7 @@ public sealed partial class PlayScript
     internal float BoardReachX, BoardReachTop, BoardReachBottom;
 
     private Node? _topBar;
+    private Node? _tools;
     private Node? _background;
     private float _backgroundScale;
 
@@ -58,6 +59,7 @@ public sealed partial class PlayScript
         }
 
         _topBar = Engine.Find(TopBarPath);
+        _tools = Engine.Find(ToolsPath);
         _background = Engine.Find(BackgroundPath);
     }
 
@@ -72,10 +74,14 @@ public sealed partial class PlayScript
         float size = MathF.Max(LayoutOrthoSize, BoardReachX / aspect);
         size = MathF.Max(size, BoardReachBottom);
 
-        // The top panel covers a share of the screen's height whatever the camera's size.
+        // The top panel covers a share of the screen's height whatever the camera's size, and
+        // the row of tools another at the bottom.
         float covered = TopPanelShare();
         if (BoardReachTop > 0f && covered < 0.45f)
             size = MathF.Max(size, BoardReachTop / (1f - 2f * covered));
+        float coveredBelow = ToolsShare();
+        if (BoardReachBottom > 0f && coveredBelow < 0.45f)
+            size = MathF.Max(size, BoardReachBottom / (1f - 2f * coveredBelow));
 
         if (size > 0f && size != camera.OrthographicSize)
             camera.OrthographicSize = size;
@@ -89,6 +95,16 @@ public sealed partial class PlayScript
         float height = Engine.Screen.Height;
         float bottom = bar.Position.Y - rect.Size.Y * bar.LossyScale.Y / 2f;
         return Math.Clamp((height - bottom) / height, 0f, 1f);
+    }
+
+    /// <summary>The share of the screen's height from the bottom edge up to the top of the row of tools.</summary>
+    private float ToolsShare()
+    {
+        if (_tools is not { } tools || !tools.ActiveInHierarchy || tools.GetComponent<UiRect>() is not { } rect)
+            return 0f;
+        float height = Engine.Screen.Height;
+        float top = tools.Position.Y + rect.Size.Y * tools.LossyScale.Y / 2f;
+        return Math.Clamp(top / height, 0f, 1f);
     }
 
     private void FitBackground(float visibleHeight, float visibleWidth)

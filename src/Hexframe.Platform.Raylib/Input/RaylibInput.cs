@@ -9,14 +9,14 @@ namespace Hexframe.Platform.Raylib.Input;
 
 /// <summary>
 /// Reads the window's input once per frame and reports it to the engine: every press and release
-/// of the mouse button in order (the mouse is the first touch), the mouse wheel, real touch
-/// points where the hardware has them, the game's keys in the order they went down (with Shift
-/// and Control as held when they were read) and the loss of focus; and it shows the cursor the
-/// engine asks for. Keys come from Raylib's queue of pressed keys and the mouse button from
-/// <see cref="MouseButtonHook"/> where the machine allows it (else from the button's state once
-/// a frame), so a key or a click shorter than a frame is not lost between two polls. Raylib's
-/// positions have their origin at the top-left; the engine's at the bottom-left, so y is flipped
-/// against the window height.
+/// of the mouse button in order (the mouse is the first touch), presses of the right button, the
+/// mouse wheel, real touch points where the hardware has them, the game's keys in the order they
+/// went down (with Shift and Control as held when they were read), the loss of focus, and whether
+/// the window has the focus and is minimised; and it shows the cursor the engine asks for. Keys
+/// come from Raylib's queue of pressed keys and the mouse buttons from <see cref="MouseButtonHook"/>
+/// where the machine allows it (else from the buttons' state once a frame), so a key or a click
+/// shorter than a frame is not lost between two polls. Raylib's positions have their origin at
+/// the top-left; the engine's at the bottom-left, so y is flipped against the window height.
 /// </summary>
 public sealed class RaylibInput
 {
@@ -39,6 +39,13 @@ public sealed class RaylibInput
         (KeyboardKey.Tab, Key.Tab),
         (KeyboardKey.PageUp, Key.PageUp),
         (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.H, Key.H),
+        (KeyboardKey.P, Key.P),
+        (KeyboardKey.R, Key.R),
+        (KeyboardKey.Y, Key.Y),
+        (KeyboardKey.Z, Key.Z),
         (KeyboardKey.C, Key.C),
         (KeyboardKey.V, Key.V),
     ];
@@ -50,6 +57,7 @@ public sealed class RaylibInput
     private readonly KeyPress[] _keys = new KeyPress[MaxKeysPerFrame];
     private int _keyCount;
     private bool _wasFocused;
+    private readonly bool _hooked;
     private PointerCursor _cursor;
 
     /// <summary>Call with the window open: the mouse button's events are taken from it.</summary>
@@ -60,6 +68,7 @@ public sealed class RaylibInput
         if (native.SubFrameClicks)
         {
             MouseButtonHook.Install(native.MouseButtonSetter);
+            _hooked = true;
         }
     }
 
@@ -72,23 +81,36 @@ public sealed class RaylibInput
 
     /// <summary>Takes the keys pressed since the last frame from Raylib's queue, before the window
     /// acts on the full-screen key; <see cref="Feed"/> reports them.</summary>
+    /// <remarks>
+    /// Raylib keeps only the state of each key at the poll, so a Shift or Control released before
+    /// the poll that reads a key pressed with it (a quick Ctrl+Z) is up by the time it is asked.
+    /// So a modifier counts as held for the keys of a frame when it is held now, went up since the
+    /// last poll (it was down when the frame's keys began), or went down before the key in the
+    /// frame's queue of presses, which modifiers go through too.
+    /// </remarks>
     public void ReadKeys()
     {
         _keyCount = 0;
         FullscreenKeyPressed = false;
         var modifiers = KeyModifiers.None;
-        if (IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift))
+        if (HeldThisFrame(KeyboardKey.LeftShift) || HeldThisFrame(KeyboardKey.RightShift))
         {
             modifiers |= KeyModifiers.Shift;
         }
 
-        if (IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl))
+        if (HeldThisFrame(KeyboardKey.LeftControl) || HeldThisFrame(KeyboardKey.RightControl))
         {
             modifiers |= KeyModifiers.Control;
         }
 
         for (var pressed = GetKeyPressed(); pressed != 0; pressed = GetKeyPressed())
         {
+            modifiers |= (KeyboardKey)pressed switch
+            {
+                KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyModifiers.Shift,
+                KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyModifiers.Control,
+                _ => KeyModifiers.None,
+            };
             for (var i = 0; i < Keys.Length; i++)
             {
                 if ((int)Keys[i].Raylib == pressed && _keyCount < _keys.Length)
@@ -100,6 +122,8 @@ public sealed class RaylibInput
         }
     }
 
+    private static bool HeldThisFrame(KeyboardKey key) => IsKeyDown(key) || IsKeyReleased(key);
+
     public void Feed(IInputSink sink, int windowHeight)
     {
         ArgumentNullException.ThrowIfNull(sink);
@@ -110,11 +134,16 @@ public sealed class RaylibInput
         }
 
         _wasFocused = focused;
+        sink.SetWindowState(focused, IsWindowMinimized());
 
         for (var i = 0; i < MouseButtonHook.Count; i++)
         {
             var change = MouseButtonHook.Get(i);
-            if (change.Pressed)
+            if (change.Secondary)
+            {
+                sink.PressSecondaryPointer(ToScreen(change.Position, windowHeight));
+            }
+            else if (change.Pressed)
             {
                 sink.PressPointer(ToScreen(change.Position, windowHeight));
             }
@@ -126,6 +155,11 @@ public sealed class RaylibInput
 
         MouseButtonHook.Clear();
         var mouse = GetMousePosition();
+        if (!_hooked && IsMouseButtonPressed(MouseButton.Right))
+        {
+            sink.PressSecondaryPointer(ToScreen(mouse, windowHeight));
+        }
+
         var held = IsMouseButtonDown(MouseButton.Left);
 
         // A cursor that has left the window rests on nothing, unless it carries a press.

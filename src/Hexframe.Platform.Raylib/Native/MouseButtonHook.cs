@@ -6,8 +6,8 @@ using static Raylib_cs.Raylib;
 namespace Hexframe.Platform.Raylib.Native;
 
 /// <summary>
-/// Every press and release of the left mouse button as the window system delivers it, with the
-/// cursor position of that moment. Raylib keeps only the button's state at each poll of the
+/// Every press and release of the left mouse button, and every press of the right one, as the
+/// window system delivers them, with the cursor position of that moment. Raylib keeps only the button's state at each poll of the
 /// window's events, so a click that goes down and up between two polls (often the case: a frame
 /// lasts longer than many clicks) leaves no trace in it. Raylib's built-in GLFW exports none of
 /// its functions, but the native library keeps its full symbol table: the GLFW function that sets
@@ -37,6 +37,7 @@ internal static unsafe class MouseButtonHook
     internal static readonly (string Name, ulong MaxBytes)[] Functions = [(AnchorSymbol, MaxAnchorBytes), (SetCallbackSymbol, MaxSetterBytes)];
 
     private const int LeftButton = 0;
+    private const int RightButton = 1;
     private const int Release = 0;
     private const int Press = 1;
 
@@ -124,13 +125,15 @@ internal static unsafe class MouseButtonHook
             s_raylibCallback(window, button, action, mods);
         }
 
-        if (button != LeftButton || action is not (Press or Release) || s_count == Capacity)
+        var secondary = button == RightButton && action == Press;
+        if ((button != LeftButton && !secondary) || action is not (Press or Release) || s_count == Capacity)
         {
             return;
         }
 
-        Buffer[s_count++] = new ButtonEvent(GetMousePosition(), action == Press);
+        Buffer[s_count++] = new ButtonEvent(GetMousePosition(), action == Press, secondary);
     }
 
-    internal readonly record struct ButtonEvent(Vector2 Position, bool Pressed);
+    /// <summary>A change of the left button, or (<see cref="Secondary"/>) a press of the right one.</summary>
+    internal readonly record struct ButtonEvent(Vector2 Position, bool Pressed, bool Secondary);
 }

@@ -23,6 +23,8 @@ public sealed class HeadlessHost
 
     private Vector2 _pointer;
     private bool _held;
+    private bool _focused = true;
+    private bool _minimized;
 
     public HeadlessHost(
         int screenWidth = 1080,
@@ -76,6 +78,7 @@ public sealed class HeadlessHost
     public void Frame(float? deltaTime = null)
     {
         Engine.Input.SetPointer(_pointer, _held);
+        Engine.Input.SetWindowState(_focused, _minimized);
         Engine.Step(deltaTime ?? FrameTime);
     }
 
@@ -119,6 +122,27 @@ public sealed class HeadlessHost
         _held = false;
     }
 
+    /// <summary>The window gains or loses the keyboard focus, for one frame: losing it cancels a
+    /// touch in progress, and the button counts as released afterwards.</summary>
+    public void SetFocused(bool focused)
+    {
+        _focused = focused;
+        if (!focused)
+        {
+            TouchCancel();
+            return;
+        }
+
+        Frame();
+    }
+
+    /// <summary>The window is minimised or restored, for one frame.</summary>
+    public void SetMinimized(bool minimized)
+    {
+        _minimized = minimized;
+        Frame();
+    }
+
     /// <summary>Touches down at one point, moves in equal steps over <paramref name="moveFrames"/>
     /// frames to another, and lets go there.</summary>
     public void Drag(Vector2 from, Vector2 to, int moveFrames)
@@ -137,6 +161,15 @@ public sealed class HeadlessHost
     {
         TouchBegin(point);
         TouchEnd(point);
+    }
+
+    /// <summary>Clicks the secondary (right) button at a point, with the primary one up: one frame.</summary>
+    public void RightClick(Vector2 point)
+    {
+        _pointer = point;
+        _held = false;
+        Engine.Input.PressSecondaryPointer(point);
+        Frame();
     }
 
     /// <summary>Turns the mouse wheel where the pointer is, for one frame: positive up (away

@@ -23,6 +23,9 @@ public interface IInputSink
     /// <summary>The primary button went up at a point; see <see cref="PressPointer"/>.</summary>
     void ReleasePointer(Vector2 position);
 
+    /// <summary>The secondary (right) button went down at a point since the last frame.</summary>
+    void PressSecondaryPointer(Vector2 position);
+
     /// <summary>Real touch points this frame; an empty span means none. When fingers are down they
     /// take precedence over the mouse.</summary>
     void SetTouches(ReadOnlySpan<TouchPoint> touches);
@@ -41,4 +44,7 @@ public interface IInputSink
 
     /// <summary>The window lost focus this frame; a touch in progress is cancelled.</summary>
     void LoseFocus();
+
+    /// <summary>Whether the window has the keyboard focus and whether it is minimised, as they are this frame.</summary>
+    void SetWindowState(bool focused, bool minimized);
 }

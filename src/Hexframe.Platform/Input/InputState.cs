@@ -35,6 +35,10 @@ public sealed class InputState : IInputSink
     private int _reportedTouchCount;
     private bool _reportedFocusLoss;
     private float _reportedWheel;
+    private bool _reportedSecondary;
+    private Vector2 _reportedSecondaryAt;
+    private bool _reportedFocused = true;
+    private bool _reportedMinimized;
 
     private readonly ButtonChange[] _pendingButtonChanges = new ButtonChange[MaxPendingButtonChanges];
     private int _pendingButtonStart;
@@ -81,6 +85,19 @@ public sealed class InputState : IInputSink
         return false;
     }
 
+    /// <summary>The secondary (right) button went down this frame, at <see cref="SecondaryPressPosition"/>,
+    /// on a point no overlay covers. Several presses within one frame count as one.</summary>
+    public bool SecondaryPressedThisFrame { get; private set; }
+
+    /// <summary>Where the last press of the secondary button was (screen pixels, bottom-left origin).</summary>
+    public Vector2 SecondaryPressPosition { get; private set; }
+
+    /// <summary>The window has the keyboard focus this frame (a window never told otherwise has it).</summary>
+    public bool WindowFocused { get; private set; } = true;
+
+    /// <summary>The window is minimised this frame.</summary>
+    public bool WindowMinimized { get; private set; }
+
     /// <summary>How far the mouse wheel turned this frame, in notches: positive up (away from the
     /// player), negative down; 0 when it did not turn or an overlay lies under the pointer.</summary>
     public float WheelDelta { get; private set; }
@@ -125,6 +142,18 @@ public sealed class InputState : IInputSink
 
     public void LoseFocus() => _reportedFocusLoss = true;
 
+    public void PressSecondaryPointer(Vector2 position)
+    {
+        _reportedSecondary = true;
+        _reportedSecondaryAt = position;
+    }
+
+    public void SetWindowState(bool focused, bool minimized)
+    {
+        _reportedFocused = focused;
+        _reportedMinimized = minimized;
+    }
+
     /// <summary>Turns this frame's reports into touches, key presses and GUI events.</summary>
     internal void BeginFrame(IReadOnlyList<IScreenOverlay> overlays, int screenWidth, int screenHeight)
     {
@@ -140,6 +169,11 @@ public sealed class InputState : IInputSink
         }
 
         _reportedKeys.Clear();
+        WindowFocused = _reportedFocused;
+        WindowMinimized = _reportedMinimized;
+        SecondaryPressedThisFrame = _reportedSecondary && CoveringOverlay(overlays, _reportedSecondaryAt, screenWidth, screenHeight) is null;
+        SecondaryPressPosition = _reportedSecondaryAt;
+        _reportedSecondary = false;
 
         DropFinishedContacts();
 

@@ -123,7 +123,8 @@ public sealed class KeyboardFocusTests
     {
         var session = new PlaySession(0, level);
         session.WaitForPlay();
-        KeyStrokes.Press(session.Host, "Tab Enter Space Down");
+        // Keys of play before the solve (a piece lifted, stepped and put back) leave the dialog's focus alone.
+        KeyStrokes.Press(session.Host, "Tab Enter Space Down Escape");
         session.SolveBySolution();
         session.WaitForDialog();
         session.Host.RunFor(1f);

@@ -59,6 +59,28 @@ public sealed class LoopTests
     }
 
     [Fact]
+    public void AFrameFilledBeforeTheClockStartsAndEmptiedAgainIsNoSolve()
+    {
+        // Filled during the 1.5 s before the clock starts, then a piece is picked out and held
+        // while the clock starts: the frame is not full, so nothing is solved until it is again.
+        var session = new PlaySession(0, 0, configure: play => play.EFFECT_TYPE = 0);
+        var host = session.Host;
+        session.SolveBySolution();
+        Assert.True(session.Script.FinalFlag);
+        host.TouchBegin(session.AnchorOnScreen(2));
+        host.TouchMove(session.CarryPointFor(2, 1, 9));
+        host.RunFor(2f);
+        Assert.True(session.Script.StartRunFlag);
+        Assert.Equal((0, 0), (session.Script.GameOverType, host.Store.GetInt("RecordCount_0_0")));
+
+        var (x, y) = session.Script.Level.Pieces[2].SolutionAnchor;
+        host.TouchMove(session.CarryPointFor(2, x, y));
+        host.TouchEnd(session.CarryPointFor(2, x, y));
+        host.Frame();
+        Assert.Equal((2, 1), (session.Script.GameOverType, host.Store.GetInt("RecordCount_0_0")));
+    }
+
+    [Fact]
     public void AFrameFilledBeforeTheClockStartsIsTakenInOnceItStarts()
     {
         // Without a fly-in the pieces are home from the first frame, and the frame can be filled

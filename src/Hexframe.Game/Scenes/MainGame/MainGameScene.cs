@@ -12,9 +12,11 @@ namespace Hexframe.Game.Scenes.MainGame;
 
 /// <summary>
 /// The play scene: the background, the three containers the level is built into, the top panel
-/// with the level, clock, best time and hint button, the two finish dialogs (after a level,
-/// and after the last level of a difficulty), and the line that says when progress is not saved. UI is laid out in reference pixels (1080 × 1920);
-/// image coordinates in the comments are pixels of the art, from its top-left corner.
+/// with the level, clock, best time and hint button, the row of tools along the bottom edge (home,
+/// restart, undo, redo, pause), the card that hides a paused level, the two finish dialogs (after
+/// a level, and after the last level of a difficulty), and the line that says when progress is
+/// not saved. UI is laid out in reference pixels (1080 × 1920); image coordinates in the comments
+/// are pixels of the art, from its top-left corner.
 /// </summary>
 public static class MainGameScene
 {
@@ -26,6 +28,11 @@ public static class MainGameScene
 
     /// <summary>The top bar art is 1080 × 220; the fields sit on its middle line, 104 px from its top.</summary>
     private const float BarHeight = 220f, BarMiddle = 104f;
+
+    /// <summary>The row of tools stands this far above the bottom edge, clear of every level's homes; its buttons are this size, this far apart.</summary>
+    private const float ToolsGap = 30f;
+    private static readonly Vector2 ToolSize = new(190f, 92f);
+    private const float ToolStep = 212f;
 
     /// <summary>The card of a level that cannot be played, centred a little above the screen's middle, clear of the top bar.</summary>
     private static readonly Vector2 MessageCardSize = new(940f, 720f), MessageCardCentre = new(0f, 60f);
@@ -60,7 +67,9 @@ public static class MainGameScene
 
         var ui = engine.Group("UiPanel");
         BuildMenuPanel(engine.Canvas("Canvas", engine.Group("MenuPanel", ui)), play, texts);
+        BuildTools(engine.Canvas("Canvas", engine.Group("ToolsPanel", ui)), play, texts);
         BuildMessagePanel(engine.Canvas("Canvas", engine.Group("MessagePanel", ui)), play, texts);
+        BuildPausePanel(engine.Canvas("Canvas", engine.Group("PausePanel", ui)), texts);
         BuildFinalPanel(engine.Canvas("Canvas", engine.Group("FinalPanel", ui)), play, texts, last: false);
         BuildFinalPanel(engine.Canvas("Canvas", engine.Group("Final0Panel", ui)), play, texts, last: true);
 
@@ -91,6 +100,33 @@ public static class MainGameScene
         var hint = canvas.UiImage("PbHint", "ui/hint_button", new Vector2(240f, 140f), Anchors.Top, BarPoint(925f, BarMiddle), Rgba.White);
         hint.AddComponent(new UiButton(play.OnButtonHint));
         hint.UiText("Text", "", 60f, new Vector2(110f, 100f), Anchors.Center, new Vector2(58f, 6f), Ink);
+    }
+
+    /// <summary>The row of tools along the bottom edge, centred: home, restart, undo, redo, pause.</summary>
+    private static void BuildTools(Node canvas, PlayScript play, PlayTexts texts)
+    {
+        var tools = canvas.UiPanel("Tools", new Vector2(1080f, ToolSize.Y), Anchors.Bottom, new Vector2(0f, ToolsGap + ToolSize.Y / 2f));
+        (string Name, Action OnClick, string Label)[] buttons =
+        [
+            ("PbHome", play.OnButtonHome, texts.Home),
+            ("PbRestart", play.OnButtonRestart, texts.Restart),
+            ("PbUndo", play.OnButtonUndo, texts.Undo),
+            ("PbRedo", play.OnButtonRedo, texts.Redo),
+            ("PbPause", play.OnButtonPause, texts.Pause),
+        ];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (name, onClick, label) = buttons[i];
+            tools.UiButton(name, "ui/button", ToolSize, Anchors.Center, new Vector2((i - 2) * ToolStep, 0f), Rgba.White, onClick, label, 34f, Rgba.White);
+        }
+    }
+
+    /// <summary>The card over a paused level: the board is hidden under a shade that takes every press, and any key or click goes on.</summary>
+    private static void BuildPausePanel(Node canvas, PlayTexts texts)
+    {
+        canvas.UiImage("Shade", null, new Vector2(6000f, 6000f), Anchors.Center, Vector2.Zero, new Rgba(0.02f, 0.03f, 0.06f, 0.85f));
+        canvas.UiText("Title", texts.Paused, 88f, new Vector2(900f, 120f), Anchors.Center, new Vector2(0f, 60f), Ink);
+        canvas.UiText("GoOn", texts.GoOn, 44f, new Vector2(900f, 120f), Anchors.Center, new Vector2(0f, -50f), SoftInk, wrap: true);
     }
 
     /// <summary>A caption over a value in one field of the top bar; the value node is named <paramref name="name"/> + "Text".</summary>

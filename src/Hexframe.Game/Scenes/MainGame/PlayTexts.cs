@@ -16,6 +16,12 @@ internal sealed record PlayTexts(
     string Again,
     string Home,
     string Unplayable,
+    string Restart,
+    string Undo,
+    string Redo,
+    string Pause,
+    string Paused,
+    string GoOn,
     string Share)
 {
     /// <summary>The texts of the language the play scene speaks (see <see cref="GameSession.PlaysInChinese"/>).</summary>
@@ -38,6 +44,12 @@ internal sealed record PlayTexts(
             texts["final.again"],
             texts["final.home"],
             texts["play.unplayable"],
+            texts["play.restart"],
+            texts["play.undo"],
+            texts["play.redo"],
+            texts["play.pause"],
+            texts["play.paused"],
+            texts["play.go_on"],
             texts["final.share"]);
     }
 }
