@@ -202,10 +202,18 @@ public sealed partial class SoakRun
         {
             _solveCounted = play;
             CheckFrameFull(play);
-            Figures.Solved(play.SelDiff, play.SelLevel);
-            if (play.SelLevel == Selection.LevelsPerDifficulty - 1)
-                Figures.LastLevelsSolved++;
-            _records.Solved(play.SelDiff, play.SelLevel, play.CurrentRunTime);
+            if (play.Custom is { } custom)
+            {
+                Figures.CustomSolves++;
+                _records.SolvedCustom(custom, play.CurrentRunTime);
+            }
+            else
+            {
+                Figures.Solved(play.SelDiff, play.SelLevel);
+                if (play.SelLevel == Selection.LevelsPerDifficulty - 1)
+                    Figures.LastLevelsSolved++;
+                _records.Solved(play.SelDiff, play.SelLevel, play.CurrentRunTime);
+            }
         }
 
         if (play.FinalDialogObject is { ActiveSelf: true } && play != _dialogCounted)
