@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Takes the screenshots of the launch scene, the menus, the level select, the adverts and a level
-# (its start, a hint lit, the finish dialog, a piece lifted by the keyboard, a pause) from the real window, into this folder. Runs on its own Xvfb display unless DISPLAY is set; needs
+# Takes the screenshots of the launch scene, the menus, the level select, the adverts, a level
+# (its start, a hint lit, the finish dialog, a piece lifted by the keyboard, a pause) and the
+# daily level (its start and its finish dialog) from the real window, into this folder. Runs on its own Xvfb display unless DISPLAY is set; needs
 # xdotool and ImageMagick. Scenes that a still run reaches by itself are taken with --frames and
 # --screenshot; those behind a press are driven with xdotool and taken with ImageMagick's import.
 #
@@ -133,11 +134,11 @@ wait_log() {
 }
 
 # The launch scene turns to the menu after 0.75 s; these start pressing later than that.
-open_help() { sleep 2; press 0 -420; sleep 1; }
-open_level_select() { sleep 2; press 0 220; wait_log "SelDiff 0"; sleep 1.5; }
+open_help() { sleep 2; press 0 -510; sleep 1; }
+open_level_select() { sleep 2; press 0 290; wait_log "SelDiff 0"; sleep 1.5; }
 # With adverts on, the interstitial requested when the menu opened has loaded by now.
-open_interstitial() { sleep 3; press 0 220; sleep 1; }
-open_level_select_past_interstitial() { sleep 3; press 0 220; wait_log "SelDiff 0"; sleep 1.5; press_close; sleep 3; }
+open_interstitial() { sleep 3; press 0 290; sleep 1; }
+open_level_select_past_interstitial() { sleep 3; press 0 290; wait_log "SelDiff 0"; sleep 1.5; press_close; sleep 3; }
 # By keyboard, the pointer off the window: Enter on Easy, then the focus from level 8 down to the
 # locked level 12, pressed.
 keys_to_locked_level() {
@@ -146,7 +147,7 @@ keys_to_locked_level() {
   xdotool key Down sleep 0.3 key Return; sleep 0.5
 }
 # The pointer resting on Medium.
-hover_medium() { sleep 2; xdotool mousemove --window "$window" "$((width / 2))" "$((height / 2 - height * 10 / 1920))"; sleep 0.5; }
+hover_medium() { sleep 2; xdotool mousemove --window "$window" "$((width / 2))" "$((height / 2 - height * 90 / 1920))"; sleep 0.5; }
 
 # Hard level 58 solved piece by piece, lowest piece first: each line is where a piece's anchor cell
 # waits at home and where the pointer carries it so that the anchor lands on its cell of the
@@ -218,13 +219,39 @@ lift_by_keys() {
   xdotool key Tab sleep 0.3 key Return sleep 0.3 key Return sleep 0.3 key Tab sleep 0.3 key Return
   sleep 0.6
 }
+# The daily level of 2026-12-25 (every run takes that day for today, --date): Daily in the menu,
+# then its start; solved as hard 58 is, its finish dialog with Share and the line it copies.
+daily_drags_540x960="359 717 194 522
+188 637 324 486
+328 664 143 441
+452 664 246 441
+281 744 298 397
+110 664 324 353
+188 744 143 308
+95 744 246 301"
+daily_drags_1080x1920="717 1434 389 1045
+376 1275 647 971
+655 1328 285 882
+903 1328 492 882
+562 1487 595 794
+221 1328 647 705
+376 1487 285 617
+190 1487 492 602"
+open_daily() { sleep 2; press 0 -320; wait_log "Daily level of 2026-12-25"; level_started; }
+solve_daily() {
+  open_daily
+  local table="daily_drags_$width"x"$height"
+  while read -r fx fy tx ty; do drag "$fx" "$fy" "$tx" "$ty"; done <<<"${!table}"
+  wait_log "Final 10000"
+  sleep $((height / 400))
+}
 # P pauses: the clock stops and the board is hidden behind a card.
 pause_level() { level_started; sleep 1.2; xdotool key p; sleep 0.6; }
 
 for size in 540x960 1080x1920; do
   still launch "$size" 5 --no-ads --lang en
-  still menu-en "$size" 120 --no-ads --lang en
-  still menu-zh "$size" 120 --no-ads --lang zh
+  still menu-en "$size" 120 --no-ads --lang en --date 2026-12-25
+  still menu-zh "$size" 120 --no-ads --lang zh --date 2026-12-25
   live help-en "$size" none open_help --no-ads --lang en
   live help-zh "$size" none open_help --no-ads --lang zh
   live level-select "$size" progress open_level_select --no-ads --lang en
@@ -237,6 +264,8 @@ for size in 540x960 1080x1920; do
   live play-finish "$size" progress solve_hard_58 --no-ads --lang en --play hard:58
   live play-keys "$size" progress lift_by_keys --no-ads --lang en --play medium:2
   live play-paused "$size" progress pause_level --no-ads --lang en --play medium:2
+  live daily-start "$size" progress open_daily --no-ads --lang en --date 2026-12-25
+  live daily-finish "$size" progress solve_daily --no-ads --lang en --date 2026-12-25
 done
 still menu-banner 1920x1080 240 --lang en
 live level-select-keys-zh 1920x1080 progress keys_to_locked_level --no-ads --lang zh
