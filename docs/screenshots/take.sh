@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Takes the screenshots of the launch scene, the menus, the level select, the adverts, a level
 # (its start, a hint lit, the finish dialog, a piece lifted by the keyboard, a pause) and the
-# daily level (its start and its finish dialog) from the real window, into this folder. Runs on its own Xvfb display unless DISPLAY is set; needs
+# daily level (its start, and its finish dialog in the tall windows) from the real window, into
+# this folder, in two tall windows, two wide ones and the smallest window the game allows. Runs on
+# its own Xvfb display unless DISPLAY is set; needs
 # xdotool and ImageMagick. Scenes that a still run reaches by itself are taken with --frames and
 # --screenshot; those behind a press are driven with xdotool and taken with ImageMagick's import.
 #
@@ -95,6 +97,7 @@ live() {
   xdotool windowfocus --sync "$window"
   width=${size%x*}
   height=${size#*x}
+  wide=$((width > height ? 1 : 0))
   log="$data/Hexframe.log"
   taken=""
   "$actions"
@@ -108,11 +111,14 @@ live() {
 # press X Y: a press held for 150 ms at a point of the 1080 x 1920 layout, from its centre, y up,
 # scaled to fit the window as the canvas is.
 press() {
-  local point
-  point=$(awk -v w="$width" -v h="$height" -v x="$1" -v y="$2" \
-    'BEGIN { s = (w / 1080 < h / 1920) ? w / 1080 : h / 1920; printf "%d %d", w / 2 + x * s, h / 2 - y * s }')
-  # shellcheck disable=SC2086
-  xdotool mousemove --window "$window" $point sleep 0.05 mousedown 1 sleep 0.15 mouseup 1
+  # shellcheck disable=SC2046
+  xdotool mousemove --window "$window" $(point "$1" "$2") sleep 0.05 mousedown 1 sleep 0.15 mouseup 1
+}
+
+# point X Y: a point of the 1080 x 1920 layout, from its centre, y up, in window pixels.
+point() {
+  awk -v w="$width" -v h="$height" -v x="$1" -v y="$2" \
+    'BEGIN { s = (w / 1080 < h / 1920) ? w / 1080 : h / 1920; printf "%d %d", w / 2 + x * s, h / 2 - y * s }'
 }
 
 # press_close: a press on a full-screen advert's close button, at the top right of the window.
@@ -133,12 +139,18 @@ wait_log() {
   return 1
 }
 
+# The menu's Easy, Daily and Help buttons: below the title in a tall window, beside it in a wide one.
+press_easy() { if [ "$wide" = 1 ]; then press 470 450; else press 0 290; fi; }
+press_daily() { if [ "$wide" = 1 ]; then press 470 -160; else press 0 -320; fi; }
+press_help() { if [ "$wide" = 1 ]; then press 470 -350; else press 0 -510; fi; }
+
 # The launch scene turns to the menu after 0.75 s; these start pressing later than that.
-open_help() { sleep 2; press 0 -510; sleep 1; }
-open_level_select() { sleep 2; press 0 290; wait_log "SelDiff 0"; sleep 1.5; }
+open_help() { sleep 2; press_help; sleep 1; }
+# The pointer then goes off the window, so that no cell shows its hover ring.
+open_level_select() { sleep 2; press_easy; wait_log "SelDiff 0"; xdotool mousemove 1999 1999; sleep 1.5; }
 # With adverts on, the interstitial requested when the menu opened has loaded by now.
-open_interstitial() { sleep 3; press 0 290; sleep 1; }
-open_level_select_past_interstitial() { sleep 3; press 0 290; wait_log "SelDiff 0"; sleep 1.5; press_close; sleep 3; }
+open_interstitial() { sleep 3; press_easy; sleep 1; }
+open_level_select_past_interstitial() { sleep 3; press_easy; wait_log "SelDiff 0"; sleep 1.5; press_close; xdotool mousemove 1999 1999; sleep 3; }
 # By keyboard, the pointer off the window: Enter on Easy, then the focus from level 8 down to the
 # locked level 12, pressed.
 keys_to_locked_level() {
@@ -146,8 +158,13 @@ keys_to_locked_level() {
   sleep 2; xdotool windowfocus --sync "$window"; xdotool key Return; wait_log "SelDiff 0"; sleep 1
   xdotool key Down sleep 0.3 key Return; sleep 0.5
 }
-# The pointer resting on Medium.
-hover_medium() { sleep 2; xdotool mousemove --window "$window" "$((width / 2))" "$((height / 2 - height * 90 / 1920))"; sleep 0.5; }
+# The pointer resting on Medium, below Easy in a tall window, beside the title in a wide one.
+hover_medium() {
+  sleep 2
+  # shellcheck disable=SC2046
+  if [ "$wide" = 1 ]; then xdotool mousemove --window "$window" $(point 470 250); else xdotool mousemove --window "$window" $(point 0 90); fi
+  sleep 0.5
+}
 
 # Hard level 58 solved piece by piece, lowest piece first: each line is where a piece's anchor cell
 # waits at home and where the pointer carries it so that the anchor lands on its cell of the
@@ -176,6 +193,42 @@ drags_1080x1920="642 1400 314 970
 450 1164 589 656
 642 1211 406 577
 862 1211 681 577"
+drags_1920x1080="1109 355 276 922
+1081 551 419 922
+1095 697 707 991
+1153 843 180 909
+1371 331 851 840
+1313 477 611 826
+1414 672 707 758
+1356 867 180 676
+1617 330 371 744
+1545 525 563 594
+1574 770 371 511
+1806 599 659 511"
+drags_1366x768="789 253 196 656
+769 392 299 656
+779 495 503 705
+820 599 128 646
+975 235 605 597
+934 339 435 588
+1006 478 503 539
+965 617 128 481
+1150 235 264 529
+1099 373 401 422
+1120 547 264 364
+1285 426 469 364"
+drags_360x640="214 467 105 323
+58 388 151 323
+49 435 242 345
+159 498 74 319
+122 467 288 297
+260 451 212 293
+86 498 242 271
+168 451 74 245
+269 498 135 267
+150 388 196 219
+214 404 135 192
+287 404 227 192"
 
 # drag FROM_X FROM_Y TO_X TO_Y: a press carried in eight steps and let go.
 drag() {
@@ -237,7 +290,7 @@ daily_drags_1080x1920="717 1434 389 1045
 221 1328 647 705
 376 1487 285 617
 190 1487 492 602"
-open_daily() { sleep 2; press 0 -320; wait_log "Daily level of 2026-12-25"; level_started; }
+open_daily() { sleep 2; press_daily; wait_log "Daily level of 2026-12-25"; level_started; }
 solve_daily() {
   open_daily
   local table="daily_drags_$width"x"$height"
@@ -248,7 +301,7 @@ solve_daily() {
 # P pauses: the clock stops and the board is hidden behind a card.
 pause_level() { level_started; sleep 1.2; xdotool key p; sleep 0.6; }
 
-for size in 540x960 1080x1920; do
+for size in 540x960 1080x1920 1920x1080 1366x768 360x640; do
   still launch "$size" 5 --no-ads --lang en
   still menu-en "$size" 120 --no-ads --lang en --date 2026-12-25
   still menu-zh "$size" 120 --no-ads --lang zh --date 2026-12-25
@@ -265,6 +318,8 @@ for size in 540x960 1080x1920; do
   live play-keys "$size" progress lift_by_keys --no-ads --lang en --play medium:2
   live play-paused "$size" progress pause_level --no-ads --lang en --play medium:2
   live daily-start "$size" progress open_daily --no-ads --lang en --date 2026-12-25
+done
+for size in 540x960 1080x1920; do
   live daily-finish "$size" progress solve_daily --no-ads --lang en --date 2026-12-25
 done
 still menu-banner 1920x1080 240 --lang en

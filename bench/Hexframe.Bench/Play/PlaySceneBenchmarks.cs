@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Hexframe.Game.Scenes.MainGame;
@@ -10,9 +11,9 @@ namespace Hexframe.Bench.Play;
 /// <summary>
 /// The play scene on the largest hard level (level 100, 61 frame cells, 13 pieces): one steady
 /// frame with no input, one while a piece is carried by a touch that moves every frame, two
-/// drops (a piece carried from its home onto frame cells where it fits, then back below the
-/// extension line, home), and a level's set-up (decoding, building, the first frame) as Again
-/// starts it.
+/// drops (a piece carried from its home onto frame cells where it fits, then back onto its home,
+/// beyond the extension line), and a level's set-up (decoding, building, the first frame) as
+/// Again starts it; in a tall window, the homes below the frame, and a wide one, beside it.
 /// </summary>
 [MemoryDiagnoser]
 public class PlaySceneBenchmarks : SteadyFrameBenchmarks
@@ -28,7 +29,11 @@ public class PlaySceneBenchmarks : SteadyFrameBenchmarks
 
     private HeadlessHost _restarting = null!;
     private HeadlessHost _dropping = null!;
-    private Vector2 _home, _fits, _placed, _belowLine;
+    private Vector2 _home, _fits, _placed;
+
+    /// <summary>The window, WIDTHxHEIGHT.</summary>
+    [Params("1080x1920", "1920x1080")]
+    public string Window { get; set; } = "1080x1920";
 
     [GlobalSetup]
     public void Setup()
@@ -55,7 +60,7 @@ public class PlaySceneBenchmarks : SteadyFrameBenchmarks
     public int DropFrames()
     {
         _dropping.Drag(_home, _fits, 1);
-        _dropping.Drag(_placed, _belowLine, 1);
+        _dropping.Drag(_placed, _home, 1);
         _dropping.Log.Clear();
         return _dropping.DrawList.Count;
     }
@@ -70,8 +75,8 @@ public class PlaySceneBenchmarks : SteadyFrameBenchmarks
 
     /// <summary>
     /// Finds, by trying every frame cell, a point that carries piece 0 onto cells where it fits
-    /// (a carried piece is full size and floats two units above the pointer), and one well below
-    /// the extension line that sends it home.
+    /// (a carried piece is full size and floats two units above the pointer); carried back to
+    /// where it waited, it lies on the homes' side of the extension line and goes home.
     /// </summary>
     private void FindDrops()
     {
@@ -79,7 +84,6 @@ public class PlaySceneBenchmarks : SteadyFrameBenchmarks
         var home = group.Position;
         var anchor = group.GetChild(0);
         _home = _dropping.WorldToScreen(anchor.Position);
-        _belowLine = _dropping.WorldToScreen(new Vector3(anchor.Position.X, -9f, 0f));
         var frame = _dropping.Find("FrameGroup")!;
         for (int i = 0; i < frame.ChildCount; i++)
         {
@@ -89,7 +93,7 @@ public class PlaySceneBenchmarks : SteadyFrameBenchmarks
             _dropping.Drag(_home, _fits, 1);
             if (group.LocalScale == Vector3.One)
             {
-                _dropping.Drag(_placed, _belowLine, 1);
+                _dropping.Drag(_placed, _home, 1);
                 if (group.Position != home)
                     throw new InvalidOperationException("the piece did not go home");
                 _dropping.Log.Clear();
@@ -100,9 +104,10 @@ public class PlaySceneBenchmarks : SteadyFrameBenchmarks
         throw new InvalidOperationException("piece 0 fits on no frame cell");
     }
 
-    private static HeadlessHost PlayingHost()
+    private HeadlessHost PlayingHost()
     {
-        var host = new HeadlessHost(1080, 1920);
+        var sides = Window.Split('x');
+        var host = new HeadlessHost(int.Parse(sides[0], CultureInfo.InvariantCulture), int.Parse(sides[1], CultureInfo.InvariantCulture));
         var session = new GameSession(host.Store, host.Log);
         session.Selection.SelDiff = HardDifficulty;
         session.Selection.SelLevel = LargestHardLevel;

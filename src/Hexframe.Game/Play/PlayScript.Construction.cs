@@ -113,6 +113,7 @@ public sealed partial class PlayScript
             group.Position = home;
             MastCubeGroupExtPos[n] = home;
             MastCubeGroupOrgPos[n] = home;
+            _slotHomes[n] = home;
             group.LocalScale = MastObjsExtScale;
             MastCubeGroupOrgScale[n] = MastObjsExtScale;
             if (!EDITOR_MODE)
@@ -125,11 +126,15 @@ public sealed partial class PlayScript
     {
         Node group = MastCubeGroupObj[rei]!;
         Vector3 scale = MastObjsExtScale * OutlineScale;
+        var outlines = new Node?[group.ChildCount];
         for (int i = 0; i < group.ChildCount; i++)
         {
             Vector3 p = group.GetChild(i).Position with { Z = 0f };
-            Place(OutlineTemplate, _frameExtGroup, p, scale);
+            outlines[i] = Place(OutlineTemplate, _frameExtGroup, p, scale);
         }
+
+        // Kept, so that the outlines can follow the homes when the window changes shape.
+        _homeOutlines[rei] = outlines;
     }
 
     /// <summary>Level-authoring mode: every slot of the extension lattice, labelled with the numbers a position token takes.</summary>

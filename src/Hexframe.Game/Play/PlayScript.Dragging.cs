@@ -97,7 +97,7 @@ public sealed partial class PlayScript
         }
 
         Vector3 point = Engine.MainCamera.ScreenToWorldPoint(new Vector3(pointer, PointerDepth));
-        if (point.Y < ExtLineLocY)
+        if (PointOnHomeSide(point))
         {
             PutBackHeldPiece();
             SeledItemFlag = false;
@@ -139,8 +139,7 @@ public sealed partial class PlayScript
 
         int i = SeledIndex;
         Node group = MastCubeGroupObj[i]!;
-        float mid = CheckCubeGroupChildMidTop(i);
-        if (mid < ExtLineLocY)
+        if (LiesOnHomeSide(i))
         {
             Board.SendHome(i);
             group.Position = MastCubeGroupExtPos[i];

@@ -175,6 +175,6 @@ public sealed partial class PlayScript
         string path = _session.PlaysInChinese(Engine.SystemLanguage) ? HelpOverlayTemplates.Chinese : HelpOverlayTemplates.English;
         MessageObject0 = Engine.Instantiate(path, HelpOverlayPosition);
         if (MessageObject0 is not null)
-            MessageObject0.LocalScale = HelpOverlayScale;
+            PlaceHelpOverlay(MessageObject0, Engine.MainCamera, TopPanelShare(), ToolsShare());
     }
 }

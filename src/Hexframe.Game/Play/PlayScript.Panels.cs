@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hexframe.Game.Scenes.Building;
 using Hexframe.Game.State;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Gui;
@@ -78,6 +79,9 @@ public sealed partial class PlayScript
 
         FinalTimeText = FindText(chosen + "/Canvas/TimeText");
         FinalBestText = FindText(chosen + "/Canvas/BestText");
+        FinalNewBestObject = Engine.Find(chosen + "/Canvas/NewBest");
+        FinalNewBestObject?.SetActive(false);
+        FinalBestIconObject = Engine.Find(chosen + "/Canvas/BestIcon");
         Engine.Find(other)?.SetActive(false);
         FinalDialogObject = Engine.Find(chosen);
         if (FinalDialogObject is null)
@@ -179,12 +183,13 @@ public sealed partial class PlayScript
             _bestLabel = BestTime.IsRecord(RecordTime) ? BestTime.Format(RecordTime) : "";
         }
 
-        _levelLabel ??= CustomLevelLabel ?? SelDiff switch
+        // "E:12" in English, the difficulty's name before the number in Chinese.
+        _levelLabel ??= CustomLevelLabel ?? PlayWords()[SelDiff switch
         {
-            0 => "E:",
-            1 => "M:",
-            _ => "H:",
-        } + (SelLevel + 1).ToString(CultureInfo.InvariantCulture);
+            0 => "play.level.easy",
+            1 => "play.level.medium",
+            _ => "play.level.hard",
+        }].Replace("{0}", (SelLevel + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
         if (LevelText is not null)
             LevelText.Text = _levelLabel;
@@ -204,6 +209,9 @@ public sealed partial class PlayScript
 
         return FinalTimeFormatted;
     }
+
+    /// <summary>The game's texts in the language the play scene speaks.</summary>
+    private GameTexts PlayWords() => _session.Texts.For(Engine, _session.PlaysInChinese(Engine.SystemLanguage));
 
     private UiText? FindText(string path)
     {

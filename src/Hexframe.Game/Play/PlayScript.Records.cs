@@ -33,6 +33,14 @@ public sealed partial class PlayScript
     internal UiText? FinalBestText;
     internal Node? FinalDialogObject;
 
+    /// <summary>The finish dialog's mark of a new best time, shown when this solve set one, and
+    /// the trophy whose place its seal takes.</summary>
+    internal Node? FinalNewBestObject;
+    internal Node? FinalBestIconObject;
+
+    /// <summary>This solve is the level's best time: its first, or faster than the one stored.</summary>
+    internal bool NewBestFlag;
+
     internal static string RecordTimeKey(int red, int rel) => string.Create(CultureInfo.InvariantCulture, $"RecordTime_{red}_{rel}");
 
     internal static string RecordCountKey(int red, int rel) => string.Create(CultureInfo.InvariantCulture, $"RecordCount_{red}_{rel}");
@@ -126,6 +134,7 @@ public sealed partial class PlayScript
 
         if (val < RecordTime || RecordTime < BestTime.MinRecordTime)
         {
+            NewBestFlag = true;
             RecordTime = val;
             store.SetFloat(RecordTimeKey(red, rel), val);
         }
@@ -150,6 +159,8 @@ public sealed partial class PlayScript
             FinalTimeText.Text = TimeText.Text;
         if (FinalBestText is not null && BestText is not null)
             FinalBestText.Text = BestText.Text;
+        FinalNewBestObject?.SetActive(NewBestFlag);
+        FinalBestIconObject?.SetActive(!NewBestFlag);
         FinalDialogObject?.SetActive(true);
     }
 

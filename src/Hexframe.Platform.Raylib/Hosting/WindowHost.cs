@@ -84,6 +84,19 @@ public sealed class WindowHost
             return new RunReport { WindowOpened = false };
         }
 
+        if (_settings.Size is null && !_settings.Fullscreen)
+        {
+            // The window opened at a placeholder size while the game was put together.
+            if (game.Window?.Recall(GameWindow.Monitors()) is { } place)
+            {
+                GameWindow.Place(place);
+            }
+            else
+            {
+                GameWindow.FitToMonitor();
+            }
+        }
+
         using var textures = new TextureCache(engine.Log);
         textures.FitTo(engine.Screen.Width, engine.Screen.Height);
         textures.Upload(images);
@@ -122,6 +135,7 @@ public sealed class WindowHost
             }
 
             game.Sound.WindowMinimised = IsWindowMinimized();
+            game.Window?.Observe(GameWindow.Placement, Stopwatch.GetElapsedTime(started).TotalSeconds);
             input.ReadKeys();
             if (input.FullscreenKeyPressed)
             {
@@ -169,6 +183,7 @@ public sealed class WindowHost
             }
         }
 
+        game.Window?.Flush();
         if (steadyFrames > 0)
         {
             processorTime = Process.GetCurrentProcess().TotalProcessorTime - processorAtStart;

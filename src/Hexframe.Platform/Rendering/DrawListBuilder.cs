@@ -9,8 +9,9 @@ namespace Hexframe.Platform.Rendering;
 /// <summary>
 /// Turns the scene into the frame's draw list, in window pixels (top-left origin): the camera's
 /// background, then world sprites through the camera from far to near (larger z first; equal z
-/// in hierarchy order), then the screen-space canvases in hierarchy order, then particles from
-/// far to near, then the overlays. A backdrop sprite (<see cref="WindowTiling"/>) takes its place
+/// in hierarchy order), then particles that stand behind the UI from far to near, then the
+/// screen-space canvases in hierarchy order, then the other particles from far to near, then the
+/// overlays. A backdrop sprite (<see cref="WindowTiling"/>) takes its place
 /// among the world sprites as one item over the whole window. Its buffers are reused, so a steady
 /// frame allocates nothing.
 /// </summary>
@@ -71,6 +72,8 @@ internal sealed class DrawListBuilder
             }
         }
 
+        _emitters.Sort();
+        AddParticles(list, mapping, behindUi: true);
         for (var i = 0; i < _canvasCount; i++)
         {
             AddUi(list, _canvases[i], screen.Height, ButtonLook.Plain);
@@ -87,11 +90,7 @@ internal sealed class DrawListBuilder
             (_focused, _hovered) = (null, null);
         }
 
-        _emitters.Sort();
-        for (var i = 0; i < _emitters.Count; i++)
-        {
-            AddParticles(list, _emitters.ItemInOrder(i), mapping);
-        }
+        AddParticles(list, mapping, behindUi: false);
 
         for (var i = 0; i < overlays.Count; i++)
         {
@@ -241,6 +240,18 @@ internal sealed class DrawListBuilder
             Height = rect.Size.Y * MathF.Abs(scale.Y),
             RotationDegrees = -node.Rotation,
         };
+    }
+
+    private void AddParticles(DrawList list, in ScreenMapping mapping, bool behindUi)
+    {
+        for (var i = 0; i < _emitters.Count; i++)
+        {
+            var emitter = _emitters.ItemInOrder(i);
+            if (emitter.Settings.BehindUi == behindUi)
+            {
+                AddParticles(list, emitter, mapping);
+            }
+        }
     }
 
     private static void AddParticles(DrawList list, ParticleEmitter emitter, in ScreenMapping mapping)

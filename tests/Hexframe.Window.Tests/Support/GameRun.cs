@@ -42,7 +42,7 @@ public sealed record GameRun(int ExitCode, string Output, string Errors)
     public static ProcessStartInfo StartInfo(string? display, IReadOnlyList<string> arguments, string? executable = null, bool verbose = true, string? dataDirectory = null)
     {
         ArgumentNullException.ThrowIfNull(arguments);
-        dataDirectory ??= Path.Combine(TestPaths.Output, "data-" + Guid.NewGuid().ToString("N"));
+        dataDirectory ??= NewDataDirectory();
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardError = true,
@@ -76,6 +76,9 @@ public sealed record GameRun(int ExitCode, string Output, string Errors)
         start.Environment["LP_NUM_THREADS"] = "1";
         return start;
     }
+
+    /// <summary>A data folder no run has used yet.</summary>
+    public static string NewDataDirectory() => Path.Combine(TestPaths.Output, "data-" + Guid.NewGuid().ToString("N"));
 
     private static void Append(StringBuilder buffer, string? line)
     {

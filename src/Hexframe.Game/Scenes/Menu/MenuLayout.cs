@@ -6,7 +6,10 @@ namespace Hexframe.Game.Scenes.Menu;
 /// <summary>
 /// Where the main menu puts things, in reference pixels from the centre of the 1080 × 1920
 /// layout (y up). Everything stays above the banner band: the lowest edges, the help page's and
-/// the help button's, are 350 and 382 pixels above the bottom.
+/// the help button's, are 350 and 382 pixels above the bottom. In a window wider than tall the
+/// canvas is 1920 reference pixels high and at least as wide: the title stands left of the
+/// buttons, both within the middle 1920 of the width, and the lowest edges, the help page's and
+/// the help button's, are 330 and 542 pixels above the bottom, over the wide band of 288.
 /// </summary>
 public static class MenuLayout
 {
@@ -56,7 +59,23 @@ public static class MenuLayout
     /// and the top of the help page.</summary>
     public static readonly Vector2 SaveNoticeSize = new(1040f, 52f);
     public static readonly Vector2 SaveNoticePosition = new(0f, -38f);
-    public const float SaveNoticeFontSize = 32f;
+    public const float SaveNoticeFontSize = 36f;
+
+    /// <summary>Wide: the title's middle, left of the buttons' column.</summary>
+    public static readonly Vector2 WideTitlePosition = new(-380f, 50f);
+
+    /// <summary>Wide: the buttons' column, easy to hard, then Daily and help, spaced as in the
+    /// tall arrangement and centred on the title's middle.</summary>
+    public const float WideButtonsX = 470f;
+    public static readonly ImmutableArray<Vector2> WideDifficultyPositions = [new(WideButtonsX, 450f), new(WideButtonsX, 250f), new(WideButtonsX, 50f)];
+    public static readonly Vector2 WideDailyPosition = new(WideButtonsX, -160f);
+    public static readonly Vector2 WideHelpButtonPosition = new(WideButtonsX, -350f);
+
+    /// <summary>Wide: the line for a pasted code under the title, clear of the buttons' column.</summary>
+    public static readonly Vector2 WideNoticePosition = new(-380f, -250f);
+
+    /// <summary>Wide: the help page over everything, its foot 330 pixels above the bottom.</summary>
+    public static readonly Vector2 WideHelpPagePosition = new(0f, 120f);
 
     public const float DifficultyFontSize = 68f;
     public const float HelpFontSize = 56f;

@@ -40,12 +40,13 @@ public static class MenuScene
         MenuStyle.AddBackdrop(engine);
         var texts = session.Texts.For(engine, session.IsChinese);
 
+        var wide = engine.Arrangement();
         var panel = engine.Group("MenuPanel");
         var script = panel.AddComponent(new MenuScript(session, texts));
         var canvas = engine.Canvas("Canvas", panel);
 
-        Picture(canvas, "TitleEn", "menu/title_en", MenuLayout.TitleSize, MenuLayout.TitlePosition);
-        Picture(canvas, "TitleZh", "menu/title_zh", MenuLayout.TitleSize, MenuLayout.TitlePosition);
+        wide.Add(Picture(canvas, "TitleEn", "menu/title_en", MenuLayout.TitleSize, MenuLayout.TitlePosition), Placement.Centred(MenuLayout.WideTitlePosition));
+        wide.Add(Picture(canvas, "TitleZh", "menu/title_zh", MenuLayout.TitleSize, MenuLayout.TitlePosition), Placement.Centred(MenuLayout.WideTitlePosition));
 
         var names = MenuScript.DifficultyButtonNames;
         var buttons = new Node[names.Length];
@@ -53,6 +54,7 @@ public static class MenuScene
         {
             var difficulty = d;
             var button = canvas.UiImage(names[d], DifficultySprites[d], MenuLayout.DifficultySize, Anchors.Center, MenuLayout.DifficultyPositions[d], Rgba.White);
+            wide.Add(button, Placement.Centred(MenuLayout.WideDifficultyPositions[d]));
             button.AddComponent(new UiButton(() => script.OnButtonPlay(difficulty)));
             var labelSize = new Vector2(MenuLayout.DifficultySize.X - (2f * MenuLayout.DifficultyLabelShift), 80f);
             button.UiText("Text", texts[DifficultyTexts[d]], MenuLayout.DifficultyFontSize, labelSize, Anchors.Center, new Vector2(MenuLayout.DifficultyLabelShift, MenuLayout.DifficultyLabelY), MenuStyle.Ink);
@@ -61,23 +63,26 @@ public static class MenuScene
         }
 
         var daily = canvas.UiImage(MenuScript.DailyButtonName, "ui/button_accent", MenuLayout.DailySize, Anchors.Center, MenuLayout.DailyPosition, Rgba.White);
+        wide.Add(daily, Placement.Centred(MenuLayout.WideDailyPosition));
         daily.AddComponent(new UiButton(script.OnButtonDaily));
         daily.UiText("Text", texts["menu.daily"], MenuLayout.DailyFontSize, new Vector2(MenuLayout.DailySize.X, 70f), Anchors.Center, new Vector2(0f, MenuLayout.DailyLabelY), Rgba.White);
         daily.UiText(MenuScript.DailyLineName, string.Empty, MenuLayout.DailyLineFontSize, MenuLayout.DailyLineSize, Anchors.Center, new Vector2(0f, MenuLayout.DailyLineY), Rgba.White);
 
         var help = canvas.UiButton("PbHelp", "ui/button", MenuLayout.HelpButtonSize, Anchors.Center, MenuLayout.HelpButtonPosition, Rgba.White, script.OnButtonHelp, texts["menu.help"], MenuLayout.HelpFontSize, MenuStyle.Ink);
-        canvas.UiText(MenuScript.NoticeName, string.Empty, MenuLayout.NoticeFontSize, MenuLayout.NoticeSize, Anchors.Center, MenuLayout.NoticePosition, MenuStyle.Notice)
-            .AddComponent(new PassingNotice());
+        wide.Add(help, Placement.Centred(MenuLayout.WideHelpButtonPosition));
+        var notice = canvas.UiText(MenuScript.NoticeName, string.Empty, MenuLayout.NoticeFontSize, MenuLayout.NoticeSize, Anchors.Center, MenuLayout.NoticePosition, MenuStyle.Notice);
+        notice.AddComponent(new PassingNotice());
+        wide.Add(notice, Placement.Centred(MenuLayout.WideNoticePosition));
 
-        // The keyboard goes down the column, from Easy.
+        // The keyboard goes down the column, from Easy: in both arrangements the buttons stand in one column.
         canvas.AddComponent(new UiFocusGroup([buttons[0]], [buttons[1]], [buttons[2]], [daily], [help]));
 
         SaveNotice.AddTo(canvas, texts, session.Store, MenuLayout.SaveNoticeFontSize, MenuLayout.SaveNoticeSize, Anchors.Top, MenuLayout.SaveNoticePosition, MenuStyle.SoftInk);
 
         // The help pages lie over everything else of the menu, so the press that closes one
         // reaches no button under it.
-        Picture(canvas, "HelpEn", "menu/help_en", MenuLayout.HelpPageSize, MenuLayout.HelpPagePosition);
-        Picture(canvas, "HelpZh", "menu/help_zh", MenuLayout.HelpPageSize, MenuLayout.HelpPagePosition);
+        wide.Add(Picture(canvas, "HelpEn", "menu/help_en", MenuLayout.HelpPageSize, MenuLayout.HelpPagePosition), Placement.Centred(MenuLayout.WideHelpPagePosition));
+        wide.Add(Picture(canvas, "HelpZh", "menu/help_zh", MenuLayout.HelpPageSize, MenuLayout.HelpPagePosition), Placement.Centred(MenuLayout.WideHelpPagePosition));
     }
 
     private static Node Picture(Node canvas, string name, string sprite, Vector2 size, Vector2 position) =>
