@@ -83,6 +83,7 @@ public sealed partial class PlayScript
             return;
         if (val < RecordTime || RecordTime < BestTime.MinRecordTime)
         {
+            NewBestFlag = true;
             RecordTime = val;
             _session.Store.SetFloat(DailyLevel.RecordKey(_custom.Date), val);
         }

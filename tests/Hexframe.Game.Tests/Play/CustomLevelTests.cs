@@ -90,6 +90,7 @@ public sealed class CustomLevelTests
         Assert.StartsWith("Hexframe daily 2026-01-01 · 00:0", line, StringComparison.Ordinal);
         Assert.EndsWith(" · no hints", line, StringComparison.Ordinal);
         Assert.Null(host.Find(Dialog + "PbNext"));
+        Assert.NotNull(host.Find(Dialog + "NewBest"));   // the date's first solve is its best
 
         host.RunFor(1f);
         host.PressButton(Dialog + PlayScript.ShareButtonName);
@@ -106,6 +107,7 @@ public sealed class CustomLevelTests
         session.WaitForDialog();
         Assert.Equal(best, host.Store.GetFloat(DailyLevel.RecordKey(date)));
         Assert.Equal(BestTime.Format(best), TextAt(host, Dialog + "BestText"));
+        Assert.Null(host.Find(Dialog + "NewBest"));
     }
 
     [Fact]
