@@ -189,8 +189,9 @@ public static class MainGameScene
         {
             canvas.UiButton("PbNext", "ui/button_accent", wide, Anchors.Center, DialogPoint(460f, 735f), Rgba.White, play.OnButtonNext, texts.Next, 56f, Rgba.White);
 
-            // After the daily level, Share stands in Next's place, the line it copies above it.
-            canvas.UiText(PlayScript.ShareTextName, "", 30f, new Vector2(820f, 50f), Anchors.Center, DialogPoint(460f, 622f), PaperSoftInk);
+            // After the daily level, Share stands in Next's place; the line it copies stands on the
+            // paper between the title's band and the time, clear of the words of a new best time.
+            canvas.UiText(PlayScript.ShareTextName, "", LegibleSize, new Vector2(820f, 50f), Anchors.Center, DialogPoint(460f, 313f), PaperSoftInk);
             canvas.UiButton(PlayScript.ShareButtonName, "ui/button_accent", wide, Anchors.Center, DialogPoint(460f, 735f), Rgba.White, play.OnButtonShare, texts.Share, 56f, Rgba.White);
             canvas.UiButton("PbAgain", "ui/button", narrow, Anchors.Center, DialogPoint(255f, 895f), Rgba.White, play.OnButtonAgain, texts.Again, 44f, Rgba.White);
             canvas.UiButton("PbHome", "ui/button", narrow, Anchors.Center, DialogPoint(665f, 895f), Rgba.White, play.OnButtonHome, texts.Home, 44f, Rgba.White);

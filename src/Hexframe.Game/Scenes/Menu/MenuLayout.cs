@@ -28,7 +28,7 @@ public static class MenuLayout
     public const float DailyLabelY = 22f;
     public const float DailyLineY = -36f;
     public static readonly Vector2 DailyLineSize = new(440f, 44f);
-    public const float DailyLineFontSize = 32f;
+    public const float DailyLineFontSize = 36f;
 
     /// <summary>The line that says why a pasted code cannot be played: between the title and the buttons.</summary>
     public static readonly Vector2 NoticeSize = new(1000f, 56f);
