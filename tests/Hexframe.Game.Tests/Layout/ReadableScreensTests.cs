@@ -101,7 +101,8 @@ public sealed class ReadableScreensTests
         ScreenAudit.AssertReadable(game.Engine, "menu with a refused code");
 
         game.Host.PressButton(MenuScript.DailyButtonPath);
-        for (int i = 0; i < 3000 && game.Scene == SceneNames.Menu; i++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (game.Scene == SceneNames.Menu && waited.Elapsed < TimeSpan.FromSeconds(30))
         {
             game.Host.Frame();
             Thread.Sleep(1);
