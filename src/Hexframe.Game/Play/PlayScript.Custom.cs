@@ -105,6 +105,16 @@ public sealed partial class PlayScript
         Engine.Find(canvas + ShareTextName)?.SetActive(daily);
         if (_custom is not null)
             Engine.Find(canvas + "PbNext")?.SetActive(false);
+
+        // The way back from a level chosen in the menu leads to the menu, and says so.
+        if (LeaveScene == SceneNames.Menu)
+        {
+            foreach (var home in (ReadOnlySpan<string>)[canvas + "PbHome/Text", ToolsPath + "/PbHome/Text"])
+            {
+                if (Engine.Find(home)?.GetComponent<UiText>() is { } label)
+                    label.Text = Words["final.menu"];
+            }
+        }
     }
 
     /// <summary>Copies the daily level's share line to the clipboard; the button says it did.</summary>

@@ -59,6 +59,7 @@ public sealed class CustomLevelTests
         Assert.Null(host.Find(Dialog + "PbNext"));
         Assert.Null(host.Find(Dialog + PlayScript.ShareButtonName));
         Assert.Equal(0, session.Selection.SelDiff);   // the player's own difficulty stays
+        Assert.Equal(("Levels", "Levels"), (TextAt(host, Dialog + "PbHome/Text"), TextAt(host, PlayScript.ToolsPath + "/PbHome/Text")));
 
         host.RunFor(1f);
         host.PressButton(Dialog + "PbAgain");
@@ -91,6 +92,7 @@ public sealed class CustomLevelTests
         Assert.EndsWith(" · no hints", line, StringComparison.Ordinal);
         Assert.Null(host.Find(Dialog + "PbNext"));
         Assert.NotNull(host.Find(Dialog + "NewBest"));   // the date's first solve is its best
+        Assert.Equal(("Menu", "Menu"), (TextAt(host, Dialog + "PbHome/Text"), TextAt(host, PlayScript.ToolsPath + "/PbHome/Text")));
 
         host.RunFor(1f);
         host.PressButton(Dialog + PlayScript.ShareButtonName);
