@@ -1,11 +1,11 @@
 #!/usr/bin/env bash
 # Takes the screenshots of the launch scene, the menus, the level select, the adverts, a level
 # (its start, a hint lit, the finish dialog, a piece lifted by the keyboard, a pause) and the
-# daily level (its start, and its finish dialog in the tall windows) from the real window, into
-# this folder, in two tall windows, two wide ones and the smallest window the game allows. Runs on
-# its own Xvfb display unless DISPLAY is set; needs
-# xdotool and ImageMagick. Scenes that a still run reaches by itself are taken with --frames and
-# --screenshot; those behind a press are driven with xdotool and taken with ImageMagick's import.
+# daily level (its start and its finish dialog) from the real window, into this folder, in two
+# tall windows, two wide ones and the smallest window the game allows. Runs on its own Xvfb
+# display unless DISPLAY is set; needs xdotool and ImageMagick. Scenes that a still run reaches by
+# itself are taken with --frames and --screenshot; those behind a press are driven with xdotool and
+# taken with ImageMagick's import.
 #
 #   docs/screenshots/take.sh
 set -euo pipefail
@@ -79,6 +79,8 @@ still() {
   local name=$1 size=$2 frames=$3
   shift 3
   local file="$here/$name-$size.png"
+  # The pointer off the window, where the last run left it, so that no button shows its hover ring.
+  xdotool mousemove 1999 1999
   dotnet "$exe" --window "$size" --data-dir "$(fresh)" --frames "$frames" --screenshot "$file" "$@" >"$work/$name-$size.log" 2>&1
   shrink "$file"
 }
@@ -290,6 +292,30 @@ daily_drags_1080x1920="717 1434 389 1045
 221 1328 647 705
 376 1487 285 617
 190 1487 492 602"
+daily_drags_360x640="239 478 129 348
+125 424 215 323
+218 442 95 294
+301 442 164 294
+187 495 198 264
+73 442 215 235
+125 495 95 205
+63 495 164 200"
+daily_drags_1366x768="776 196 312 701
+764 366 521 641
+814 580 228 569
+1042 345 396 569
+1017 516 479 498
+1169 282 521 426
+1169 452 228 354
+1157 580 396 342"
+daily_drags_1920x1080="1091 275 439 986
+1074 515 733 902
+1144 815 321 801
+1465 486 556 801
+1429 726 674 700
+1644 396 733 599
+1644 636 321 498
+1626 815 556 481"
 open_daily() { sleep 2; press_daily; wait_log "Daily level of 2026-12-25"; level_started; }
 solve_daily() {
   open_daily
@@ -318,8 +344,6 @@ for size in 540x960 1080x1920 1920x1080 1366x768 360x640; do
   live play-keys "$size" progress lift_by_keys --no-ads --lang en --play medium:2
   live play-paused "$size" progress pause_level --no-ads --lang en --play medium:2
   live daily-start "$size" progress open_daily --no-ads --lang en --date 2026-12-25
-done
-for size in 540x960 1080x1920; do
   live daily-finish "$size" progress solve_daily --no-ads --lang en --date 2026-12-25
 done
 still menu-banner 1920x1080 240 --lang en
