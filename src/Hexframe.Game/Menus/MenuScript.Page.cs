@@ -24,7 +24,7 @@ public sealed partial class MenuScript : Behaviour
     /// <summary>The key of the progress text: the levels solved ({0}) of the difficulty's levels ({1}).</summary>
     public const string ProgressTextKey = "menu.progress";
 
-    private const string CanvasPath = "MenuPanel/Canvas/";
+    public const string CanvasPath = "MenuPanel/Canvas/";
 
     public const string TitleEnPath = "MenuPanel/Canvas/TitleEn";
     public const string TitleZhPath = "MenuPanel/Canvas/TitleZh";
@@ -60,6 +60,7 @@ public sealed partial class MenuScript : Behaviour
         InitMenuPanel();
         MainPage = MenuPage;
         ShowProgress();
+        InitDaily();
     }
 
     public override void OnFrame()
@@ -68,6 +69,8 @@ public sealed partial class MenuScript : Behaviour
         {
             KeyBusyTime -= Engine.Time.DeltaTime;
         }
+
+        FollowDaily(Engine.Time.DeltaTime);
     }
 
     /// <summary>Escape quits from the menu page and closes the help page, as Enter and Space do
@@ -75,7 +78,11 @@ public sealed partial class MenuScript : Behaviour
     public override void OnGuiEvent()
     {
         var gui = Engine.Gui;
-        if (gui.CurrentEvent == GuiEventKind.KeyDown)
+        if (gui.CurrentEvent == GuiEventKind.KeyDown && TakePasteKey(gui))
+        {
+            gui.Use();
+        }
+        else if (gui.CurrentEvent == GuiEventKind.KeyDown)
         {
             switch (gui.CurrentKey)
             {
@@ -111,6 +118,7 @@ public sealed partial class MenuScript : Behaviour
         }
 
         Selection.SelDiff = rei;
+        ForgetDaily();
         _session.Sound.Play(SoundEffect.ButtonPress);
         _session.Adverts.InterstitialShowFlag = true;
         Engine.Scenes.Load(SceneNames.Level);
@@ -125,6 +133,7 @@ public sealed partial class MenuScript : Behaviour
         }
 
         MainPage = HelpPage;
+        ForgetDaily();
         _session.Sound.Play(SoundEffect.ButtonPress);
         HelpDialog?.SetActive(true);
         KeyBusyTime = PressBusyTime;

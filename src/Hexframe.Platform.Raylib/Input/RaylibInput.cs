@@ -47,6 +47,8 @@ public sealed class RaylibInput
         (KeyboardKey.R, Key.R),
         (KeyboardKey.Y, Key.Y),
         (KeyboardKey.Z, Key.Z),
+        (KeyboardKey.C, Key.C),
+        (KeyboardKey.V, Key.V),
         (KeyboardKey.Equal, Key.Plus),
         (KeyboardKey.KpAdd, Key.Plus),
         (KeyboardKey.Minus, Key.Minus),

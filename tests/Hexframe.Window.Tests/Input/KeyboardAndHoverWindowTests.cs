@@ -27,9 +27,9 @@ public sealed class KeyboardAndHoverWindowTests(WindowSession session)
         FocusWindow(game);
 
         // Tab shows the focus on Easy; Shift+Tab goes round to the last entry, the volume's
-        // louder button, and Up goes to Help, then to Hard.
+        // louder button, and Up goes to Help, then past Daily to Hard.
         WaitUntil(game, () => game.CountErrorLines(MenuStarted) == 1, "the menu did not start");
-        Keys("Tab", "shift+Tab", "Up", "Up", "Return");
+        Keys("Tab", "shift+Tab", "Up", "Up", "Up", "Return");
         WaitUntil(game, () => game.CountErrorLines(LevelSelectStarted) == 1, "Enter on Hard did not open its level select");
 
         // The focus starts on the next level to play, the first.
