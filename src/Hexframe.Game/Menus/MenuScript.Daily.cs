@@ -2,6 +2,7 @@ using System.Globalization;
 using Hexframe.Game.Custom;
 using Hexframe.Game.State;
 using Hexframe.Platform.Components;
+using Hexframe.Platform.Sound;
 
 namespace Hexframe.Game.Menus;
 
@@ -47,6 +48,8 @@ public sealed partial class MenuScript
         {
             return;
         }
+
+        _session.Sound.Play(SoundEffect.ButtonPress);
 
         // The date of the press: a menu left open over midnight plays the new day's level.
         _today = DateOnly.FromDateTime(Engine.Today);

@@ -5,6 +5,7 @@ using Hexframe.Game.Scenes.MainGame;
 using Hexframe.Game.State;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Scene;
+using Hexframe.Platform.Sound;
 
 namespace Hexframe.Game.Play;
 
@@ -122,6 +123,7 @@ public sealed partial class PlayScript
     {
         if (KeyBusyTime > 0 || ShareLine is null)
             return;
+        Sound.Play(SoundEffect.ButtonPress);
         bool copied = Engine.Clipboard.SetText(ShareLine);
         _log.Write("Share line copied: " + ShareLine);
         if (_shareLabel is not null)

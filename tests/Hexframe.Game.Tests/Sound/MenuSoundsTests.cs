@@ -56,6 +56,17 @@ public sealed class MenuSoundsTests : IDisposable
     }
 
     [Fact]
+    public void TheDailyButtonSoundsAsItsPressIsTaken()
+    {
+        var game = new GameHarness();
+        game.ToMenu();
+        game.Sound.Clear();
+        game.Host.PressButton(MenuScript.DailyButtonPath);
+        game.Host.PressButton(MenuScript.DailyButtonPath);
+        Assert.Equal("ButtonPress", Heard(game));
+    }
+
+    [Fact]
     public void MAndTheSpeakerButtonsMuteInEveryScene()
     {
         var game = new GameHarness();
