@@ -3,8 +3,9 @@ namespace Hexframe.Platform.Input;
 /// <summary>Keys the game reads. Escape is the back key; the arrow keys, Tab, Enter and Space
 /// move and press the keyboard focus of menus and dialogs; Page Up and Page Down turn pages. In a
 /// level the letters and Backspace or Delete are the play keys (undo, redo, restart, pause, hint,
-/// send home); C and V, with Control, copy and paste level codes. Everywhere M mutes and unmutes
-/// the sound, and Plus and Minus (the keys of = and -, or the keypad's) turn its volume up and down.</summary>
+/// send home); C and V, with Control, copy and paste level codes. In the menus and a level M
+/// mutes and unmutes the sound, and Plus and Minus (the keys of = and -, or the keypad's) turn
+/// its volume up and down.</summary>
 public enum Key
 {
     Escape,
