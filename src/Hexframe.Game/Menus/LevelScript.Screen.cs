@@ -93,6 +93,15 @@ public sealed partial class LevelScript : Behaviour
         ShowPage();
     }
 
+    /// <summary>A refill or a leave runs in the next frame step, the settle wait when it ends;
+    /// a shown page changes only when the player acts (the busy time counts for later presses).</summary>
+    public override float TimeUntilChange => RunStep switch
+    {
+        StepIdle or StepLeaving => float.PositiveInfinity,
+        StepSettle when StepCount > 0f => StepCount,
+        _ => 0f,
+    };
+
     public override void OnFrame()
     {
         if (StepCount >= 0f)

@@ -52,6 +52,10 @@ public sealed partial class MenuScript : Behaviour
         }
     }
 
+    /// <summary>The busy time only decides what a later press does, and the time at rest reaches
+    /// it before that press: nothing changes until the player acts.</summary>
+    public override float TimeUntilChange => float.PositiveInfinity;
+
     public override void OnGuiEvent()
     {
         if (Engine.Input.KeyPressedThisFrame(Key.Escape))

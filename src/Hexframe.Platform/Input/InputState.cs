@@ -50,6 +50,7 @@ public sealed class InputState : IInputSink
     private int _contactCount;
     private int _ignoredCount;
     private int _visibleCount;
+    private bool _pointerMoved;
 
     /// <summary>Off: only the first touch is reported.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
@@ -75,6 +76,33 @@ public sealed class InputState : IInputSink
     public float WheelDelta { get; private set; }
 
     internal bool HasPrimaryTouch => _visibleCount > 0;
+
+    /// <summary>
+    /// Whether the next frame would see the same input as this one if nothing more were
+    /// reported: no key, wheel turn or pointer movement this frame, no button change still
+    /// waiting to be played out, and every contact held still (one that began, moved or ended
+    /// changes phase next frame).
+    /// </summary>
+    internal bool IsSettled
+    {
+        get
+        {
+            if (_keys.Count > 0 || WheelDelta != 0f || _pendingButtonCount > 0 || _pointerMoved || _reportedKeys.Count > 0 || _reportedFocusLoss)
+            {
+                return false;
+            }
+
+            for (var i = 0; i < _contactCount; i++)
+            {
+                if (_contacts[i].Phase != TouchPhase.Stationary)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
 
     internal Touch PrimaryTouch => _visible[0];
 
@@ -140,7 +168,9 @@ public sealed class InputState : IInputSink
 
         CollectVisibleTouches();
         CollectGuiEvents();
-        PointerPosition = _visibleCount > 0 ? _visible[0].Position : _reportedPointer;
+        var pointer = _visibleCount > 0 ? _visible[0].Position : _reportedPointer;
+        _pointerMoved = pointer != PointerPosition;
+        PointerPosition = pointer;
 
         // The wheel turns what lies under the pointer: an advert over it keeps the turn from the game.
         WheelDelta = CoveringOverlay(overlays, _reportedPointer, screenWidth, screenHeight) is null ? _reportedWheel : 0f;
