@@ -19,12 +19,6 @@ namespace Hexframe.Platform.Raylib.Hosting;
 /// </summary>
 public sealed class WindowHost
 {
-    private const float FixedStep = 1f / 60f;
-
-    /// <summary>A frame longer than this (a stall, a dragged window) counts as this long, so that
-    /// timed game steps do not jump.</summary>
-    private const float LongestStep = 0.1f;
-
     private readonly WindowSettings _settings;
     private readonly NativeCapabilities _native;
     private readonly IEngineLog _log;
@@ -100,13 +94,44 @@ public sealed class WindowHost
         // Reported once the engine's log exists, so that opening the window never waits for it.
         _native.Report(engine.Log);
         var input = new RaylibInput(_native);
+        if (_native.EventWaiting)
+        {
+            WindowEvents.Install(_native.EventWaitingFunctions);
+            engine.MainThread.SetWake(WindowEvents.Wake);
+        }
+
+        try
+        {
+            return Frames(game, textures, font, renderer, limits, input);
+        }
+        finally
+        {
+            engine.MainThread.SetWake(null);
+            WindowEvents.Close();
+        }
+    }
+
+    /// <summary>
+    /// The frames, until the window closes, the game quits or the frame limit is reached. A
+    /// frame whose list would draw the picture already on screen is not drawn: the loop then
+    /// sleeps until the game's next change or the window's next event (<see cref="FramePacer"/>).
+    /// The last frame of a run that writes a screenshot is always drawn, so the picture is of it.
+    /// </summary>
+    private RunReport Frames(HostedGame game, TextureCache textures, GameFont font, DrawListRenderer renderer, RunLimits limits, RaylibInput input)
+    {
+        var engine = game.Engine;
+        var pacer = new FramePacer(limits.FixedFrameTime, _settings.FrameCap, _native.EventWaiting, input);
         var clear = Colors.ToRaylib(_settings.ClearColor);
         var screenshotWritten = false;
         DateTime? firstPresented = null;
         var frame = 0;
+        var drawn = 0;
+        var wasMinimised = false;
+        var drewLast = false;
         var started = Stopwatch.GetTimestamp();
         var steady = false;
         var steadyFrames = 0;
+        var steadyDrawn = 0;
         var processorAtStart = TimeSpan.Zero;
         var processorTime = TimeSpan.Zero;
         long allocatedAtStart = 0;
@@ -121,8 +146,17 @@ public sealed class WindowHost
                 allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             }
 
-            game.Sound.WindowMinimised = IsWindowMinimized();
-            input.ReadKeys();
+            // The time slept at rest is played first, with no new input, so that the frame that
+            // plays the input which ended the rest is no longer than any other.
+            var rest = pacer.TakeRest();
+            if (rest > 0f)
+            {
+                engine.Step(rest);
+            }
+
+            var minimised = IsWindowMinimized();
+            game.Sound.WindowMinimised = minimised;
+            input.Collect();
             if (input.FullscreenKeyPressed)
             {
                 GameWindow.ToggleFullscreen();
@@ -137,34 +171,69 @@ public sealed class WindowHost
             }
 
             input.Feed(engine.Input, height);
-            engine.Step(limits.FixedFrameTime ? FixedStep : Math.Clamp(GetFrameTime(), 0f, LongestStep));
+            engine.Step(pacer.NextFrame());
             textures.LoadNew(engine.Resources.LoadedSprites, engine.DrawList);
             if (font.NeedsFinerDetail)
             {
                 font.Refine(engine.Log);
             }
 
-            BeginDrawing();
-            renderer.Draw(engine.DrawList, clear);
             frame++;
             var last = limits.MaxFrames > 0 && frame >= limits.MaxFrames;
-            if (last && limits.ScreenshotPath is { } path)
+            if (WindowEvents.TakeExposed() || (wasMinimised && !minimised))
             {
-                screenshotWritten = ScreenCapture.Save(path, engine.Log);
+                renderer.ForgetShown();
             }
 
-            EndDrawing();
-            firstPresented ??= DateTime.UtcNow;
+            wasMinimised = minimised;
+            var screenshot = last ? limits.ScreenshotPath : null;
+            var draw = (!minimised && renderer.NeedsDrawing(engine.DrawList)) || screenshot is not null;
+
+            // A change after a rest (the clock turning, a button lit under the pointer) is drawn
+            // and shown where it is; a frame that follows a drawn one moves, and is swapped whole.
+            var partly = false;
+            if (draw)
+            {
+                BeginDrawing();
+                partly = !drewLast && screenshot is null && renderer.TryDrawChanges(engine.DrawList, clear);
+                if (!partly)
+                {
+                    renderer.Draw(engine.DrawList, clear);
+                    if (screenshot is not null)
+                    {
+                        screenshotWritten = ScreenCapture.Save(screenshot, engine.Log);
+                    }
+
+                    EndDrawing();
+                    renderer.Swapped();
+                }
+
+                firstPresented ??= DateTime.UtcNow;
+                drawn++;
+            }
+
+            drewLast = draw;
 
             if (steady)
             {
                 steadyFrames++;
+                steadyDrawn += draw ? 1 : 0;
                 allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
             }
 
             if (last)
             {
                 break;
+            }
+
+            if (!draw)
+            {
+                pacer.AfterUndrawnFrame(engine.TimeUntilChange());
+            }
+            else if (partly)
+            {
+                // Not swapped, so Raylib neither held the frame to the cap nor took the events.
+                pacer.AfterUndrawnFrame(0f);
             }
         }
 
@@ -177,8 +246,10 @@ public sealed class WindowHost
         {
             WindowOpened = true,
             Frames = frame,
+            DrawnFrames = drawn,
             FirstFramePresentedUtc = firstPresented,
             SteadyFrames = steadyFrames,
+            SteadyDrawnFrames = steadyDrawn,
             SteadyAllocatedBytes = allocated,
             SteadyProcessorTime = processorTime,
             ScreenshotWritten = screenshotWritten,

@@ -12,7 +12,8 @@ namespace Hexframe.Platform.Raylib.Input;
 /// points where the hardware has them, the game's keys in the order they went down and the loss
 /// of focus. Keys come from Raylib's queue of pressed keys and the mouse button from
 /// <see cref="MouseButtonHook"/> where the machine allows it (else from the button's state once
-/// a frame), so a key or a click shorter than a frame is not lost between two polls. Raylib's
+/// a frame), so a key or a click shorter than a frame is not lost between two polls, nor one
+/// that a wait at rest took in. Raylib's
 /// positions have their origin at the top-left; the engine's at the bottom-left, so y is flipped
 /// against the window height.
 /// </summary>
@@ -37,6 +38,7 @@ public sealed class RaylibInput
     private readonly TouchPoint[] _touches = new TouchPoint[MaxTouches];
     private readonly Key[] _keys = new Key[MaxKeysPerFrame];
     private int _keyCount;
+    private float _wheel;
     private bool _wasFocused;
 
     /// <summary>Call with the window open: the mouse button's events are taken from it.</summary>
@@ -50,19 +52,19 @@ public sealed class RaylibInput
         }
     }
 
-    /// <summary>Whether the full-screen key was among the keys of the last <see cref="ReadKeys"/>.</summary>
+    /// <summary>Whether the full-screen key is among the keys taken since the last <see cref="Feed"/>.</summary>
     public bool FullscreenKeyPressed { get; private set; }
 
     /// <summary>Converts a Raylib window position to the engine's bottom-left origin.</summary>
     public static Vector2 ToScreen(Vector2 windowPosition, int windowHeight) =>
         new(windowPosition.X, windowHeight - windowPosition.Y);
 
-    /// <summary>Takes the keys pressed since the last frame from Raylib's queue, before the window
-    /// acts on the full-screen key; <see cref="Feed"/> reports them.</summary>
-    public void ReadKeys()
+    /// <summary>Takes the keys pressed and the wheel turned since the last call from Raylib, which
+    /// forgets them at its next poll of the window's events, to the ones <see cref="Feed"/>
+    /// reports next: at the start of each frame, before the window acts on the full-screen key,
+    /// and after a wait that took in events before such a poll.</summary>
+    public void Collect()
     {
-        _keyCount = 0;
-        FullscreenKeyPressed = false;
         for (var pressed = GetKeyPressed(); pressed != 0; pressed = GetKeyPressed())
         {
             for (var i = 0; i < Keys.Length; i++)
@@ -74,6 +76,9 @@ public sealed class RaylibInput
                 }
             }
         }
+
+        // Raylib gives the turn since the last poll, positive away from the player, as the sink takes it.
+        _wheel += GetMouseWheelMove();
     }
 
     public void Feed(IInputSink sink, int windowHeight)
@@ -106,11 +111,10 @@ public sealed class RaylibInput
         sink.SetPointer(ToScreen(mouse, windowHeight), held);
         sink.SetTouches(ReadTouches(mouse, held, windowHeight));
 
-        // Raylib gives the turn since the last poll, positive away from the player, as the sink takes it.
-        var wheel = GetMouseWheelMove();
-        if (wheel != 0f)
+        if (_wheel != 0f)
         {
-            sink.ScrollWheel(wheel);
+            sink.ScrollWheel(_wheel);
+            _wheel = 0f;
         }
 
         for (var i = 0; i < _keyCount; i++)
@@ -119,6 +123,7 @@ public sealed class RaylibInput
         }
 
         _keyCount = 0;
+        FullscreenKeyPressed = false;
     }
 
     private ReadOnlySpan<TouchPoint> ReadTouches(Vector2 mouse, bool mouseHeld, int windowHeight)

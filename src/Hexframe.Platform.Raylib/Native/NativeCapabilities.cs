@@ -6,20 +6,25 @@ namespace Hexframe.Platform.Raylib.Native;
 /// What the native side of this machine allows, decided once at start, before any Raylib call
 /// and before a window handle exists: whether a window can be opened (an X display that takes a
 /// connection, a native library the loader can map), whether mouse clicks shorter than a frame
-/// can be seen (GLFW's mouse button setter found and checked in the library that is loaded,
-/// decided only on Linux, the one system whose library is read), and whether the C allocator was
-/// tuned. Each missing capability has a fallback and one log line (<see cref="Report"/>).
+/// can be seen (GLFW's mouse button setter found and checked in the library that is loaded),
+/// whether the loop can sleep until the window's next event (GLFW's event wait, wake-up and
+/// refresh callback found the same way), both decided only on Linux, the one system whose
+/// library is read, and whether the C allocator was tuned. Each missing capability has a
+/// fallback and one log line (<see cref="Report"/>).
 /// </summary>
 public sealed class NativeCapabilities
 {
     private readonly nint? _mouseButtonSetter;
+    private readonly nint[]? _eventWaiting;
 
-    private NativeCapabilities(string? windowProblem, string? clicksProblem, nint? mouseButtonSetter, string? allocatorProblem)
+    private NativeCapabilities(string? windowProblem, string? clicksProblem, nint? mouseButtonSetter, string? allocatorProblem, string? waitingProblem = null, nint[]? eventWaiting = null)
     {
         WindowProblem = windowProblem;
         SubFrameClicksProblem = clicksProblem;
         _mouseButtonSetter = mouseButtonSetter;
         AllocatorProblem = allocatorProblem;
+        EventWaitingProblem = waitingProblem ?? (eventWaiting is null ? clicksProblem : null);
+        _eventWaiting = eventWaiting;
     }
 
     /// <summary>Whether the window can be opened; without it the game ends with a line that says why.</summary>
@@ -32,6 +37,16 @@ public sealed class NativeCapabilities
     public bool SubFrameClicks => _mouseButtonSetter is not null;
 
     public string? SubFrameClicksProblem { get; }
+
+    /// <summary>Whether the loop can sleep until the window's next event, be woken from other
+    /// threads and hear that the window must be drawn again; without it a loop at rest sleeps a
+    /// frame at a time and looks at its events in between.</summary>
+    public bool EventWaiting => _eventWaiting is not null;
+
+    public string? EventWaitingProblem { get; }
+
+    /// <summary>GLFW's wait, wake-up and refresh-callback setter, checked; only with <see cref="EventWaiting"/>.</summary>
+    internal nint[] EventWaitingFunctions => _eventWaiting ?? throw new InvalidOperationException("waiting for events is not available");
 
     /// <summary>Whether freed large blocks go back to the system at once.</summary>
     public bool AllocatorTuned => AllocatorProblem is null;
@@ -65,8 +80,16 @@ public sealed class NativeCapabilities
             return new NativeCapabilities($"the native library {path} cannot be used: {libraryProblem}", null, null, allocatorProblem);
         }
 
-        var setter = MouseButtonHook.FindSetter(file, library, out var setterProblem);
-        return new NativeCapabilities(null, setter is null ? $"{path}: {setterProblem}" : null, setter, allocatorProblem);
+        var mappings = ProcessMappings.Read();
+        var setter = MouseButtonHook.FindSetter(file, library, mappings, out var setterProblem);
+        var waiting = WindowEvents.Find(file, library, mappings, out var waitingProblem);
+        return new NativeCapabilities(
+            null,
+            setter is null ? $"{path}: {setterProblem}" : null,
+            setter,
+            allocatorProblem,
+            waiting is null ? $"{path}: {waitingProblem}" : null,
+            waiting);
     }
 
     /// <summary>Reads and checks the library's file, then loads it for every Raylib call; null with
@@ -111,6 +134,11 @@ public sealed class NativeCapabilities
             {
                 log.Write(line);
             }
+        }
+
+        if (EventWaitingProblem is { } waiting && WindowProblem is null)
+        {
+            log.Write($"the window looks at its events every frame while nothing changes, instead of sleeping until the next one: {waiting}");
         }
 
         if (AllocatorProblem is { } allocator)
