@@ -21,10 +21,10 @@ namespace Hexframe.Window.RedrawCheck;
 /// ("whole-N.png"), and prints how the kept frame was drawn ("frame=N items=... layer=...
 /// copied=...").
 /// With "shown" before the frames, it draws only the frames that change, as the window host does:
-/// a change after a frame not drawn is drawn and shown where it is, a frame after a drawn one is
-/// swapped whole. At each frame asked for it prints "shown=N partly=... boxes-only=..." and waits
-/// for a line on its input, while the caller takes a picture of the window; at the end it writes
-/// each of those frames drawn whole ("whole-N.png").
+/// a change to part of the picture is drawn and shown where it is, one to much of it drawn whole
+/// and swapped. At each frame asked for it prints "shown=N partly=... boxes-only=..." and waits
+/// for a line on its input, while the caller takes a picture of the window; then it writes the
+/// frame drawn whole with the same textures ("whole-N.png").
 /// Usage: Hexframe.Window.RedrawCheck CONTENT FONT OUTPUT WIDTHxHEIGHT [shown] FRAME...
 /// </summary>
 public static class Program
@@ -60,14 +60,12 @@ public static class Program
         }
 
         var codepoints = FontCodepoints.FromText("0123456789: Time");
-        var raster = FontRaster.Rasterise(args[1], codepoints, GameFont.AtlasSize, 0, out var problem);
         var log = new CapturedLog();
-        using (var font = GameFont.Load(args[1], codepoints, raster, problem, log))
+        using (var font = GameFont.Create(args[1], codepoints, GameFont.ReadFile(args[1], out var problem), problem, log))
         {
             if (shown)
             {
                 DrawOnlyChanges(args[0], font, args[2], width, height, shots, log);
-                DrawWhole(args[0], font, args[2], width, height, shots, log);
             }
             else
             {
@@ -98,7 +96,7 @@ public static class Program
     {
         var host = StartLevel(content, width, height);
         using var textures = new TextureCache(log);
-        using var kept = new DrawListRenderer(textures, new TextRenderer(font), log);
+        using var kept = new DrawListRenderer(textures, new TextRenderer(font), log, showChanges: false);
         textures.FitTo(width, height);
         for (var frame = 1; frame <= shots.Max(); frame++)
         {
@@ -116,7 +114,7 @@ public static class Program
             Raylib.EndDrawing();
             if (shots.Contains(frame))
             {
-                using var whole = new DrawListRenderer(textures, new TextRenderer(font), log);
+                using var whole = new DrawListRenderer(textures, new TextRenderer(font), log, showChanges: false);
                 Raylib.BeginDrawing();
                 whole.Draw(host.DrawList, Clear);
                 ScreenCapture.Save(Path.Combine(output, $"whole-{frame}.png"), log);
@@ -125,15 +123,14 @@ public static class Program
         }
     }
 
-    /// <summary>The window host's way: unchanged frames are not drawn, a change after them is
-    /// drawn and shown where it is, a frame after a drawn one is swapped whole.</summary>
+    /// <summary>The window host's way: unchanged frames are not drawn, a change to part of the
+    /// picture is drawn and shown where it is, one to much of it drawn whole and swapped.</summary>
     private static void DrawOnlyChanges(string content, GameFont font, string output, int width, int height, HashSet<int> shots, CapturedLog log)
     {
         var host = StartLevel(content, width, height);
         using var textures = new TextureCache(log);
         using var renderer = new DrawListRenderer(textures, new TextRenderer(font), log);
         textures.FitTo(width, height);
-        var drewLast = false;
         var partly = 0;
         var boxesOnly = 0;
         for (var frame = 1; frame <= shots.Max(); frame++)
@@ -144,7 +141,7 @@ public static class Program
             if (draw)
             {
                 Raylib.BeginDrawing();
-                if (!drewLast && renderer.TryDrawChanges(host.DrawList, Clear))
+                if (renderer.TryDrawChanges(host.DrawList, Clear))
                 {
                     partly++;
                     boxesOnly += renderer.LastDrewOnlyChanges ? 1 : 0;
@@ -162,35 +159,19 @@ public static class Program
                 Raylib.PollInputEvents();
             }
 
-            drewLast = draw;
             if (shots.Contains(frame))
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"shown={frame} partly={partly} boxes-only={boxesOnly}"));
                 Console.Out.Flush();
                 _ = Console.ReadLine();
-            }
-        }
 
-        _ = output;
-    }
-
-    /// <summary>The same script played again, each frame asked for drawn whole into the back buffer and written.</summary>
-    private static void DrawWhole(string content, GameFont font, string output, int width, int height, HashSet<int> shots, CapturedLog log)
-    {
-        var host = StartLevel(content, width, height);
-        using var textures = new TextureCache(log);
-        textures.FitTo(width, height);
-        for (var frame = 1; frame <= shots.Max(); frame++)
-        {
-            Step(host, frame, width, height);
-            textures.LoadNew(host.Engine.Resources.LoadedSprites, host.DrawList);
-            if (shots.Contains(frame))
-            {
-                using var whole = new DrawListRenderer(textures, new TextRenderer(font), log);
+                // The same list drawn whole with the same textures, read back from the back
+                // buffer, which then no longer holds what is shown.
+                using var whole = new DrawListRenderer(textures, new TextRenderer(font), log, showChanges: false);
                 Raylib.BeginDrawing();
                 whole.Draw(host.DrawList, Clear);
                 ScreenCapture.Save(Path.Combine(output, $"whole-{frame}.png"), log);
-                Raylib.EndDrawing();
+                renderer.Swapped();
             }
         }
     }

@@ -13,9 +13,11 @@ namespace Hexframe.Platform.Raylib.Hosting;
 
 /// <summary>
 /// Runs an engine in a native window: each frame it reports the window size and input, steps the
-/// engine and issues the draw list. The font and the first scene's textures are loaded before the
-/// first frame, later sprites when the scene that names them is built (before that frame draws),
-/// so steady frames read nothing from disk, and the loop itself allocates nothing.
+/// engine and issues the draw list, when the list would change the picture on screen. The first
+/// scene's textures are loaded before the first frame, later sprites when the scene that names
+/// them is built (before that frame draws), and the font when a text is first drawn (the launch
+/// splash shows none), so steady frames read nothing from disk, and the loop itself allocates
+/// nothing.
 /// </summary>
 public sealed class WindowHost
 {
@@ -41,7 +43,7 @@ public sealed class WindowHost
     /// on this thread; meanwhile <paramref name="startGame"/> (making the engine and building
     /// its first scene, sized for <see cref="WindowSettings.Size"/> or the fallback size) runs on
     /// a worker and then decodes the images of the sprites the scene names, and another worker
-    /// reads the font's character list and rasterises the font.</summary>
+    /// reads the font file and its character list.</summary>
     public RunReport Run(RunLimits limits, Func<HostedGame> startGame)
     {
         ArgumentNullException.ThrowIfNull(limits);
@@ -53,15 +55,15 @@ public sealed class WindowHost
             return new RunReport { WindowOpened = false };
         }
 
-        // The workers below call Raylib before the window opens; its log is in place first.
+        // The worker below calls Raylib before the window opens; its log is in place first.
         RaylibTraceLog.Route(_log);
         var (width, height) = _settings.Size ?? (WindowSizing.FallbackWidth, WindowSizing.FallbackHeight);
         var levelsToSkip = TextureCache.LevelsFor(width, height);
         var font = Task.Run(() =>
         {
             var codepoints = ReadCodepoints(_settings.FontCharactersPath, _log);
-            var raster = FontRaster.Rasterise(_settings.FontPath, codepoints, GameFont.AtlasSize, levelsToSkip, out var problem);
-            return (Codepoints: codepoints, Raster: raster, Problem: problem);
+            var file = GameFont.ReadFile(_settings.FontPath, out var problem);
+            return (Codepoints: codepoints, File: file, Problem: problem);
         });
         var started = Task.Run(() =>
         {
@@ -81,13 +83,13 @@ public sealed class WindowHost
         using var textures = new TextureCache(engine.Log);
         textures.FitTo(engine.Screen.Width, engine.Screen.Height);
         textures.Upload(images);
-        var (codepoints, raster, fontProblem) = font.GetAwaiter().GetResult();
-        using var gameFont = GameFont.Load(_settings.FontPath, codepoints, raster, fontProblem, engine.Log);
+        var (codepoints, fontFile, fontProblem) = font.GetAwaiter().GetResult();
+        using var gameFont = GameFont.Create(_settings.FontPath, codepoints, fontFile, fontProblem, engine.Log);
         using var renderer = new DrawListRenderer(textures, new TextRenderer(gameFont), engine.Log);
-        return Loop(game, textures, gameFont, renderer, limits);
+        return Loop(game, textures, renderer, limits);
     }
 
-    private RunReport Loop(HostedGame game, TextureCache textures, GameFont font, DrawListRenderer renderer, RunLimits limits)
+    private RunReport Loop(HostedGame game, TextureCache textures, DrawListRenderer renderer, RunLimits limits)
     {
         var engine = game.Engine;
 
@@ -102,7 +104,7 @@ public sealed class WindowHost
 
         try
         {
-            return Frames(game, textures, font, renderer, limits, input);
+            return Frames(game, textures, renderer, limits, input);
         }
         finally
         {
@@ -117,7 +119,7 @@ public sealed class WindowHost
     /// sleeps until the game's next change or the window's next event (<see cref="FramePacer"/>).
     /// The last frame of a run that writes a screenshot is always drawn, so the picture is of it.
     /// </summary>
-    private RunReport Frames(HostedGame game, TextureCache textures, GameFont font, DrawListRenderer renderer, RunLimits limits, RaylibInput input)
+    private RunReport Frames(HostedGame game, TextureCache textures, DrawListRenderer renderer, RunLimits limits, RaylibInput input)
     {
         var engine = game.Engine;
         var pacer = new FramePacer(limits.FixedFrameTime, _settings.FrameCap, _native.EventWaiting, input);
@@ -127,7 +129,6 @@ public sealed class WindowHost
         var frame = 0;
         var drawn = 0;
         var wasMinimised = false;
-        var drewLast = false;
         var started = Stopwatch.GetTimestamp();
         var steady = false;
         var steadyFrames = 0;
@@ -173,11 +174,6 @@ public sealed class WindowHost
             input.Feed(engine.Input, height);
             engine.Step(pacer.NextFrame());
             textures.LoadNew(engine.Resources.LoadedSprites, engine.DrawList);
-            if (font.NeedsFinerDetail)
-            {
-                font.Refine(engine.Log);
-            }
-
             frame++;
             var last = limits.MaxFrames > 0 && frame >= limits.MaxFrames;
             if (WindowEvents.TakeExposed() || (wasMinimised && !minimised))
@@ -189,13 +185,13 @@ public sealed class WindowHost
             var screenshot = last ? limits.ScreenshotPath : null;
             var draw = (!minimised && renderer.NeedsDrawing(engine.DrawList)) || screenshot is not null;
 
-            // A change after a rest (the clock turning, a button lit under the pointer) is drawn
-            // and shown where it is; a frame that follows a drawn one moves, and is swapped whole.
+            // A change to part of the picture (the clock turning, a carried piece) is drawn and
+            // shown where it is; a frame that changes much of it is drawn whole and swapped.
             var partly = false;
             if (draw)
             {
                 BeginDrawing();
-                partly = !drewLast && screenshot is null && renderer.TryDrawChanges(engine.DrawList, clear);
+                partly = screenshot is null && renderer.TryDrawChanges(engine.DrawList, clear);
                 if (!partly)
                 {
                     renderer.Draw(engine.DrawList, clear);
@@ -212,7 +208,6 @@ public sealed class WindowHost
                 drawn++;
             }
 
-            drewLast = draw;
 
             if (steady)
             {

@@ -38,7 +38,13 @@ public sealed class DrawListRenderer : IDisposable
     private int _shownTexturesVersion;
     private uint _shownFontAtlas;
 
-    public DrawListRenderer(TextureCache textures, TextRenderer text, IEngineLog log)
+    /// <param name="textures">The sprites' textures.</param>
+    /// <param name="text">Draws the texts.</param>
+    /// <param name="log">Where the window's drawing problems go.</param>
+    /// <param name="showChanges">Whether changed frames may be drawn and shown only where they
+    /// changed (where the window can show part of a frame); off, every frame is drawn whole and
+    /// the unchanging part of a moving one kept in the layer.</param>
+    public DrawListRenderer(TextureCache textures, TextRenderer text, IEngineLog log, bool showChanges = true)
     {
         ArgumentNullException.ThrowIfNull(textures);
         ArgumentNullException.ThrowIfNull(text);
@@ -48,6 +54,7 @@ public sealed class DrawListRenderer : IDisposable
         _planner = new FramePlanner(textures);
         _layer = new LayerTexture(log);
         _log = log;
+        _showsParts = showChanges ? null : false;
     }
 
     /// <summary>How the last frame was drawn.</summary>
@@ -63,6 +70,7 @@ public sealed class DrawListRenderer : IDisposable
     public bool NeedsDrawing(DrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);
+        _text.Prepare(list);
         return !_shownValid
             || _textures.Version != _shownTexturesVersion
             || _text.AtlasTextureId != _shownFontAtlas
@@ -88,6 +96,7 @@ public sealed class DrawListRenderer : IDisposable
     public bool TryDrawChanges(DrawList list, Color clearColor)
     {
         ArgumentNullException.ThrowIfNull(list);
+        _text.Prepare(list);
         if (!_shownValid || _textures.Version != _shownTexturesVersion || _text.AtlasTextureId != _shownFontAtlas
             || !ShowsParts() || !_changes.Find(_shown, list, _text))
         {
@@ -120,8 +129,11 @@ public sealed class DrawListRenderer : IDisposable
     public void Draw(DrawList list, Color clearColor)
     {
         ArgumentNullException.ThrowIfNull(list);
+        _text.Prepare(list);
         var (width, height) = (list.ScreenWidth, list.ScreenHeight);
-        _planner.LayersPossible = _layer.Possible(width, height);
+        // Where changes are shown alone, a frame drawn whole is a scene's first or one that changes
+        // much of it: nothing to keep, so no layer's texture.
+        _planner.LayersPossible = !ShowsParts() && _layer.Possible(width, height);
         if (_layer.DropIfNotSized(width, height) || _textures.Version != _texturesVersion || _text.AtlasTextureId != _fontAtlas)
         {
             _planner.ForgetLayer();

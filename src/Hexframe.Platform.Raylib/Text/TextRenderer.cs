@@ -30,6 +30,9 @@ public sealed class TextRenderer : ITextExtents
     /// <summary>The font's atlas texture: another one means texts drawn before look different now.</summary>
     internal uint AtlasTextureId => _font.Font.Texture.Id;
 
+    /// <summary>Makes the font hold what the list's texts show, before it is drawn (<see cref="GameFont.Prepare"/>).</summary>
+    public void Prepare(DrawList list) => _font.Prepare(list);
+
     public void Draw(in DrawItem item)
     {
         if (string.IsNullOrEmpty(item.Text) || item.FontSize <= 0f || item.Color.A <= 0f)
@@ -38,7 +41,6 @@ public sealed class TextRenderer : ITextExtents
         }
 
         var size = item.FontSize;
-        _font.Drawing(size);
         _layout.Layout(item.Text, size, item.Width, item.Wrap);
         var blockHeight = _layout.BlockHeight(size);
         var rotated = item.RotationDegrees != 0f;

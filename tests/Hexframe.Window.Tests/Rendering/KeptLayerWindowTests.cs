@@ -64,9 +64,9 @@ public sealed class KeptLayerWindowTests(WindowSession session)
 
         Directory.CreateDirectory(output);
 
-        // 130 and 250: the clock turned over the board at rest, drawn where it changed (at 60
-        // over a frame drawn whole after the carry's swaps, then alone); 370: the same after the
-        // second carry.
+        // 130: the clock turned over the board at rest, drawn whole after frames that were
+        // swapped and shown where it changed; 250: drawn alone; 370: after a second carry, each
+        // of its frames drawn alone.
         int[] frames = [130, 250, 370];
         var shown = new Dictionary<int, (int Partly, int BoxesOnly)>();
         var start = RedrawCheckStart(output, "540x960", ["shown", .. frames.Select(f => f.ToString(CultureInfo.InvariantCulture))]);
@@ -92,8 +92,9 @@ public sealed class KeptLayerWindowTests(WindowSession session)
         }
 
         Assert.Equal(frames, shown.Keys.Order());
-        Assert.True(shown[130].BoxesOnly > 0 && shown[130].Partly > shown[130].BoxesOnly, $"frame 130: {shown[130]}");
-        Assert.True(shown[370].Partly - shown[250].Partly > shown[370].BoxesOnly - shown[250].BoxesOnly, $"after the second carry: {shown[250]}, {shown[370]}");
+        Assert.True(shown[130].Partly > shown[130].BoxesOnly, $"frame 130: {shown[130]}");
+        Assert.True(shown[250].BoxesOnly > shown[130].BoxesOnly, $"frame 250: {shown[250]}");
+        Assert.True(shown[370].BoxesOnly - shown[250].BoxesOnly >= 15, $"the second carry: {shown[250]}, {shown[370]}");
         foreach (var frame in frames)
         {
             var seen = Picture.Load(Path.Combine(output, $"shown-{frame}.png"));
