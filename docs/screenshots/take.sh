@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # Takes the screenshots of the launch scene, the menus, the level select, the adverts and a level
-# (its start, a hint lit, the finish dialog) from the real window, into this folder. Runs on its own Xvfb display unless DISPLAY is set; needs
+# (its start, a hint lit, the finish dialog, a piece lifted by the keyboard, a pause) from the real
+# window, into this folder, in two tall windows, two wide ones and the smallest window the game
+# allows. Runs on its own Xvfb display unless DISPLAY is set; needs
 # xdotool and ImageMagick. Scenes that a still run reaches by itself are taken with --frames and
 # --screenshot; those behind a press are driven with xdotool and taken with ImageMagick's import.
 #
@@ -53,6 +55,10 @@ float RecordTime_0_5 128.7
 int RecordCount_0_5 4
 float RecordTime_0_6 97.3
 int RecordCount_0_6 1
+int RecordNoHint_0_0 1
+int RecordNoHint_0_1 1
+int RecordNoHint_0_3 1
+int RecordNoHint_0_4 1
 end
 EOF
 
@@ -86,8 +92,11 @@ live() {
   dotnet "$exe" --window "$size" --data-dir "$data" --frames 100000 "$@" >"$work/$name-$size.log" 2>&1 &
   game=$!
   window=$(xdotool search --sync --onlyvisible --name '^Hexframe$' | head -1)
+  # A level pauses while its window has no focus.
+  xdotool windowfocus --sync "$window"
   width=${size%x*}
   height=${size#*x}
+  wide=$((width > height ? 1 : 0))
   log="$data/Hexframe.log"
   taken=""
   "$actions"
@@ -101,11 +110,14 @@ live() {
 # press X Y: a press held for 150 ms at a point of the 1080 x 1920 layout, from its centre, y up,
 # scaled to fit the window as the canvas is.
 press() {
-  local point
-  point=$(awk -v w="$width" -v h="$height" -v x="$1" -v y="$2" \
-    'BEGIN { s = (w / 1080 < h / 1920) ? w / 1080 : h / 1920; printf "%d %d", w / 2 + x * s, h / 2 - y * s }')
-  # shellcheck disable=SC2086
-  xdotool mousemove --window "$window" $point sleep 0.05 mousedown 1 sleep 0.15 mouseup 1
+  # shellcheck disable=SC2046
+  xdotool mousemove --window "$window" $(point "$1" "$2") sleep 0.05 mousedown 1 sleep 0.15 mouseup 1
+}
+
+# point X Y: a point of the 1080 x 1920 layout, from its centre, y up, in window pixels.
+point() {
+  awk -v w="$width" -v h="$height" -v x="$1" -v y="$2" \
+    'BEGIN { s = (w / 1080 < h / 1920) ? w / 1080 : h / 1920; printf "%d %d", w / 2 + x * s, h / 2 - y * s }'
 }
 
 # press_close: a press on a full-screen advert's close button, at the top right of the window.
@@ -126,38 +138,95 @@ wait_log() {
   return 1
 }
 
+# The menu's Easy and Help buttons: below the title in a tall window, beside it in a wide one.
+press_easy() { if [ "$wide" = 1 ]; then press 470 360; else press 0 220; fi; }
+press_help() { if [ "$wide" = 1 ]; then press 470 -270; else press 0 -420; fi; }
+
 # The launch scene turns to the menu after 0.75 s; these start pressing later than that.
-open_help() { sleep 2; press 0 -420; sleep 1; }
-open_level_select() { sleep 2; press 0 220; wait_log "SelDiff 0"; sleep 1.5; }
+open_help() { sleep 2; press_help; sleep 1; }
+# The pointer then goes off the window, so that no cell shows its hover ring.
+open_level_select() { sleep 2; press_easy; wait_log "SelDiff 0"; xdotool mousemove 1999 1999; sleep 1.5; }
 # With adverts on, the interstitial requested when the menu opened has loaded by now.
-open_interstitial() { sleep 3; press 0 220; sleep 1; }
-open_level_select_past_interstitial() { sleep 3; press 0 220; wait_log "SelDiff 0"; sleep 1.5; press_close; sleep 3; }
+open_interstitial() { sleep 3; press_easy; sleep 1; }
+open_level_select_past_interstitial() { sleep 3; press_easy; wait_log "SelDiff 0"; sleep 1.5; press_close; xdotool mousemove 1999 1999; sleep 3; }
+# By keyboard, the pointer off the window: Enter on Easy, then the focus from level 8 down to the
+# locked level 12, pressed.
+keys_to_locked_level() {
+  xdotool mousemove 1999 1999
+  sleep 2; xdotool windowfocus --sync "$window"; xdotool key Return; wait_log "SelDiff 0"; sleep 1
+  xdotool key Down sleep 0.3 key Return; sleep 0.5
+}
+# The pointer resting on Medium, below Easy in a tall window, beside the title in a wide one.
+hover_medium() {
+  sleep 2
+  # shellcheck disable=SC2046
+  if [ "$wide" = 1 ]; then xdotool mousemove --window "$window" $(point 470 150); else xdotool mousemove --window "$window" $(point 0 10); fi
+  sleep 0.5
+}
 
 # Hard level 58 solved piece by piece, lowest piece first: each line is where a piece's anchor cell
 # waits at home and where the pointer carries it so that the anchor lands on its cell of the
 # solution (window pixels, from the headless host's layout of the same window).
-drags_540x960="165 636 176 519
-64 661 320 519
-280 587 176 444
-251 686 296 444
-107 587 392 444
-467 710 152 396
-338 587 248 362
-424 587 368 355
-323 661 176 314
-410 661 296 314
-64 710 272 231"
-drags_1080x1920="330 1273 351 1039
-129 1322 639 1039
-561 1174 351 888
-503 1371 591 888
-215 1174 783 888
-935 1421 303 792
-676 1174 495 723
-849 1174 735 710
-647 1322 351 627
-820 1322 591 627
-129 1421 543 463"
+drags_540x960="321 700 157 485
+87 582 226 485
+74 653 363 518
+239 747 111 478
+184 700 432 446
+390 676 317 439
+129 747 363 406
+252 676 111 367
+403 747 203 400
+225 582 295 328
+321 606 203 289
+431 606 340 289"
+drags_1080x1920="642 1400 314 970
+175 1164 452 970
+147 1305 726 1035
+477 1494 223 957
+367 1400 864 891
+779 1353 635 878
+257 1494 726 813
+505 1353 223 734
+807 1494 406 800
+450 1164 589 656
+642 1211 406 577
+862 1211 681 577"
+drags_1920x1080="1109 355 276 922
+1081 551 419 922
+1095 697 707 991
+1153 843 180 909
+1371 331 851 840
+1313 477 611 826
+1414 672 707 758
+1356 867 180 676
+1617 330 371 744
+1545 525 563 594
+1574 770 371 511
+1806 599 659 511"
+drags_1366x768="789 253 196 656
+769 392 299 656
+779 495 503 705
+820 599 128 646
+975 235 605 597
+934 339 435 588
+1006 478 503 539
+965 617 128 481
+1150 235 264 529
+1099 373 401 422
+1120 547 264 364
+1285 426 469 364"
+drags_360x640="214 467 105 323
+58 388 151 323
+49 435 242 345
+159 498 74 319
+122 467 288 297
+260 451 212 293
+86 498 242 271
+168 451 74 245
+269 498 135 267
+150 388 196 219
+214 404 135 192
+287 404 227 192"
 
 # drag FROM_X FROM_Y TO_X TO_Y: a press carried in eight steps and let go.
 drag() {
@@ -194,18 +263,33 @@ light_hint() {
   taken=1
 }
 
-for size in 540x960 1080x1920; do
+# By keyboard: Tab twice chooses the second piece, Enter lifts it onto the first place where it
+# fits, its snap cells outlined in green; the first piece, chosen before, is dropped first.
+lift_by_keys() {
+  level_started
+  xdotool key Tab sleep 0.3 key Return sleep 0.3 key Return sleep 0.3 key Tab sleep 0.3 key Return
+  sleep 0.6
+}
+# P pauses: the clock stops and the board is hidden behind a card.
+pause_level() { level_started; sleep 1.2; xdotool key p; sleep 0.6; }
+
+for size in 540x960 1080x1920 1920x1080 1366x768 360x640; do
   still launch "$size" 5 --no-ads --lang en
   still menu-en "$size" 120 --no-ads --lang en
   still menu-zh "$size" 120 --no-ads --lang zh
   live help-en "$size" none open_help --no-ads --lang en
   live help-zh "$size" none open_help --no-ads --lang zh
   live level-select "$size" progress open_level_select --no-ads --lang en
+  live level-select-keys "$size" progress keys_to_locked_level --no-ads --lang en
+  live menu-hover "$size" progress hover_medium --no-ads --lang en
   live interstitial "$size" none open_interstitial --lang en
   still banner "$size" 240 --lang en
   live play-start "$size" progress level_started --no-ads --lang en --play medium:2
   live play-hint "$size" progress light_hint --no-ads --lang en --play easy:22
   live play-finish "$size" progress solve_hard_58 --no-ads --lang en --play hard:58
+  live play-keys "$size" progress lift_by_keys --no-ads --lang en --play medium:2
+  live play-paused "$size" progress pause_level --no-ads --lang en --play medium:2
 done
 still menu-banner 1920x1080 240 --lang en
+live level-select-keys-zh 1920x1080 progress keys_to_locked_level --no-ads --lang zh
 live level-select-banner 1920x1080 progress open_level_select_past_interstitial --lang en

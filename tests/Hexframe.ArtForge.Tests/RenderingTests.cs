@@ -15,7 +15,7 @@ public class RenderingTests : IClassFixture<RepositoryContent>
     [InlineData("SpriteCubes/Hex/cube_1")]
     [InlineData("SpriteCubes/Hex/cube_light")]
     [InlineData("menu/help_zh")]
-    [InlineData("level/heading_hard")]
+    [InlineData("level/heading_hard_zh")]
     public void DrawingTheSameSpriteTwiceGivesTheSameBytes(string path)
     {
         var recipe = SpriteCatalog.All().Single(r => r.Path == path);

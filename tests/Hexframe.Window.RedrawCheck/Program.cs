@@ -233,7 +233,7 @@ public static class Program
         canvas.AddComponent(new UiCanvas());
         var top = engine.CreateNode("Top", canvas);
         top.AddComponent(new UiRect(new Vector2(1080f, 220f), anchor: new Vector2(0.5f, 1f), anchoredPosition: new Vector2(0f, -110f)));
-        top.AddComponent(new UiImage(engine.Resources.GetSprite("ui/panel_top")));
+        top.AddComponent(new UiImage(engine.Resources.GetSprite("ui/bar_middle")));
         var label = engine.CreateNode("Clock", canvas);
         label.AddComponent(new UiRect(new Vector2(300f, 80f), anchor: new Vector2(0.5f, 1f), anchoredPosition: new Vector2(0f, -110f)));
         var text = new UiText("Time 00:00", 60f);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Hexframe.Game.Scenes.MainGame;
@@ -8,11 +9,11 @@ using Hexframe.Platform.Hosting;
 namespace Hexframe.Bench.Play;
 
 /// <summary>
-/// The play scene on the largest hard level (level 25, 61 frame cells, 13 pieces): one steady
+/// The play scene on the largest hard level (level 100, 61 frame cells, 13 pieces): one steady
 /// frame with no input, one while a piece is carried by a touch that moves every frame, two
-/// drops (a piece carried from its home onto frame cells where it fits, then back below the
-/// extension line, home), and a level's set-up (decoding, building, the first frame) as Again
-/// starts it.
+/// drops (a piece carried from its home onto frame cells where it fits, then back onto its home,
+/// beyond the extension line), and a level's set-up (decoding, building, the first frame) as
+/// Again starts it; in a tall window, the homes below the frame, and a wide one, beside it.
 /// </summary>
 [MemoryDiagnoser]
 public class PlaySceneBenchmarks : SteadyFrameBenchmarks
@@ -20,12 +21,19 @@ public class PlaySceneBenchmarks : SteadyFrameBenchmarks
     /// <summary>The hard difficulty, whose levels are the largest.</summary>
     internal const int HardDifficulty = 2;
 
-    /// <summary>The largest hard level (0-based), the heaviest scene the game builds.</summary>
-    internal const int LargestHardLevel = 24;
+    /// <summary>
+    /// The largest hard level (0-based), the heaviest scene the game builds: the fixed hard level
+    /// 100, which stays when the generated levels are made anew.
+    /// </summary>
+    internal const int LargestHardLevel = 99;
 
     private HeadlessHost _restarting = null!;
     private HeadlessHost _dropping = null!;
-    private Vector2 _home, _fits, _placed, _belowLine;
+    private Vector2 _home, _fits, _placed;
+
+    /// <summary>The window, WIDTHxHEIGHT.</summary>
+    [Params("1080x1920", "1920x1080")]
+    public string Window { get; set; } = "1080x1920";
 
     [GlobalSetup]
     public void Setup()
@@ -52,7 +60,7 @@ public class PlaySceneBenchmarks : SteadyFrameBenchmarks
     public int DropFrames()
     {
         _dropping.Drag(_home, _fits, 1);
-        _dropping.Drag(_placed, _belowLine, 1);
+        _dropping.Drag(_placed, _home, 1);
         _dropping.Log.Clear();
         return _dropping.DrawList.Count;
     }
@@ -67,8 +75,8 @@ public class PlaySceneBenchmarks : SteadyFrameBenchmarks
 
     /// <summary>
     /// Finds, by trying every frame cell, a point that carries piece 0 onto cells where it fits
-    /// (a carried piece is full size and floats two units above the pointer), and one well below
-    /// the extension line that sends it home.
+    /// (a carried piece is full size and floats two units above the pointer); carried back to
+    /// where it waited, it lies on the homes' side of the extension line and goes home.
     /// </summary>
     private void FindDrops()
     {
@@ -76,7 +84,6 @@ public class PlaySceneBenchmarks : SteadyFrameBenchmarks
         var home = group.Position;
         var anchor = group.GetChild(0);
         _home = _dropping.WorldToScreen(anchor.Position);
-        _belowLine = _dropping.WorldToScreen(new Vector3(anchor.Position.X, -9f, 0f));
         var frame = _dropping.Find("FrameGroup")!;
         for (int i = 0; i < frame.ChildCount; i++)
         {
@@ -86,7 +93,7 @@ public class PlaySceneBenchmarks : SteadyFrameBenchmarks
             _dropping.Drag(_home, _fits, 1);
             if (group.LocalScale == Vector3.One)
             {
-                _dropping.Drag(_placed, _belowLine, 1);
+                _dropping.Drag(_placed, _home, 1);
                 if (group.Position != home)
                     throw new InvalidOperationException("the piece did not go home");
                 _dropping.Log.Clear();
@@ -97,9 +104,10 @@ public class PlaySceneBenchmarks : SteadyFrameBenchmarks
         throw new InvalidOperationException("piece 0 fits on no frame cell");
     }
 
-    private static HeadlessHost PlayingHost()
+    private HeadlessHost PlayingHost()
     {
-        var host = new HeadlessHost(1080, 1920);
+        var sides = Window.Split('x');
+        var host = new HeadlessHost(int.Parse(sides[0], CultureInfo.InvariantCulture), int.Parse(sides[1], CultureInfo.InvariantCulture));
         var session = new GameSession(host.Store, host.Log);
         session.Selection.SelDiff = HardDifficulty;
         session.Selection.SelLevel = LargestHardLevel;

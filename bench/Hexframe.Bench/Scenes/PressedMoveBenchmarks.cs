@@ -6,13 +6,18 @@ namespace Hexframe.Bench.Scenes;
 
 /// <summary>
 /// Steady frames of a menu scene reached as a player reaches it, with the banner up: one with no
-/// input, and one in which the mouse, held down since a press off every button, moves between two
-/// buttons (a pointer-move GUI event every frame, nothing clicked).
+/// input, one in which the mouse, held down since a press off every button, moves between two
+/// buttons (a pointer-move GUI event every frame, nothing clicked), and one in which the mouse,
+/// no button held, moves between them with the keyboard focus shown (the hovered button changes
+/// every frame and is drawn lifted with its ring, the focused one with its own).
 /// </summary>
 public abstract class PressedMoveBenchmarks : SteadyFrameBenchmarks
 {
     private HeadlessGame _idle = null!;
     private HeadlessGame _pressing = null!;
+    private HeadlessGame _hovering = null!;
+    private (Vector2 From, Vector2 To) _hoverEnds;
+    private bool _hoverForth;
 
     [GlobalSetup]
     public void Setup()
@@ -26,6 +31,11 @@ public abstract class PressedMoveBenchmarks : SteadyFrameBenchmarks
         var (from, to) = MoveEnds(host);
         PressOffEveryButton(host);
         Measure(_idle.Host, host, from, to);
+
+        _hovering = new HeadlessGame();
+        Reach(_hovering);
+        _hovering.Host.PressKey(Platform.Input.Key.Down);
+        _hoverEnds = MoveEnds(_hovering.Host);
     }
 
     [GlobalCleanup]
@@ -33,12 +43,23 @@ public abstract class PressedMoveBenchmarks : SteadyFrameBenchmarks
     {
         _idle.ThrowOnErrors();
         _pressing.ThrowOnErrors();
+        _hovering.ThrowOnErrors();
         _idle.Dispose();
         _pressing.Dispose();
+        _hovering.Dispose();
     }
 
     [Benchmark]
     public int PressedMoveFrame() => MoveFrame();
+
+    [Benchmark]
+    public int HoverMoveFrame()
+    {
+        _hoverForth = !_hoverForth;
+        var host = _hovering.Host;
+        host.MovePointer(_hoverForth ? _hoverEnds.From : _hoverEnds.To);
+        return host.DrawList.Count;
+    }
 
     /// <summary>Takes the session from the launch to the scene measured.</summary>
     private protected abstract void Reach(HeadlessGame session);

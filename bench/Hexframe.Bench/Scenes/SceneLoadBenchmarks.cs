@@ -46,7 +46,7 @@ public class SceneLoadBenchmarks
     [Benchmark]
     public int LevelSelectLoad() => Load(_levelSelect, SceneNames.Level);
 
-    /// <summary>The play scene on the largest hard level (level 25: 61 frame cells, 13 pieces).</summary>
+    /// <summary>The play scene on the largest hard level (level 100: 61 frame cells, 13 pieces).</summary>
     [Benchmark]
     public int MainGameLoad() => Load(_play, SceneNames.MainGame);
 

@@ -4,7 +4,10 @@ namespace Hexframe.Game.Board;
 /// The puzzle in play: where every piece of a level rests, which piece lies on each frame cell,
 /// and the moves that change it. A piece rests at home or in the frame; one piece at a time can
 /// be lifted, which takes it off its cells while it keeps its resting place to be put back on.
-/// Every operation works on fixed arrays made with the board: nothing is allocated per move.
+/// Every placement and sending home that changes where a piece rests is recorded in
+/// <see cref="History"/>, which <see cref="Undo"/> and <see cref="Redo"/> walk; a lift put back
+/// where it was is no move. Every operation works on arrays made with the board: nothing is
+/// allocated per move.
 /// </summary>
 /// <remarks>
 /// Invariant: each piece resting in the frame and not lifted covers exactly the cells of its
@@ -17,6 +20,9 @@ public sealed class BoardState
     private readonly int[] _occupant;
     private readonly PiecePlace[] _places;
 
+    /// <summary>Set while <see cref="Apply"/> moves a piece: such a move is no new step of the history.</summary>
+    private bool _replaying;
+
     /// <summary>A board with every piece at home.</summary>
     public BoardState(BoardLevel level)
     {
@@ -27,6 +33,9 @@ public sealed class BoardState
     }
 
     public BoardLevel Level { get; }
+
+    /// <summary>The steps made on this board, for undo and redo.</summary>
+    public MoveHistory History { get; } = new();
 
     /// <summary>The lifted piece, off its cells; <see cref="BoardLevel.NoPiece"/> when none is.</summary>
     public int Lifted { get; private set; } = NoPiece;
@@ -109,20 +118,80 @@ public sealed class BoardState
     }
 
     /// <summary>
-    /// Makes a move again, or (given its <see cref="Move.Reversed"/>) takes it back: false, with
-    /// nothing changed, when the piece is not at the move's start or does not fit at its end.
+    /// Makes a move again, or (given its <see cref="Move.Reversed"/>) takes it back, without
+    /// recording it in the history: false, with nothing changed, when the piece is not at the
+    /// move's start or does not fit at its end.
     /// </summary>
     public bool Apply(Move move)
     {
         if (_places[move.Piece] != move.From)
             return false;
-        if (!move.To.InFrame)
+        _replaying = true;
+        try
         {
-            SendHome(move.Piece);
-            return true;
+            if (!move.To.InFrame)
+            {
+                SendHome(move.Piece);
+                return true;
+            }
+
+            return Place(move.Piece, move.To.Anchor, out _).Fits;
+        }
+        finally
+        {
+            _replaying = false;
+        }
+    }
+
+    /// <summary>
+    /// Takes the last step back (a lifted piece is put back first): every move of it reversed,
+    /// the last first. False, with nothing changed, when no step is left to undo.
+    /// </summary>
+    public bool Undo()
+    {
+        PutBack();
+        ReadOnlySpan<Move> step = History.StepToUndo();
+        if (step.IsEmpty)
+            return false;
+        for (int i = step.Length - 1; i >= 0; i--)
+            Apply(step[i].Reversed);
+        History.MarkUndone();
+        return true;
+    }
+
+    /// <summary>Makes the last step undone again (a lifted piece is put back first); false when there is none.</summary>
+    public bool Redo()
+    {
+        PutBack();
+        ReadOnlySpan<Move> step = History.StepToRedo();
+        if (step.IsEmpty)
+            return false;
+        foreach (Move move in step)
+            Apply(move);
+        History.MarkRedone();
+        return true;
+    }
+
+    /// <summary>
+    /// Sends every piece in the frame home, as one step that <see cref="Undo"/> takes back whole
+    /// (a lifted piece is put back first). False, with nothing changed, when no piece is in the frame.
+    /// </summary>
+    public bool Restart()
+    {
+        PutBack();
+        History.BeginStep();
+        bool moved = false;
+        for (int piece = 0; piece < _places.Length; piece++)
+        {
+            if (_places[piece].InFrame)
+            {
+                SendHome(piece);
+                moved = true;
+            }
         }
 
-        return Place(move.Piece, move.To.Anchor, out _).Fits;
+        History.EndStep();
+        return moved;
     }
 
     /// <summary>Whether every frame cell is covered.</summary>
@@ -199,6 +268,14 @@ public sealed class BoardState
         if (Lifted == piece)
             Lifted = NoPiece;
         Enter(piece);
+        if (!_replaying && move.From != move.To)
+        {
+            if (History.StepOpen)
+                History.Add(move);
+            else
+                History.Record(move);
+        }
+
         return move;
     }
 

@@ -8,7 +8,9 @@ using Hexframe.Platform.Scene;
 namespace Hexframe.Game.Menus;
 
 // The level-select screen: a page of 20 level cells of the selected difficulty, page buttons,
-// the exit back to the menu, and the refresh states of its frame step.
+// the exit back to the menu, and the refresh states of its frame step. Under the page buttons a
+// line sums up the difficulty's records, and a press on a locked cell says there which level
+// opens it. The keyboard focus starts on the next level to play.
 public sealed partial class LevelScript : Behaviour
 {
     /// <summary>Level cells on a page.</summary>
@@ -19,6 +21,20 @@ public sealed partial class LevelScript : Behaviour
     public const string HardHeadingPath = "GuiPanel/MenuPanel/Canvas/HardLevelImage";
     public const string PbLeftPath = "GuiPanel/MenuPanel/Canvas/PbLeft";
     public const string PbRightPath = "GuiPanel/MenuPanel/Canvas/PbRight";
+    public const string PbLeftFwPath = "GuiPanel/MenuPanel/Canvas/PbLeftFw";
+    public const string PbRightFfPath = "GuiPanel/MenuPanel/Canvas/PbRightFf";
+
+    /// <summary>The line under the page buttons: the best times of the solved levels added up,
+    /// and how many were solved without a hint.</summary>
+    public const string SummaryTextName = "SummaryText";
+    public const string SummaryTextPath = "GuiPanel/MenuPanel/Canvas/" + SummaryTextName;
+
+    /// <summary>The short message a press on a locked cell shows.</summary>
+    public const string MessageTextName = "MessageText";
+    public const string MessageTextPath = "GuiPanel/MenuPanel/Canvas/" + MessageTextName;
+
+    /// <summary>How long the locked-level message stays.</summary>
+    public const float MessageTime = 2.5f;
 
     /// <summary>The page number between the page buttons, "2 / 5".</summary>
     public const string PageTextName = "PageText";
@@ -54,7 +70,12 @@ public sealed partial class LevelScript : Behaviour
     private readonly Node?[] CellObjects2 = new Node?[CellSlots];
     private Node? PbLeftObject;
     private Node? PbRightObject;
+    private Node? PbLeftFwObject;
+    private Node? PbRightFfObject;
     private UiText? PageText;
+    private UiText? SummaryText;
+    private UiText? MessageText;
+    private float _messageTimeLeft;
     private float KeyBusyTime;
     private int SelDiff;
     private int SelPage;
@@ -91,6 +112,8 @@ public sealed partial class LevelScript : Behaviour
         ReadRecord();
         RunStep = StepRefill;
         ShowPage();
+        ShowSummary();
+        FocusNextLevel();
     }
 
     /// <summary>A refill or a leave runs in the next frame step, the settle wait when it ends;
@@ -129,6 +152,15 @@ public sealed partial class LevelScript : Behaviour
             KeyBusyTime -= Engine.Time.DeltaTime;
         }
 
+        if (_messageTimeLeft > 0f)
+        {
+            _messageTimeLeft -= Engine.Time.DeltaTime;
+            if (_messageTimeLeft <= 0f)
+            {
+                SetText(MessageText, string.Empty);
+            }
+        }
+
         // Desktop habit: the mouse wheel turns pages like the page buttons, after the busy time
         // has counted down as a button press finds it; down (towards the player) is the next page.
         var wheel = Engine.Input.WheelDelta;
@@ -149,16 +181,20 @@ public sealed partial class LevelScript : Behaviour
             RunStep = StepExit;
         }
 
-        // Desktop habit: the arrow keys turn pages like the page buttons, once per key press.
-        if (Engine.Gui.CurrentEvent == GuiEventKind.KeyDown)
+        // Desktop habit: Page Up and Page Down turn pages like the page buttons, once per key
+        // press; the arrow keys move the keyboard focus.
+        var gui = Engine.Gui;
+        if (gui.CurrentEvent == GuiEventKind.KeyDown)
         {
-            switch (Engine.Gui.CurrentKey)
+            switch (gui.CurrentKey)
             {
-                case Key.Left:
+                case Key.PageUp:
                     OnButtonLeft();
+                    gui.Use();
                     break;
-                case Key.Right:
+                case Key.PageDown:
                     OnButtonRight();
+                    gui.Use();
                     break;
             }
         }
@@ -177,6 +213,7 @@ public sealed partial class LevelScript : Behaviour
         if (level > Records.RunMaxLevel)
         {
             Engine.Log.Write("sel locked!");
+            ShowLockedMessage(level);
             return;
         }
 
@@ -260,7 +297,35 @@ public sealed partial class LevelScript : Behaviour
 
         PbLeftObject = Engine.Find(PbLeftPath);
         PbRightObject = Engine.Find(PbRightPath);
+        PbLeftFwObject = Engine.Find(PbLeftFwPath);
+        PbRightFfObject = Engine.Find(PbRightFfPath);
         PageText = Engine.Find(PageTextPath)?.GetComponent<UiText>();
+        SummaryText = Engine.Find(SummaryTextPath)?.GetComponent<UiText>();
+        MessageText = Engine.Find(MessageTextPath)?.GetComponent<UiText>();
+        SetText(MessageText, string.Empty);
+    }
+
+    /// <summary>The keyboard focus starts on the next level to play, or on the first cell when
+    /// the shown page does not have it.</summary>
+    private void FocusNextLevel()
+    {
+        var cell = Records.RunMaxLevel - (SelPage * CellMax);
+        if (cell is < 0 or >= CellMax)
+        {
+            cell = 0;
+        }
+
+        if (Node.GetComponent<UiFocusGroup>() is { } focus && Engine.Find(CellPathPrefix + cell.ToString(CultureInfo.InvariantCulture)) is { } entry)
+        {
+            focus.FocusOn(entry);
+        }
+    }
+
+    /// <summary>Says which level opens a locked one: solving the level before it.</summary>
+    private void ShowLockedMessage(int level)
+    {
+        SetText(MessageText, string.Format(CultureInfo.InvariantCulture, _texts[LockedMessageKey], level, level + 1));
+        _messageTimeLeft = MessageTime;
     }
 
     private void InitCellPanel()

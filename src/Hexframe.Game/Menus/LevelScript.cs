@@ -1,3 +1,4 @@
+using Hexframe.Game.Scenes.Building;
 using Hexframe.Game.State;
 
 namespace Hexframe.Game.Menus;
@@ -10,11 +11,16 @@ namespace Hexframe.Game.Menus;
 public sealed partial class LevelScript
 {
     private readonly GameSession _session;
+    private readonly GameTexts _texts;
 
-    public LevelScript(GameSession session)
+    /// <param name="session">What the scenes share.</param>
+    /// <param name="texts">The words of the player's language, for the summary and the locked-level message.</param>
+    public LevelScript(GameSession session, GameTexts texts)
     {
         ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(texts);
         _session = session;
+        _texts = texts;
     }
 
     private RecordCache Records => _session.Records;

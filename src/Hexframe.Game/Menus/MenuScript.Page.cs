@@ -1,14 +1,30 @@
+using System.Collections.Immutable;
+using System.Globalization;
+using Hexframe.Game.Play;
 using Hexframe.Game.State;
 using Hexframe.Platform.Components;
+using Hexframe.Platform.Gui;
 using Hexframe.Platform.Input;
 using Hexframe.Platform.Scene;
 
 namespace Hexframe.Game.Menus;
 
 // The menu page and its help page: picking a difficulty, opening the help, closing it with any
-// press, and the back key, which quits the game from here.
+// press or with Escape, Enter or Space, and the back key, which quits the game from the menu
+// page. Each difficulty button shows how many of its levels are solved.
 public sealed partial class MenuScript : Behaviour
 {
+    /// <summary>The names of the difficulty buttons, easy to hard, under "MenuPanel/Canvas".</summary>
+    public static readonly ImmutableArray<string> DifficultyButtonNames = ["PbEasy", "PbMedium", "PbHard"];
+
+    /// <summary>The text of a difficulty button that says how many of its levels are solved.</summary>
+    public const string ProgressTextName = "Progress";
+
+    /// <summary>The key of the progress text: the levels solved ({0}) of the difficulty's levels ({1}).</summary>
+    public const string ProgressTextKey = "menu.progress";
+
+    private const string CanvasPath = "MenuPanel/Canvas/";
+
     public const string TitleEnPath = "MenuPanel/Canvas/TitleEn";
     public const string TitleZhPath = "MenuPanel/Canvas/TitleZh";
     public const string HelpEnPath = "MenuPanel/Canvas/HelpEn";
@@ -42,6 +58,7 @@ public sealed partial class MenuScript : Behaviour
         _session.Adverts.InterstitialReloadFlag = true;
         InitMenuPanel();
         MainPage = MenuPage;
+        ShowProgress();
     }
 
     public override void OnFrame()
@@ -56,18 +73,28 @@ public sealed partial class MenuScript : Behaviour
     /// it before that press: nothing changes until the player acts.</summary>
     public override float TimeUntilChange => float.PositiveInfinity;
 
+    /// <summary>Escape quits from the menu page and closes the help page, as Enter and Space do
+    /// too (a page over the window closes as desktop players expect); any press closes it.</summary>
     public override void OnGuiEvent()
     {
-        if (Engine.Input.KeyPressedThisFrame(Key.Escape))
+        var gui = Engine.Gui;
+        if (gui.CurrentEvent == GuiEventKind.KeyDown)
         {
-            Engine.Quit();
+            switch (gui.CurrentKey)
+            {
+                case Key.Escape or Key.Enter or Key.Space when MainPage == HelpPage:
+                    CloseHelp();
+                    gui.Use();
+                    break;
+                case Key.Escape:
+                    Engine.Quit();
+                    break;
+            }
         }
 
         if (Engine.Input.PrimaryPressedThisFrame && MainPage == HelpPage)
         {
-            MainPage = MenuPage;
-            HelpDialog?.SetActive(false);
-            KeyBusyTime = HelpCloseBusyTime;
+            CloseHelp();
         }
     }
 
@@ -102,6 +129,30 @@ public sealed partial class MenuScript : Behaviour
         MainPage = HelpPage;
         HelpDialog?.SetActive(true);
         KeyBusyTime = PressBusyTime;
+    }
+
+    private void CloseHelp()
+    {
+        MainPage = MenuPage;
+        HelpDialog?.SetActive(false);
+        KeyBusyTime = HelpCloseBusyTime;
+    }
+
+    /// <summary>The levels solved of each difficulty, as its level select shows them: every level
+    /// below the highest unlocked one.</summary>
+    private void ShowProgress()
+    {
+        var counts = Selection.MaxSubLevel;
+        for (var d = 0; d < DifficultyButtonNames.Length && d < counts.Length; d++)
+        {
+            if (Engine.Find(CanvasPath + DifficultyButtonNames[d] + "/" + ProgressTextName)?.GetComponent<UiText>() is not { } text)
+            {
+                continue;
+            }
+
+            var solved = Math.Clamp(_session.Store.GetInt(PlayScript.RunMaxLevelKey(d)), 0, counts[d]);
+            text.Text = string.Format(CultureInfo.InvariantCulture, _texts[ProgressTextKey], solved, counts[d]);
+        }
     }
 
     /// <summary>Keeps the title and help page of the player's language; both help pages start hidden.</summary>

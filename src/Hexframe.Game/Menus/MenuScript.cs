@@ -1,3 +1,4 @@
+using Hexframe.Game.Scenes.Building;
 using Hexframe.Game.State;
 
 namespace Hexframe.Game.Menus;
@@ -6,11 +7,16 @@ namespace Hexframe.Game.Menus;
 public sealed partial class MenuScript
 {
     private readonly GameSession _session;
+    private readonly GameTexts _texts;
 
-    public MenuScript(GameSession session)
+    /// <param name="session">What the scenes share.</param>
+    /// <param name="texts">The words of the player's language, for the progress lines.</param>
+    public MenuScript(GameSession session, GameTexts texts)
     {
         ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(texts);
         _session = session;
+        _texts = texts;
     }
 
     private Selection Selection => _session.Selection;

@@ -39,7 +39,7 @@ public sealed partial class PlayScript
         }
     }
 
-    /// <summary>Decodes level <paramref name="rel"/>, builds its frame and pieces, puts every piece home and starts the fly-in.</summary>
+    /// <summary>Decodes level <paramref name="rel"/>, builds its frame and pieces, puts every piece home (or where a level left unsolved had it) and starts the fly-in.</summary>
     internal void InitMastCubes(int rel)
     {
         CopyDataToBuffers(rel);
@@ -58,6 +58,7 @@ public sealed partial class PlayScript
         if (EDITOR_MODE)
             CreateEditorExtFrame();
         FixAllCubesToExtPos();
+        ResumeArrangement();
         SetStartSpecialEffects();
         ShowUnplayableMessage();
     }
@@ -112,6 +113,7 @@ public sealed partial class PlayScript
             group.Position = home;
             MastCubeGroupExtPos[n] = home;
             MastCubeGroupOrgPos[n] = home;
+            _slotHomes[n] = home;
             group.LocalScale = MastObjsExtScale;
             MastCubeGroupOrgScale[n] = MastObjsExtScale;
             if (!EDITOR_MODE)
@@ -124,11 +126,15 @@ public sealed partial class PlayScript
     {
         Node group = MastCubeGroupObj[rei]!;
         Vector3 scale = MastObjsExtScale * OutlineScale;
+        var outlines = new Node?[group.ChildCount];
         for (int i = 0; i < group.ChildCount; i++)
         {
             Vector3 p = group.GetChild(i).Position with { Z = 0f };
-            Place(OutlineTemplate, _frameExtGroup, p, scale);
+            outlines[i] = Place(OutlineTemplate, _frameExtGroup, p, scale);
         }
+
+        // Kept, so that the outlines can follow the homes when the window changes shape.
+        _homeOutlines[rei] = outlines;
     }
 
     /// <summary>Level-authoring mode: every slot of the extension lattice, labelled with the numbers a position token takes.</summary>

@@ -49,10 +49,13 @@ public sealed partial class PlayScript
                 Carry(input.PointerPosition);
                 break;
             case TouchPhase.Began:
+                BeforePress();
                 Pick(input.PointerPosition);
+                AfterPress(input.PointerPosition);
                 break;
             case TouchPhase.Ended:
                 Release();
+                AfterRelease(input.PointerPosition);
                 break;
         }
     }
@@ -83,8 +86,7 @@ public sealed partial class PlayScript
                 : -1;
             if (IsPieceOfLevel(index) && hit.Parent == MastCubeGroupObj[index])
             {
-                if (HintTime > HintCutThreshold)
-                    HintTime = HintCutRemainder;
+                PiecePicked();
                 if (SeledItemFlag && SeledIndex != index)
                     PutBackHeldPiece();
                 SeledIndex = index;
@@ -95,7 +97,7 @@ public sealed partial class PlayScript
         }
 
         Vector3 point = Engine.MainCamera.ScreenToWorldPoint(new Vector3(pointer, PointerDepth));
-        if (point.Y < ExtLineLocY)
+        if (PointOnHomeSide(point))
         {
             PutBackHeldPiece();
             SeledItemFlag = false;
@@ -137,14 +139,14 @@ public sealed partial class PlayScript
 
         int i = SeledIndex;
         Node group = MastCubeGroupObj[i]!;
-        float mid = CheckCubeGroupChildMidTop(i);
-        if (mid < ExtLineLocY)
+        if (LiesOnHomeSide(i))
         {
             Board.SendHome(i);
             group.Position = MastCubeGroupExtPos[i];
             group.LocalScale = MastObjsExtScale;
             MastCubeGroupOrgPos[i] = MastCubeGroupExtPos[i];
             MastCubeGroupOrgScale[i] = MastObjsExtScale;
+            PieceSentHome();
             return;
         }
 
@@ -156,12 +158,16 @@ public sealed partial class PlayScript
             if (CheckFinal())
             {
                 FinalFlag = true;
+                PiecePlaced();
                 return;
             }
+
+            PiecePlaced();
         }
         else
         {
             ReturnToRestingPlace(i);
+            DropRefused(i);
         }
 
         SeledIndex = -1;

@@ -139,10 +139,10 @@ public sealed partial class PlayScript
         switch (CUSTOM_TYPE)
         {
             case 1:
-                Engine.Instantiate(ParticleTemplates.FireFlies, FireFlyPosition);
+                Engine.Instantiate(ParticleTemplates.FireFlies, InView(FireFlyPosition));
                 break;
             case 0:
-                Engine.Instantiate(ParticleTemplates.SparkBurst, FinalBurstPosition);
+                Engine.Instantiate(ParticleTemplates.SparkBurst, InView(FinalBurstPosition));
                 break;
         }
     }

@@ -52,6 +52,11 @@ public sealed partial class PlayScript
     {
         KeepBoardInView();
 
+        // A paused level stands still: no timer, effect, touch or state moves until it goes on.
+        WatchWindow();
+        if (Paused)
+            return;
+
         if (IsSolveDue)
         {
             RecordSolve();
@@ -62,6 +67,7 @@ public sealed partial class PlayScript
 
         UpdateStatSpecialEffects(dtime);
         UpdateHintProc(dtime);
+        UpdateRefusal(dtime);
 
         if (StartWaitTime < StartWaitLimit)
             StartWaitTime += dtime;
@@ -74,17 +80,27 @@ public sealed partial class PlayScript
             RunState();
 
         if (GameOverType == 0)
+        {
             CheckRay();
+            CheckSecondaryPress();
+            UpdateHover();
+        }
 
         // The solve step comes two frame steps after the drop that fills the board; the player
         // may leave the scene, or close the window, before then. So the solve is recorded as
         // soon as it is due, and the solve step finds it done.
         if (IsSolveDue)
             RecordSolve();
+        KeepClock();
+        UpdateMarks();
     }
 
-    /// <summary>The board is full and the clock has started, so the next frame step takes the solve in.</summary>
-    private bool IsSolveDue => GameOverType == 0 && StartRunFlag && FinalFlag;
+    /// <summary>
+    /// The board is full and the clock has started, so the next frame step takes the solve in.
+    /// The board is asked too: a frame filled before the clock started and then emptied again (a
+    /// piece picked out and held while the clock starts) is no solve until it is full again.
+    /// </summary>
+    private bool IsSolveDue => GameOverType == 0 && StartRunFlag && FinalFlag && Board.IsFull;
 
     private void RunState()
     {
@@ -116,6 +132,7 @@ public sealed partial class PlayScript
             case StepStartPlay:
                 StartRun();
                 RunStep = StepPlaying;
+                RefreshHistoryButtons();
                 break;
             case StepSolved:
                 _session.Adverts.BannerViewReloadFlag = true;
@@ -158,6 +175,6 @@ public sealed partial class PlayScript
         string path = _session.PlaysInChinese(Engine.SystemLanguage) ? HelpOverlayTemplates.Chinese : HelpOverlayTemplates.English;
         MessageObject0 = Engine.Instantiate(path, HelpOverlayPosition);
         if (MessageObject0 is not null)
-            MessageObject0.LocalScale = HelpOverlayScale;
+            PlaceHelpOverlay(MessageObject0, Engine.MainCamera, TopPanelShare(), ToolsShare());
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hexframe.Game.Scenes.Building;
 using Hexframe.Game.State;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Gui;
@@ -67,6 +68,7 @@ public sealed partial class PlayScript
         BestText = FindText(MenuPanelPath + "/BestText");
         PbHintObject = Engine.Find(MenuPanelPath + "/PbHint");
         HintCountText = FindText(MenuPanelPath + "/PbHint/Text");
+        HintsAtStart = HintCount;
     }
 
     internal void InitFinalPanel()
@@ -77,32 +79,77 @@ public sealed partial class PlayScript
 
         FinalTimeText = FindText(chosen + "/Canvas/TimeText");
         FinalBestText = FindText(chosen + "/Canvas/BestText");
+        FinalNewBestObject = Engine.Find(chosen + "/Canvas/NewBest");
+        FinalNewBestObject?.SetActive(false);
+        FinalBestIconObject = Engine.Find(chosen + "/Canvas/BestIcon");
         Engine.Find(other)?.SetActive(false);
         FinalDialogObject = Engine.Find(chosen);
         if (FinalDialogObject is null)
             _log.Error($"the play scene has no \"{chosen}\"; no finish dialog can be shown");
+
+        // The keyboard starts on Next; Again and Home share the row below it.
+        AddFocusOrder(FinalDialogObject, ["/Canvas/PbNext"], ["/Canvas/PbAgain", "/Canvas/PbHome"]);
+        AddFocusOrder(Engine.Find(MessagePanelPath), ["/Canvas/PbHome"]);
         FinalDialogObject?.SetActive(false);
+    }
+
+    /// <summary>Gives a dialog its keyboard order: rows of button paths under it, those it lacks left out.</summary>
+    private static void AddFocusOrder(Node? dialog, params string[][] rows)
+    {
+        if (dialog is null)
+            return;
+        var found = new List<Node[]>(rows.Length);
+        foreach (string[] row in rows)
+        {
+            Node[] buttons = [.. row.Select(path => dialog.Engine.Find(dialog.GetPath() + path)).OfType<Node>()];
+            if (buttons.Length > 0)
+                found.Add(buttons);
+        }
+
+        if (found.Count > 0)
+            dialog.AddComponent(new UiFocusGroup([.. found]));
     }
 
     private void HandleGuiEvent()
     {
         GuiState gui = Engine.Gui;
+        if (Paused && gui.CurrentEvent is GuiEventKind.KeyDown or GuiEventKind.PointerDown)
+        {
+            gui.Use();
+            EndPause();
+            RefreshPanel();
+            return;
+        }
+
         if (gui.CurrentEvent == GuiEventKind.KeyDown && gui.CurrentKey == Key.Escape)
         {
+            // A piece held or lifted goes back first; only an Escape with nothing held leaves.
+            gui.Use();
+            if ((SeledItemFlag || KeyLifted) && GameOverType == 0)
+            {
+                LetGoOfEverything();
+                UpdateMarks();
+                return;
+            }
+
+            KeepClockNow();
             Engine.Scenes.Load(SceneNames.Level);
             return;
         }
 
+        if (gui.CurrentEvent == GuiEventKind.KeyDown && HandlePlayKey(gui))
+            gui.Use();
         RefreshPanel();
     }
 
     /// <summary>Runs the clock and brings the panel's texts and the hint button up to date.</summary>
     private void RefreshPanel()
     {
+        // Until the run starts the clock stands at the time a resumed level was left with.
         if (!StartRunFlag)
-            StartRunTime = Engine.Time.TimeSinceStart;
+            StartRunTime = Engine.Time.TimeSinceStart - ResumedSeconds;
 
-        if (GameOverType == 0)
+        if (GameOverType == 0 && !Paused)
         {
             float elapsed = Engine.Time.SecondsSince(StartRunTime);
             if (elapsed < BestTime.MaxRunTime)
@@ -126,12 +173,13 @@ public sealed partial class PlayScript
             _bestLabel = BestTime.IsRecord(RecordTime) ? BestTime.Format(RecordTime) : "";
         }
 
-        _levelLabel ??= SelDiff switch
+        // "E:12" in English, the difficulty's name before the number in Chinese.
+        _levelLabel ??= PlayWords()[SelDiff switch
         {
-            0 => "E:",
-            1 => "M:",
-            _ => "H:",
-        } + (SelLevel + 1).ToString(CultureInfo.InvariantCulture);
+            0 => "play.level.easy",
+            1 => "play.level.medium",
+            _ => "play.level.hard",
+        }].Replace("{0}", (SelLevel + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
         if (LevelText is not null)
             LevelText.Text = _levelLabel;
@@ -151,6 +199,9 @@ public sealed partial class PlayScript
 
         return FinalTimeFormatted;
     }
+
+    /// <summary>The game's texts in the language the play scene speaks.</summary>
+    private GameTexts PlayWords() => _session.Texts.For(Engine, _session.PlaysInChinese(Engine.SystemLanguage));
 
     private UiText? FindText(string path)
     {

@@ -58,6 +58,32 @@ public sealed partial class PlayScript
         return Board.Place(idx, new Cell(c, r), out _);
     }
 
+    /// <summary>
+    /// Puts piece <paramref name="n"/>'s group where the board says it rests, at the scale that
+    /// goes with it, and makes that its resting place: the home at the extension scale, or full
+    /// size with its anchor cell on the frame cell's point, where a drop there snaps it.
+    /// </summary>
+    internal void ShowRestingPlace(int n)
+    {
+        if (!IsPieceOfLevel(n))
+            return;
+        PiecePlace place = Board.PlaceOf(n);
+        Node group = MastCubeGroupObj[n]!;
+        Vector3 position = place.InFrame ? FramePosition(n, place.Anchor) : MastCubeGroupExtPos[n];
+        Vector3 scale = place.InFrame ? MastObjsOrgScale : MastObjsExtScale;
+        group.Position = position;
+        group.LocalScale = scale;
+        MastCubeGroupOrgPos[n] = position;
+        MastCubeGroupOrgScale[n] = scale;
+    }
+
+    /// <summary>The group position, at full size, that puts piece <paramref name="n"/>'s anchor cell on frame cell <paramref name="anchor"/>.</summary>
+    internal Vector3 FramePosition(int n, Cell anchor)
+    {
+        Vector3 local = MastCubeGroupObj[n]!.GetChild(0).LocalPosition * MastObjsOrgScale;
+        return new Vector3(CaleLocPointX(anchor.X) - local.X, CaleLocPointY(anchor.Y) - local.Y, MastCubeGroupLocZ);
+    }
+
     /// <summary>Gives every cell of piece <paramref name="rei"/> the colour sprite <paramref name="rem"/>, or the lit outline for -1.</summary>
     internal void ChangeMaterials(int rei, int rem)
     {

@@ -33,6 +33,14 @@ public sealed partial class PlayScript
     internal UiText? FinalBestText;
     internal Node? FinalDialogObject;
 
+    /// <summary>The finish dialog's mark of a new best time, shown when this solve set one, and
+    /// the trophy whose place its seal takes.</summary>
+    internal Node? FinalNewBestObject;
+    internal Node? FinalBestIconObject;
+
+    /// <summary>This solve is the level's best time: its first, or faster than the one stored.</summary>
+    internal bool NewBestFlag;
+
     internal static string RecordTimeKey(int red, int rel) => string.Create(CultureInfo.InvariantCulture, $"RecordTime_{red}_{rel}");
 
     internal static string RecordCountKey(int red, int rel) => string.Create(CultureInfo.InvariantCulture, $"RecordCount_{red}_{rel}");
@@ -40,6 +48,13 @@ public sealed partial class PlayScript
     internal const string RecordAllCountKey = "RecordAllCount";
 
     internal static string RunMaxLevelKey(int red) => string.Create(CultureInfo.InvariantCulture, $"RunMaxLevel_{red}");
+
+    /// <summary>1 once the level has been solved without a hint; absent (read as 0) until then.</summary>
+    internal static string RecordNoHintKey(int red, int rel) => string.Create(CultureInfo.InvariantCulture, $"RecordNoHint_{red}_{rel}");
+
+    /// <summary>The hints the level started with: the panel takes the count when it is set up,
+    /// so a solve with as many left used none.</summary>
+    internal int HintsAtStart;
 
     /// <summary>Whether every frame cell is covered, by whichever piece.</summary>
     internal bool CheckFinal()
@@ -82,6 +97,8 @@ public sealed partial class PlayScript
         if (elapsed < BestTime.MaxRunTime)
             CurrentRunTime = elapsed;
         WriteRecord(SelDiff, SelLevel, CurrentRunTime);
+        ForgetResume();
+        RefreshHistoryButtons();
     }
 
     /// <summary>Stores a solve of level <paramref name="rel"/> in <paramref name="val"/> seconds; the authoring level records nothing.</summary>
@@ -106,6 +123,7 @@ public sealed partial class PlayScript
 
         if (val < RecordTime || RecordTime < BestTime.MinRecordTime)
         {
+            NewBestFlag = true;
             RecordTime = val;
             store.SetFloat(RecordTimeKey(red, rel), val);
         }
@@ -116,6 +134,11 @@ public sealed partial class PlayScript
 
         store.SetInt(RecordAllCountKey, RecordAllCount + 1);
         RecordAllCount = store.GetInt(RecordAllCountKey);
+
+        // The mark is written once: every write replaces the save file.
+        string noHintKey = RecordNoHintKey(red, rel);
+        if (HintCount >= HintsAtStart && store.GetInt(noHintKey) == 0)
+            store.SetInt(noHintKey, 1);
     }
 
     /// <summary>Opens the finish dialog with the clock and best time as the panel shows them.</summary>
@@ -125,6 +148,8 @@ public sealed partial class PlayScript
             FinalTimeText.Text = TimeText.Text;
         if (FinalBestText is not null && BestText is not null)
             FinalBestText.Text = BestText.Text;
+        FinalNewBestObject?.SetActive(NewBestFlag);
+        FinalBestIconObject?.SetActive(!NewBestFlag);
         FinalDialogObject?.SetActive(true);
     }
 
@@ -163,6 +188,7 @@ public sealed partial class PlayScript
     {
         if (KeyBusyTime > 0)
             return;
+        KeepClockNow();
         Engine.Scenes.Load(SceneNames.Level);
         KeyBusyTime = ButtonBusyTime;
     }

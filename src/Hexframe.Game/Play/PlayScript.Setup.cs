@@ -38,6 +38,9 @@ public sealed partial class PlayScript
         InitMastCubesGroup();
         InitMastCubes(SelLevel);
         InitValue();
+        InitHistoryButtons();
+        InitPausePanel();
+        InitMarks();
 
         GameOverType = 0;
         FinalFlag = false;

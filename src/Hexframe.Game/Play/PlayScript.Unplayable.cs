@@ -16,7 +16,7 @@ public sealed partial class PlayScript
     /// <summary>...and cut short beyond this one; the log line holds it whole.</summary>
     internal const int MaxShownReason = 400;
 
-    private const float ReasonFontSize = 44f, LongReasonFontSize = 34f;
+    private const float ReasonFontSize = 44f, LongReasonFontSize = 36f;
 
     internal Node? MessagePanelObject;
     internal UiText? MessageText;

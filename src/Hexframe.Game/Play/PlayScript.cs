@@ -2,6 +2,7 @@ using Hexframe.Game.State;
 using Hexframe.Platform.Camera;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Logging;
+using Hexframe.Platform.Ui;
 
 namespace Hexframe.Game.Play;
 
@@ -15,7 +16,7 @@ namespace Hexframe.Game.Play;
 /// placement, completion and records, hints, panels, effects, the unplayable message and keeping
 /// the board in view when the window changes shape.
 /// </summary>
-public sealed partial class PlayScript : Behaviour
+public sealed partial class PlayScript : Behaviour, IPressableUnderPointer
 {
     private readonly GameSession _session;
     private readonly IEngineLog _log;

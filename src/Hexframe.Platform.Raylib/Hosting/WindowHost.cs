@@ -80,6 +80,19 @@ public sealed class WindowHost
             return new RunReport { WindowOpened = false };
         }
 
+        if (_settings.Size is null && !_settings.Fullscreen)
+        {
+            // The window opened at a placeholder size while the game was put together.
+            if (game.Window?.Recall(GameWindow.Monitors()) is { } place)
+            {
+                GameWindow.Place(place);
+            }
+            else
+            {
+                GameWindow.FitToMonitor();
+            }
+        }
+
         using var textures = new TextureCache(engine.Log);
         textures.FitTo(engine.Screen.Width, engine.Screen.Height);
         textures.Upload(images);
@@ -157,6 +170,7 @@ public sealed class WindowHost
 
             var minimised = IsWindowMinimized();
             game.Sound.WindowMinimised = minimised;
+            game.Window?.Observe(GameWindow.Placement, Stopwatch.GetElapsedTime(started).TotalSeconds);
             input.Collect();
             if (input.FullscreenKeyPressed)
             {
@@ -173,6 +187,7 @@ public sealed class WindowHost
 
             input.Feed(engine.Input, height);
             engine.Step(pacer.NextFrame());
+            input.ShowCursor(engine.PointerCursor);
             textures.LoadNew(engine.Resources.LoadedSprites, engine.DrawList);
             frame++;
             var last = limits.MaxFrames > 0 && frame >= limits.MaxFrames;
@@ -208,7 +223,6 @@ public sealed class WindowHost
                 drawn++;
             }
 
-
             if (steady)
             {
                 steadyFrames++;
@@ -223,7 +237,9 @@ public sealed class WindowHost
 
             if (!draw)
             {
-                pacer.AfterUndrawnFrame(engine.TimeUntilChange());
+                // The window's place, once it stands still, is written after a second.
+                var placeWritten = game.Window?.UntilWrite(Stopwatch.GetElapsedTime(started).TotalSeconds) ?? double.PositiveInfinity;
+                pacer.AfterUndrawnFrame(MathF.Min(engine.TimeUntilChange(), (float)placeWritten));
             }
             else if (partly)
             {
@@ -232,6 +248,7 @@ public sealed class WindowHost
             }
         }
 
+        game.Window?.Flush();
         if (steadyFrames > 0)
         {
             processorTime = Process.GetCurrentProcess().TotalProcessorTime - processorAtStart;

@@ -6,8 +6,8 @@ using static Raylib_cs.Raylib;
 namespace Hexframe.Platform.Raylib.Native;
 
 /// <summary>
-/// Every press and release of the left mouse button as the window system delivers it, with the
-/// cursor position of that moment. Raylib keeps only the button's state at each poll of the
+/// Every press and release of the left mouse button, and every press of the right one, as the
+/// window system delivers them, with the cursor position of that moment. Raylib keeps only the button's state at each poll of the
 /// window's events, so a click that goes down and up between two polls (often the case: a frame
 /// lasts longer than many clicks) leaves no trace in it. GLFW's function that sets the mouse
 /// button callback is found in the library (<see cref="GlfwFunctions"/>), and a callback that
@@ -23,6 +23,7 @@ internal static unsafe class MouseButtonHook
     internal static readonly (string Name, ulong MaxBytes)[] Functions = GlfwFunctions.Lookup(SetCallbackSymbol);
 
     private const int LeftButton = 0;
+    private const int RightButton = 1;
     private const int Release = 0;
     private const int Press = 1;
 
@@ -70,13 +71,15 @@ internal static unsafe class MouseButtonHook
             s_raylibCallback(window, button, action, mods);
         }
 
-        if (button != LeftButton || action is not (Press or Release) || s_count == Capacity)
+        var secondary = button == RightButton && action == Press;
+        if ((button != LeftButton && !secondary) || action is not (Press or Release) || s_count == Capacity)
         {
             return;
         }
 
-        Buffer[s_count++] = new ButtonEvent(GetMousePosition(), action == Press);
+        Buffer[s_count++] = new ButtonEvent(GetMousePosition(), action == Press, secondary);
     }
 
-    internal readonly record struct ButtonEvent(Vector2 Position, bool Pressed);
+    /// <summary>A change of the left button, or (<see cref="Secondary"/>) a press of the right one.</summary>
+    internal readonly record struct ButtonEvent(Vector2 Position, bool Pressed, bool Secondary);
 }

@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Hexframe.Platform.Raylib.Native;
 
 /// <summary>
-/// Raylib's trace log, sent to the engine log instead of standard output: warnings as plain lines
+/// Raylib's trace log, sent to the engine log instead of standard output: warnings as warning lines
 /// behind "raylib: ", errors as error lines. Raylib hands over a printf format and its argument
 /// list; the C library's <c>vsnprintf</c> formats them (where it is not found, the format alone is
 /// the line). The window's opening watch sees every line too. Raylib logs from whichever thread
@@ -45,7 +45,7 @@ internal static unsafe partial class RaylibTraceLog
             }
             else
             {
-                s_log?.Write(Prefix + text);
+                s_log?.Warning(Prefix + text);
             }
         }
         catch (Exception)

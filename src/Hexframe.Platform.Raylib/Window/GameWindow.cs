@@ -16,9 +16,6 @@ public sealed class GameWindow : IDisposable
     /// <summary>The exit code of a run whose window could not be opened.</summary>
     public const int NotOpenedExitCode = 1;
 
-    private const int MinimumWidth = 180;
-    private const int MinimumHeight = 320;
-
     private bool _open;
 
     private GameWindow()
@@ -43,10 +40,9 @@ public sealed class GameWindow : IDisposable
         ArgumentNullException.ThrowIfNull(log);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 
-        // The monitor is only known once GLFW runs; open at the requested size or a placeholder
-        // and fit it to the monitor right after.
-        var requested = settings.Size;
-        var (width, height) = requested ?? (WindowSizing.FallbackWidth, WindowSizing.FallbackHeight);
+        // The monitor is only known once GLFW runs; open at the requested size or a placeholder,
+        // which the host replaces with the remembered place or a fit to the monitor.
+        var (width, height) = settings.Size ?? (WindowSizing.FallbackWidth, WindowSizing.FallbackHeight);
         WindowOpening.Run(() => InitWindow(width, height, settings.Title), reason =>
         {
             // Returning would go back into Raylib's set-up of a window that does not exist.
@@ -67,21 +63,8 @@ public sealed class GameWindow : IDisposable
 
         var window = new GameWindow();
         SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(MinimumWidth, MinimumHeight);
-        if (requested is null)
-        {
-            var monitor = GetCurrentMonitor();
-            var fitted = WindowSizing.FitPortrait(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
-            if (fitted != (width, height))
-            {
-                SetWindowSize(fitted.Width, fitted.Height);
-                var position = GetMonitorPosition(monitor);
-                SetWindowPosition(
-                    (int)position.X + ((GetMonitorWidth(monitor) - fitted.Width) / 2),
-                    (int)position.Y + ((GetMonitorHeight(monitor) - fitted.Height) / 2));
-            }
-        }
-
+        SetWindowMinSize(WindowSizing.MinimumWidth, WindowSizing.MinimumHeight);
+        SetWindowMaxSize(WindowSizing.Largest, WindowSizing.Largest);
         SetTargetFPS(settings.FrameCap);
         SetIcon(settings.IconPath, log);
         if (settings.Fullscreen)
@@ -93,6 +76,57 @@ public sealed class GameWindow : IDisposable
     }
 
     public static void ToggleFullscreen() => ToggleBorderlessWindowed();
+
+    /// <summary>Where the window stands now; in full screen its size is the monitor's.</summary>
+    public static WindowPlacement Placement
+    {
+        get
+        {
+            var position = GetWindowPosition();
+            return new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight(), IsWindowState(ConfigFlags.BorderlessWindowMode));
+        }
+    }
+
+    /// <summary>Every monitor's area on the desktop.</summary>
+    public static MonitorArea[] Monitors()
+    {
+        var monitors = new MonitorArea[GetMonitorCount()];
+        for (var i = 0; i < monitors.Length; i++)
+        {
+            var position = GetMonitorPosition(i);
+            monitors[i] = new MonitorArea((int)position.X, (int)position.Y, GetMonitorWidth(i), GetMonitorHeight(i));
+        }
+
+        return monitors;
+    }
+
+    /// <summary>Gives the window a place; in full screen, on the monitor of that place.</summary>
+    public static void Place(WindowPlacement placement)
+    {
+        SetWindowSize(placement.Width, placement.Height);
+        SetWindowPosition(placement.X, placement.Y);
+        if (placement.Fullscreen && !IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>A 9:16 portrait fitted to the window's monitor, in its middle.</summary>
+    public static void FitToMonitor()
+    {
+        var monitor = GetCurrentMonitor();
+        var fitted = WindowSizing.FitPortrait(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        if (fitted == (GetScreenWidth(), GetScreenHeight()))
+        {
+            return;
+        }
+
+        SetWindowSize(fitted.Width, fitted.Height);
+        var position = GetMonitorPosition(monitor);
+        SetWindowPosition(
+            (int)position.X + ((GetMonitorWidth(monitor) - fitted.Width) / 2),
+            (int)position.Y + ((GetMonitorHeight(monitor) - fitted.Height) / 2));
+    }
 
     public void Dispose()
     {

@@ -51,4 +51,8 @@ public sealed record ParticleSettings
     public float StartSize { get; init; } = 0.2f;
 
     public float EndSize { get; init; } = 0.2f;
+
+    /// <summary>Drawn with the world, behind every canvas, rather than over the UI: for an
+    /// effect around a dialog that must not cover its texts and buttons.</summary>
+    public bool BehindUi { get; init; }
 }

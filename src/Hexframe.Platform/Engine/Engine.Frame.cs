@@ -23,7 +23,8 @@ public sealed partial class Engine
 
     /// <summary>
     /// Runs one frame: read input; creation, then scene-start hooks of new behaviours; frame
-    /// steps (then particles); GUI events, one per input event and a repaint; button presses; the
+    /// steps (then particles); GUI events, one per input event and a repaint; button presses (the
+    /// keyboard focus's among them), hover and the cursor; the
     /// scene load requested during the frame, with the new scene's creation and scene-start
     /// hooks; the main-thread queue; the draw list. Nodes destroyed in a step are removed before
     /// the next step.
@@ -46,6 +47,8 @@ public sealed partial class Engine
         RemoveDestroyed();
 
         _buttons.Update(Input, SceneGraph.Roots);
+        Focus.Update(Input, _untakenKeys, SceneGraph.Roots);
+        _hover.Update(Input, SceneGraph.Roots, _behaviours, _buttons.PressedButton);
         RemoveDestroyed();
 
         // A scene built here also starts here, so the first frame drawn of it already shows what
@@ -88,6 +91,9 @@ public sealed partial class Engine
                 break;
             case UiCanvas canvas:
                 _canvases.Add(canvas);
+                break;
+            case UiFocusGroup group:
+                Focus.Add(group);
                 break;
             case ParticleEmitter emitter:
                 _emitters.Add(emitter);
@@ -194,10 +200,15 @@ public sealed partial class Engine
     private void RunGuiEvents()
     {
         var events = Input.GuiEvents;
+        _untakenKeys.Clear();
         for (var i = 0; i < events.Count; i++)
         {
             Gui.Set(events[i].Kind, events[i].Key);
             DeliverGuiEvent();
+            if (events[i].Kind == GuiEventKind.KeyDown && !Gui.CurrentEventUsed)
+            {
+                _untakenKeys.Add(events[i].Key);
+            }
         }
 
         Gui.Set(GuiEventKind.Repaint, default);
@@ -281,6 +292,7 @@ public sealed partial class Engine
         _pendingCreation.RemoveAll(BehaviourRemoved);
         _canvases.RemoveAll(CanvasRemoved);
         _emitters.RemoveAll(EmitterRemoved);
+        Focus.RemoveDestroyed();
         Physics.RemoveDestroyed();
     }
 }

@@ -30,6 +30,10 @@ public sealed partial class Engine
     private readonly List<ParticleEmitter> _emitters = [];
     private readonly DrawListBuilder _drawListBuilder = new();
     private readonly ButtonPresses _buttons;
+    private readonly ButtonHover _hover;
+
+    /// <summary>This frame's key presses that no GUI hook took, for the keyboard focus.</summary>
+    private readonly List<KeyPress> _untakenKeys = new(16);
     private int _buildDepth;
     private bool _removedSinceCompaction;
 
@@ -71,6 +75,8 @@ public sealed partial class Engine
         Scenes = new SceneManager(log);
         SceneGraph = new SceneGraph(NodeRemoved);
         _buttons = new ButtonPresses(log);
+        _hover = new ButtonHover(log);
+        Focus = new UiFocus(log);
     }
 
     public IEngineLog Log { get; }
@@ -100,6 +106,12 @@ public sealed partial class Engine
     public InputState Input { get; } = new();
 
     public GuiState Gui { get; } = new();
+
+    /// <summary>The keyboard focus of menus and dialogs.</summary>
+    public UiFocus Focus { get; }
+
+    /// <summary>The cursor the window shows: the hand over what a press acts on; set in every <see cref="Step"/>.</summary>
+    public PointerCursor PointerCursor => _hover.Cursor;
 
     public OrthographicCamera MainCamera { get; }
 

@@ -22,6 +22,8 @@ public sealed class HeadlessHost
 
     private Vector2 _pointer;
     private bool _held;
+    private bool _focused = true;
+    private bool _minimized;
 
     public HeadlessHost(
         int screenWidth = 1080,
@@ -71,6 +73,7 @@ public sealed class HeadlessHost
     public void Frame(float? deltaTime = null)
     {
         Engine.Input.SetPointer(_pointer, _held);
+        Engine.Input.SetWindowState(_focused, _minimized);
         Engine.Step(deltaTime ?? FrameTime);
     }
 
@@ -125,6 +128,9 @@ public sealed class HeadlessHost
 
     public void Resize(int width, int height) => Engine.Screen.SetSize(width, height);
 
+    /// <summary>Moves the mouse with no button held, for one frame: what it rests on is hovered.</summary>
+    public void MovePointer(Vector2 point) => Report(point, held: false);
+
     public void TouchBegin(Vector2 point) => Report(point, held: true);
 
     public void TouchMove(Vector2 point) => Report(point, held: true);
@@ -140,6 +146,27 @@ public sealed class HeadlessHost
         Engine.Input.LoseFocus();
         Frame();
         _held = false;
+    }
+
+    /// <summary>The window gains or loses the keyboard focus, for one frame: losing it cancels a
+    /// touch in progress, and the button counts as released afterwards.</summary>
+    public void SetFocused(bool focused)
+    {
+        _focused = focused;
+        if (!focused)
+        {
+            TouchCancel();
+            return;
+        }
+
+        Frame();
+    }
+
+    /// <summary>The window is minimised or restored, for one frame.</summary>
+    public void SetMinimized(bool minimized)
+    {
+        _minimized = minimized;
+        Frame();
     }
 
     /// <summary>Touches down at one point, moves in equal steps over <paramref name="moveFrames"/>
@@ -162,6 +189,15 @@ public sealed class HeadlessHost
         TouchEnd(point);
     }
 
+    /// <summary>Clicks the secondary (right) button at a point, with the primary one up: one frame.</summary>
+    public void RightClick(Vector2 point)
+    {
+        _pointer = point;
+        _held = false;
+        Engine.Input.PressSecondaryPointer(point);
+        Frame();
+    }
+
     /// <summary>Turns the mouse wheel where the pointer is, for one frame: positive up (away
     /// from the player), negative down, in notches.</summary>
     public void Wheel(float delta)
@@ -170,10 +206,20 @@ public sealed class HeadlessHost
         Frame();
     }
 
-    public void PressKey(Key key)
+    /// <summary>A key goes down, with these modifier keys held, for one frame.</summary>
+    public void PressKey(Key key, KeyModifiers modifiers = KeyModifiers.None)
     {
-        Engine.Input.PressKey(key);
+        Engine.Input.PressKey(key, modifiers);
         Frame();
+    }
+
+    /// <summary>Several keys, one frame each, in order.</summary>
+    public void PressKeys(params ReadOnlySpan<Key> keys)
+    {
+        foreach (var key in keys)
+        {
+            PressKey(key);
+        }
     }
 
     /// <summary>A real tap at the centre of the button at a path, so covering and hiding count: a

@@ -42,4 +42,14 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     }
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
+
+    public void Remove(ReadOnlySpan<string> keys)
+    {
+        foreach (var key in keys)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            _ints.Remove(key);
+            _floats.Remove(key);
+        }
+    }
 }

@@ -1,4 +1,4 @@
 namespace Hexframe.Platform.Input;
 
-/// <summary>The input events of one frame, in the order the GUI hook sees them.</summary>
-internal readonly record struct GuiInputEvent(Gui.GuiEventKind Kind, Key Key);
+/// <summary>The input events of one frame, in the order the GUI hook sees them; a key event carries its key press.</summary>
+internal readonly record struct GuiInputEvent(Gui.GuiEventKind Kind, KeyPress Key);

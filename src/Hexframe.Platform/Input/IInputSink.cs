@@ -23,12 +23,19 @@ public interface IInputSink
     /// <summary>The primary button went up at a point; see <see cref="PressPointer"/>.</summary>
     void ReleasePointer(Vector2 position);
 
+    /// <summary>The secondary (right) button went down at a point since the last frame.</summary>
+    void PressSecondaryPointer(Vector2 position);
+
     /// <summary>Real touch points this frame; an empty span means none. When fingers are down they
     /// take precedence over the mouse.</summary>
     void SetTouches(ReadOnlySpan<TouchPoint> touches);
 
-    /// <summary>A key went down this frame; several (the same key again among them) are reported in the order they went down.</summary>
+    /// <summary>A key went down this frame with no modifier held; several (the same key again
+    /// among them) are reported in the order they went down.</summary>
     void PressKey(Key key);
+
+    /// <summary>A key went down this frame with these modifier keys held; see <see cref="PressKey(Key)"/>.</summary>
+    void PressKey(Key key, KeyModifiers modifiers);
 
     /// <summary>The mouse wheel turned since the last frame, in notches (fractions from a touchpad):
     /// positive away from the player (up), negative towards the player (down). Several reports
@@ -37,4 +44,7 @@ public interface IInputSink
 
     /// <summary>The window lost focus this frame; a touch in progress is cancelled.</summary>
     void LoseFocus();
+
+    /// <summary>Whether the window has the keyboard focus and whether it is minimised, as they are this frame.</summary>
+    void SetWindowState(bool focused, bool minimized);
 }

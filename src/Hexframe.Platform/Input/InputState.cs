@@ -29,12 +29,16 @@ public sealed class InputState : IInputSink
     private const int MaxPendingButtonChanges = 32;
 
     private readonly TouchPoint[] _reportedTouches = new TouchPoint[MaxContacts];
-    private readonly List<Key> _reportedKeys = new(16);
+    private readonly List<KeyPress> _reportedKeys = new(16);
     private Vector2 _reportedPointer;
     private bool _reportedPointerHeld;
     private int _reportedTouchCount;
     private bool _reportedFocusLoss;
     private float _reportedWheel;
+    private bool _reportedSecondary;
+    private Vector2 _reportedSecondaryAt;
+    private bool _reportedFocused = true;
+    private bool _reportedMinimized;
 
     private readonly ButtonChange[] _pendingButtonChanges = new ButtonChange[MaxPendingButtonChanges];
     private int _pendingButtonStart;
@@ -45,12 +49,13 @@ public sealed class InputState : IInputSink
     private readonly Contact[] _contacts = new Contact[MaxContacts];
     private readonly int[] _ignoredIds = new int[MaxContacts];
     private readonly Touch[] _visible = new Touch[MaxContacts];
-    private readonly List<Key> _keys = new(16);
+    private readonly List<KeyPress> _keys = new(16);
     private readonly List<GuiInputEvent> _guiEvents = new(32);
     private int _contactCount;
     private int _ignoredCount;
     private int _visibleCount;
     private bool _pointerMoved;
+    private bool _windowChanged;
 
     /// <summary>Off: only the first touch is reported.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
@@ -69,7 +74,31 @@ public sealed class InputState : IInputSink
         return _visible[index];
     }
 
-    public bool KeyPressedThisFrame(Key key) => _keys.Contains(key);
+    public bool KeyPressedThisFrame(Key key)
+    {
+        for (var i = 0; i < _keys.Count; i++)
+        {
+            if (_keys[i].Key == key)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The secondary (right) button went down this frame, at <see cref="SecondaryPressPosition"/>,
+    /// on a point no overlay covers. Several presses within one frame count as one.</summary>
+    public bool SecondaryPressedThisFrame { get; private set; }
+
+    /// <summary>Where the last press of the secondary button was (screen pixels, bottom-left origin).</summary>
+    public Vector2 SecondaryPressPosition { get; private set; }
+
+    /// <summary>The window has the keyboard focus this frame (a window never told otherwise has it).</summary>
+    public bool WindowFocused { get; private set; } = true;
+
+    /// <summary>The window is minimised this frame.</summary>
+    public bool WindowMinimized { get; private set; }
 
     /// <summary>How far the mouse wheel turned this frame, in notches: positive up (away from the
     /// player), negative down; 0 when it did not turn or an overlay lies under the pointer.</summary>
@@ -79,7 +108,8 @@ public sealed class InputState : IInputSink
 
     /// <summary>
     /// Whether the next frame would see the same input as this one if nothing more were
-    /// reported: no key, wheel turn or pointer movement this frame, no button change still
+    /// reported: no key, wheel turn, right click or pointer movement this frame, no change of the
+    /// window's focus or minimised state or of what covers the pointer, no button change still
     /// waiting to be played out, and every contact held still (one that began, moved or ended
     /// changes phase next frame).
     /// </summary>
@@ -87,7 +117,8 @@ public sealed class InputState : IInputSink
     {
         get
         {
-            if (_keys.Count > 0 || WheelDelta != 0f || _pendingButtonCount > 0 || _pointerMoved || _reportedKeys.Count > 0 || _reportedFocusLoss)
+            if (_keys.Count > 0 || WheelDelta != 0f || _pendingButtonCount > 0 || _pointerMoved || _windowChanged
+                || SecondaryPressedThisFrame || _reportedSecondary || _reportedKeys.Count > 0 || _reportedFocusLoss)
             {
                 return false;
             }
@@ -103,6 +134,10 @@ public sealed class InputState : IInputSink
             return true;
         }
     }
+
+    /// <summary>An overlay (an advert) lies under the pointer this frame: what is beneath it is
+    /// neither hovered nor pressable.</summary>
+    internal bool PointerCovered { get; private set; }
 
     internal Touch PrimaryTouch => _visible[0];
 
@@ -124,7 +159,9 @@ public sealed class InputState : IInputSink
 
     public void ReleasePointer(Vector2 position) => QueueButtonChange(position, held: false);
 
-    public void PressKey(Key key) => _reportedKeys.Add(key);
+    public void PressKey(Key key) => PressKey(key, KeyModifiers.None);
+
+    public void PressKey(Key key, KeyModifiers modifiers) => _reportedKeys.Add(new KeyPress(key, modifiers));
 
     public void ScrollWheel(float delta)
     {
@@ -136,6 +173,18 @@ public sealed class InputState : IInputSink
 
     public void LoseFocus() => _reportedFocusLoss = true;
 
+    public void PressSecondaryPointer(Vector2 position)
+    {
+        _reportedSecondary = true;
+        _reportedSecondaryAt = position;
+    }
+
+    public void SetWindowState(bool focused, bool minimized)
+    {
+        _reportedFocused = focused;
+        _reportedMinimized = minimized;
+    }
+
     /// <summary>Turns this frame's reports into touches, key presses and GUI events.</summary>
     internal void BeginFrame(IReadOnlyList<IScreenOverlay> overlays, int screenWidth, int screenHeight)
     {
@@ -144,13 +193,19 @@ public sealed class InputState : IInputSink
         _keys.Clear();
         for (var i = 0; i < _reportedKeys.Count; i++)
         {
-            if (!OverlayTakesKey(overlays, _reportedKeys[i]))
+            if (!OverlayTakesKey(overlays, _reportedKeys[i].Key))
             {
                 _keys.Add(_reportedKeys[i]);
             }
         }
 
         _reportedKeys.Clear();
+        _windowChanged = WindowFocused != _reportedFocused || WindowMinimized != _reportedMinimized;
+        WindowFocused = _reportedFocused;
+        WindowMinimized = _reportedMinimized;
+        SecondaryPressedThisFrame = _reportedSecondary && CoveringOverlay(overlays, _reportedSecondaryAt, screenWidth, screenHeight) is null;
+        SecondaryPressPosition = _reportedSecondaryAt;
+        _reportedSecondary = false;
 
         DropFinishedContacts();
 
@@ -173,7 +228,10 @@ public sealed class InputState : IInputSink
         PointerPosition = pointer;
 
         // The wheel turns what lies under the pointer: an advert over it keeps the turn from the game.
-        WheelDelta = CoveringOverlay(overlays, _reportedPointer, screenWidth, screenHeight) is null ? _reportedWheel : 0f;
+        var covered = CoveringOverlay(overlays, _reportedPointer, screenWidth, screenHeight) is not null;
+        _windowChanged |= covered != PointerCovered;
+        PointerCovered = covered;
+        WheelDelta = PointerCovered ? 0f : _reportedWheel;
         _reportedWheel = 0f;
     }
 

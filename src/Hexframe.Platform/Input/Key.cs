@@ -1,6 +1,9 @@
 namespace Hexframe.Platform.Input;
 
-/// <summary>Keys the game reads. Escape is the back key; the arrow keys turn pages.</summary>
+/// <summary>Keys the game reads. Escape is the back key; the arrow keys, Tab, Enter and Space
+/// move and press the keyboard focus of menus and dialogs; Page Up and Page Down turn pages. In a
+/// level the letters and Backspace or Delete are the play keys (undo, redo, restart, pause, hint,
+/// send home).</summary>
 public enum Key
 {
     Escape,
@@ -9,4 +12,16 @@ public enum Key
     F11,
     Left,
     Right,
+    Up,
+    Down,
+    Tab,
+    PageUp,
+    PageDown,
+    Backspace,
+    Delete,
+    H,
+    P,
+    R,
+    Y,
+    Z,
 }

@@ -7,8 +7,9 @@ using Hexframe.Platform.Storage;
 namespace Hexframe.Platform.Logging;
 
 /// <summary>
-/// The engine log of the executable: each call writes one line to standard error and to
-/// <see cref="FileName"/> in the data directory. The file stays open and is flushed after every
+/// The engine log of the executable: each call writes one line to <see cref="FileName"/> in the
+/// data directory, and warnings and errors to standard error too (every line with
+/// <c>verbose</c>, and every line while the file cannot be written, so that nothing is lost). The file stays open and is flushed after every
 /// line, so a crash loses nothing already written. When the file grows past
 /// <see cref="DefaultMaxFileBytes"/> it is rotated to Hexframe.log.1 and .2, so the log never takes
 /// more than about three times that. Safe to call from any thread (advert events log from the
@@ -21,7 +22,7 @@ namespace Hexframe.Platform.Logging;
 /// <para>
 /// The file outlives runs, so there every line starts with the local time it was written and each
 /// run begins with a <see cref="RunSeparatorPrefix"/> line: an old line reads as old. Standard
-/// error carries the lines exactly as given.
+/// error carries the lines exactly as given, warnings and errors behind their prefixes.
 /// </para>
 /// </summary>
 public sealed class FileEngineLog : IEngineLog, IDisposable
@@ -34,6 +35,7 @@ public sealed class FileEngineLog : IEngineLog, IDisposable
     public const string RunSeparatorPrefix = "---- Hexframe started ";
 
     private const string ErrorPrefix = "error: ";
+    private const string WarningPrefix = IEngineLog.WarningPrefix;
 
     /// <summary>Local time in front of each line of the file, sortable and the same in every culture.</summary>
     private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff ";
@@ -46,6 +48,7 @@ public sealed class FileEngineLog : IEngineLog, IDisposable
     private readonly long _maxFileBytes;
     private readonly int _keptFiles;
     private readonly IPlatformClock _clock;
+    private readonly bool _verbose;
     private FileStream? _file;
     private byte[] _encoded = new byte[256];
     private bool _disposed;
@@ -53,17 +56,20 @@ public sealed class FileEngineLog : IEngineLog, IDisposable
     /// <param name="directory">The data directory, or null to log to standard error only.</param>
     /// <param name="console">Where console lines go; standard error by default, null for none.</param>
     /// <param name="clock">The clock whose local time stamps the file's lines; the machine's by default.</param>
+    /// <param name="verbose">Every line to the console too, not only warnings and errors.</param>
     public FileEngineLog(
         string? directory,
         TextWriter? console,
         long maxFileBytes = DefaultMaxFileBytes,
         int keptFiles = DefaultKeptFiles,
-        IPlatformClock? clock = null)
+        IPlatformClock? clock = null,
+        bool verbose = false)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxFileBytes, 1);
         ArgumentOutOfRangeException.ThrowIfNegative(keptFiles);
         _console = console;
         _clock = clock ?? new SystemClock();
+        _verbose = verbose;
         _maxFileBytes = maxFileBytes;
         _keptFiles = keptFiles;
         if (directory == null)
@@ -86,7 +92,7 @@ public sealed class FileEngineLog : IEngineLog, IDisposable
                 Rotate();
             }
 
-            WriteFile($"{RunSeparatorPrefix}(process {Environment.ProcessId}) ----", isError: false);
+            WriteFile($"{RunSeparatorPrefix}(process {Environment.ProcessId}) ----", string.Empty);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -96,9 +102,10 @@ public sealed class FileEngineLog : IEngineLog, IDisposable
         }
     }
 
-    /// <summary>Logs to standard error and to the log file of the data directory.</summary>
-    public FileEngineLog(string? directory)
-        : this(directory, Console.Error)
+    /// <summary>Logs to the log file of the data directory, and its warnings and errors (with
+    /// <paramref name="verbose"/>, every line) to standard error.</summary>
+    public FileEngineLog(string? directory, bool verbose = false)
+        : this(directory, Console.Error, verbose: verbose)
     {
     }
 
@@ -117,9 +124,11 @@ public sealed class FileEngineLog : IEngineLog, IDisposable
         }
     }
 
-    public void Write(string line) => WriteLine(line ?? string.Empty, isError: false);
+    public void Write(string line) => WriteLine(line ?? string.Empty, string.Empty);
 
-    public void Error(string message) => WriteLine(message ?? string.Empty, isError: true);
+    public void Warning(string message) => WriteLine(message ?? string.Empty, WarningPrefix);
+
+    public void Error(string message) => WriteLine(message ?? string.Empty, ErrorPrefix);
 
     public void Dispose()
     {
@@ -131,7 +140,8 @@ public sealed class FileEngineLog : IEngineLog, IDisposable
         }
     }
 
-    private void WriteLine(string text, bool isError)
+    /// <param name="prefix">The line's kind: empty for a plain line, else the warning's or the error's prefix.</param>
+    private void WriteLine(string text, string prefix)
     {
         lock (_sync)
         {
@@ -140,10 +150,15 @@ public sealed class FileEngineLog : IEngineLog, IDisposable
                 return;
             }
 
-            WriteConsole(isError ? string.Concat(ErrorPrefix, text) : text);
             if (_file != null)
             {
-                WriteFile(text, isError);
+                WriteFile(text, prefix);
+            }
+
+            // Written after the file, so that a line whose write failed still reaches the console.
+            if (prefix.Length > 0 || _verbose || _file == null)
+            {
+                WriteConsole(prefix.Length > 0 ? string.Concat(prefix, text) : text);
             }
         }
     }
@@ -166,11 +181,11 @@ public sealed class FileEngineLog : IEngineLog, IDisposable
         }
     }
 
-    private void WriteFile(string text, bool isError)
+    private void WriteFile(string text, string prefix)
     {
         try
         {
-            var length = Encode(text, isError);
+            var length = Encode(text, prefix);
             if (_file!.Length > 0 && _file.Length + length > _maxFileBytes)
             {
                 Rotate();
@@ -193,11 +208,11 @@ public sealed class FileEngineLog : IEngineLog, IDisposable
     }
 
     /// <summary>Encodes time stamp, prefix, text and line break into the reused buffer; returns the byte count.</summary>
-    private int Encode(string text, bool isError)
+    private int Encode(string text, string prefix)
     {
         Span<char> stamp = stackalloc char[StampFormat.Length];
         _clock.LocalNow.TryFormat(stamp, out var stampLength, StampFormat, CultureInfo.InvariantCulture);
-        var prefixLength = isError ? ErrorPrefix.Length : 0;
+        var prefixLength = prefix.Length;
         var needed = stampLength + Utf8.GetMaxByteCount(text.Length) + prefixLength + 1;
         if (_encoded.Length < needed)
         {
@@ -205,7 +220,7 @@ public sealed class FileEngineLog : IEngineLog, IDisposable
         }
 
         var length = Utf8.GetBytes(stamp[..stampLength], _encoded);
-        length += isError ? Utf8.GetBytes(ErrorPrefix, 0, prefixLength, _encoded, length) : 0;
+        length += Utf8.GetBytes(prefix, 0, prefixLength, _encoded, length);
         length += Utf8.GetBytes(text, 0, text.Length, _encoded, length);
         _encoded[length++] = (byte)'\n';
         return length;

@@ -9,8 +9,9 @@ namespace Hexframe.Platform.Rendering;
 /// <summary>
 /// Turns the scene into the frame's draw list, in window pixels (top-left origin): the camera's
 /// background, then world sprites through the camera from far to near (larger z first; equal z
-/// in hierarchy order), then the screen-space canvases in hierarchy order, then particles from
-/// far to near, then the overlays. A backdrop sprite (<see cref="WindowTiling"/>) takes its place
+/// in hierarchy order), then particles that stand behind the UI from far to near, then the
+/// screen-space canvases in hierarchy order, then the other particles from far to near, then the
+/// overlays. A backdrop sprite (<see cref="WindowTiling"/>) takes its place
 /// among the world sprites as one item over the whole window. Its buffers are reused, so a steady
 /// frame allocates nothing.
 /// </summary>
@@ -20,6 +21,13 @@ internal sealed class DrawListBuilder
     private readonly DepthOrder<ParticleEmitter> _emitters = new(16);
     private Node[] _canvases = new Node[16];
     private int _canvasCount;
+
+    /// <summary>The focused and the hovered button met while a canvas is added, each ringed after
+    /// it, and the scales they are drawn at.</summary>
+    private UiButton? _focused;
+    private UiButton? _hovered;
+    private float _focusedScale;
+    private float _hoveredScale;
 
     public void Build(IReadOnlyList<Node> roots, OrthographicCamera camera, Screen screen, IReadOnlyList<IScreenOverlay> overlays, int sceneNumber, DrawList list)
     {
@@ -64,16 +72,25 @@ internal sealed class DrawListBuilder
             }
         }
 
+        _emitters.Sort();
+        AddParticles(list, mapping, behindUi: true);
         for (var i = 0; i < _canvasCount; i++)
         {
-            AddUi(list, _canvases[i], screen.Height);
+            AddUi(list, _canvases[i], screen.Height, ButtonLook.Plain);
+            if (_hovered is not null && _hovered != _focused)
+            {
+                ButtonRing.Append(list, _hovered, ButtonRing.HoverColor, screen.Height, _hoveredScale);
+            }
+
+            if (_focused is not null)
+            {
+                ButtonRing.Append(list, _focused, ButtonRing.FocusColor, screen.Height, _focusedScale);
+            }
+
+            (_focused, _hovered) = (null, null);
         }
 
-        _emitters.Sort();
-        for (var i = 0; i < _emitters.Count; i++)
-        {
-            AddParticles(list, _emitters.ItemInOrder(i), mapping);
-        }
+        AddParticles(list, mapping, behindUi: false);
 
         for (var i = 0; i < overlays.Count; i++)
         {
@@ -84,6 +101,7 @@ internal sealed class DrawListBuilder
         _sprites.Release();
         _emitters.Release();
         Array.Clear(_canvases, 0, _canvasCount);
+        (_focused, _hovered) = (null, null);
     }
 
     private void Collect(Node node)
@@ -153,11 +171,26 @@ internal sealed class DrawListBuilder
         BottomShade = tiling.BottomShade,
     });
 
-    private static void AddUi(DrawList list, Node node, int screenHeight)
+    private void AddUi(DrawList list, Node node, int screenHeight, ButtonLook look)
     {
         if (!node.ActiveSelf || node.DestroyRequested)
         {
             return;
+        }
+
+        var button = node.GetComponent<UiButton>();
+        if (button is not null)
+        {
+            look = look.Within(button, new System.Numerics.Vector2(node.Position.X, screenHeight - node.Position.Y));
+            if (button.Focused)
+            {
+                (_focused, _focusedScale) = (button, look.Scale);
+            }
+
+            if (button.Hovered)
+            {
+                (_hovered, _hoveredScale) = (button, look.Scale);
+            }
         }
 
         var rect = node.GetComponent<UiRect>();
@@ -170,7 +203,8 @@ internal sealed class DrawListBuilder
                     case UiImage image when image.Color.A > 0f:
                         var item = UiItem(node, rect, screenHeight, image.Sprite is null ? DrawKind.Rectangle : DrawKind.Sprite);
                         item.Sprite = image.Sprite;
-                        item.Color = node.GetComponent<UiButton>() is { } button ? button.Tint(image.Color) : image.Color;
+                        item.Color = button is not null ? button.Tint(image.Color) : image.Color;
+                        look.Apply(ref item);
                         list.Add(item);
                         break;
                     case UiText { Text.Length: > 0 } text when text.Color.A > 0f:
@@ -180,6 +214,7 @@ internal sealed class DrawListBuilder
                         label.FontSize = text.FontSize * MathF.Abs(node.LossyScale.Y);
                         label.Alignment = text.Alignment;
                         label.Wrap = text.Wrap;
+                        look.Apply(ref label);
                         list.Add(label);
                         break;
                 }
@@ -188,7 +223,7 @@ internal sealed class DrawListBuilder
 
         for (var i = 0; i < node.ChildCount; i++)
         {
-            AddUi(list, node.GetChild(i), screenHeight);
+            AddUi(list, node.GetChild(i), screenHeight, look);
         }
     }
 
@@ -205,6 +240,18 @@ internal sealed class DrawListBuilder
             Height = rect.Size.Y * MathF.Abs(scale.Y),
             RotationDegrees = -node.Rotation,
         };
+    }
+
+    private void AddParticles(DrawList list, in ScreenMapping mapping, bool behindUi)
+    {
+        for (var i = 0; i < _emitters.Count; i++)
+        {
+            var emitter = _emitters.ItemInOrder(i);
+            if (emitter.Settings.BehindUi == behindUi)
+            {
+                AddParticles(list, emitter, mapping);
+            }
+        }
     }
 
     private static void AddParticles(DrawList list, ParticleEmitter emitter, in ScreenMapping mapping)

@@ -202,6 +202,28 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
     public void SetFloat(string key, float value) => Set(key, StoredValue.OfFloat(value));
 
+    public void Remove(ReadOnlySpan<string> keys)
+    {
+        lock (_sync)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            var removed = false;
+            foreach (var key in keys)
+            {
+                ArgumentException.ThrowIfNullOrEmpty(key);
+                removed |= _records.Remove(key);
+            }
+
+            if (!removed || IsReadOnly)
+            {
+                return;
+            }
+
+            _unsaved = true;
+            Persist();
+        }
+    }
+
     /// <summary>Saves a change whose earlier write failed (if any) and releases the folder.</summary>
     public void Dispose()
     {

@@ -16,6 +16,10 @@ public interface IKeyValueStore : ISaveStatus
 
     bool HasKey(string key);
 
+    /// <summary>Removes the keys given, in one write; an absent key is passed over, and a removed
+    /// key reads 0 again. Nothing is written when none was there.</summary>
+    void Remove(ReadOnlySpan<string> keys);
+
     /// <summary>Why sets are kept in memory only and not saved (another Hexframe owns the saves,
     /// the folder cannot be written, the save file is a newer build's), in a few words that the
     /// menus can show the player; null while every set is saved.</summary>

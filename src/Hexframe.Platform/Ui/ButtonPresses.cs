@@ -20,6 +20,9 @@ internal sealed class ButtonPresses
         _log = log;
     }
 
+    /// <summary>The button the held press began on, while it is held.</summary>
+    public UiButton? PressedButton => _pressed;
+
     public void Update(InputState input, IReadOnlyList<Node> roots)
     {
         if (!input.HasPrimaryTouch)
@@ -44,7 +47,7 @@ internal sealed class ButtonPresses
                 Release();
                 if (clicked is not null)
                 {
-                    Click(clicked);
+                    Click(clicked, _log);
                 }
 
                 break;
@@ -60,7 +63,8 @@ internal sealed class ButtonPresses
         _pressed = null;
     }
 
-    private void Click(UiButton button)
+    /// <summary>Calls a button's click handler; a handler that throws is an error line.</summary>
+    internal static void Click(UiButton button, IEngineLog log)
     {
         try
         {
@@ -68,7 +72,7 @@ internal sealed class ButtonPresses
         }
         catch (Exception exception)
         {
-            _log.Error($"the click handler of button \"{button.Node.GetPath()}\" threw {HookFailure.Describe(exception)}");
+            log.Error($"the click handler of button \"{button.Node.GetPath()}\" threw {HookFailure.Describe(exception)}");
         }
     }
 }

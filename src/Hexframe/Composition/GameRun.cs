@@ -62,7 +62,9 @@ internal static class GameRun
             game.Services.BeginSound();
             AskForLevel(options, game.Session);
             game.Engine.Start(firstScene);
-            return new HostedGame(game.Engine, game.Services.Sound);
+            // A size or full screen on the command line is this run's alone: nothing is restored or kept.
+            var remembered = options.WindowSize is null && !options.Fullscreen ? new RememberedWindow(game.Services.Settings) : null;
+            return new HostedGame(game.Engine, game.Services.Sound, remembered);
         });
 
         var exitCode = 0;

@@ -55,7 +55,7 @@ internal sealed class GameServices : IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         var folder = DataDirectory.Open(options.DataDirectory);
-        var log = new FileEngineLog(folder.IsUsable ? folder.Path : null);
+        var log = new FileEngineLog(folder.IsUsable ? folder.Path : null, options.Verbose);
         if (folder.Problem is { } problem)
         {
             log.Error(problem);

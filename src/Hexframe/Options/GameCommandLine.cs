@@ -147,6 +147,7 @@ internal static class GameCommandLine
         Flag(OptionNames.Fullscreen, "Start in full screen (F11 switches).");
         Flag(OptionNames.NoAds, "Run without adverts: every advert fails to load.");
         Flag(OptionNames.NoSound, "Run without sound: the sound device is not opened.");
+        Flag(OptionNames.Verbose, "Show every line of the engine log on standard error, not only warnings and errors.");
         Value(OptionNames.DataDirectory, "DIR", "Folder for the save file and the log (default: the user's data folder).");
         Value(OptionNames.Play, "DIFFICULTY:LEVEL|authoring", $"Play this level straight away: easy, medium or hard and a level from 1 to {OptionValues.LevelsPerDifficulty} (easy:1 … hard:100), or authoring for the level-authoring file.");
         Value(OptionNames.LevelFile, "FILE", $"With --play authoring: the level-authoring file to play (default: {GameOptions.AuthoringFileName} in the working folder).");

@@ -30,6 +30,9 @@ internal sealed record GameOptions
     /// <summary>Run without audio: the sound device is not opened at all.</summary>
     public bool NoSound { get; init; }
 
+    /// <summary>Every line of the engine log to standard error too, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     public string? DataDirectory { get; init; }
 
     /// <summary>Frames to run before exiting; 0 runs until the window is closed.</summary>

@@ -18,6 +18,7 @@ internal static class OptionNames
     public const string Uncapped = "--uncapped";
     public const string Play = "--play";
     public const string LevelFile = "--level-file";
+    public const string Verbose = "--verbose";
 
     /// <summary>Options followed by a value, with what the value is (for "needs a value" messages).</summary>
     public static readonly IReadOnlyDictionary<string, string> ValueOptions = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -35,7 +36,7 @@ internal static class OptionNames
 
     public static readonly IReadOnlySet<string> Flags = new HashSet<string>(StringComparer.Ordinal)
     {
-        Fullscreen, NoAds, NoSound, Report, Uncapped,
+        Fullscreen, NoAds, NoSound, Report, Uncapped, Verbose,
     };
 
     public static bool IsKnown(string name) => ValueOptions.ContainsKey(name) || Flags.Contains(name);

@@ -21,6 +21,7 @@ internal sealed class OptionSet
             Fullscreen = Has(OptionNames.Fullscreen),
             NoAds = Has(OptionNames.NoAds),
             NoSound = Has(OptionNames.NoSound),
+            Verbose = Has(OptionNames.Verbose),
             Report = Has(OptionNames.Report),
             Uncapped = Has(OptionNames.Uncapped),
         };

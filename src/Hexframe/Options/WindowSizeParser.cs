@@ -1,12 +1,11 @@
 using System.Globalization;
+using Hexframe.Platform.Raylib.Window;
 
 namespace Hexframe.Options;
 
-/// <summary>Reads a window size written as WIDTHxHEIGHT, such as 540x960.</summary>
+/// <summary>Reads a window size written as WIDTHxHEIGHT, such as 540x960: exactly the sizes the window can take.</summary>
 internal static class WindowSizeParser
 {
-    public const int Smallest = 64;
-    public const int Largest = 16384;
 
     public static bool TryParse(string text, out (int Width, int Height) size, out string? problem)
     {
@@ -20,9 +19,9 @@ internal static class WindowSizeParser
             return false;
         }
 
-        if (width < Smallest || height < Smallest || width > Largest || height > Largest)
+        if (!WindowSizing.Allows(width, height))
         {
-            problem = $"--window {text}: each side must be between {Smallest} and {Largest} pixels.";
+            problem = $"--window {text}: the window is {WindowSizing.MinimumWidth} to {WindowSizing.Largest} pixels wide and {WindowSizing.MinimumHeight} to {WindowSizing.Largest} high.";
             return false;
         }
 

@@ -76,17 +76,20 @@ public sealed class JourneyTests
              game.Text(LevelScript.CellPathPrefix + "2/NameText"), game.Text(LevelScript.CellPathPrefix + "2/ValueText")));
         Assert.True(game.IsShown(GameHarness.CellButton(0, Solved)) && game.IsShown(GameHarness.CellButton(1, Solved)));
         Assert.True(game.IsShown(GameHarness.CellButton(2, Next)) && game.IsShown(GameHarness.CellButton(3, Locked)));
+        Assert.Equal($"Total time {LevelScript.FormatTotal(firstTime + secondTime)} · 2 solved without hints", game.Text(LevelScript.SummaryTextPath));
 
-        // A locked level is refused and nothing else changes.
+        // A locked level is refused, says which level opens it, and nothing else changes.
         game.Host.RunFor(0.6f);
         game.Host.PressButton(GameHarness.CellButton(3, Locked));
         Assert.Equal((SceneNames.Level, 1), (game.Scene, game.Selection.SelLevel));
         Assert.Equal("sel locked!", game.Host.Log.Lines[^1]);
+        Assert.Equal("Solve level 3 to open level 4", game.Text(LevelScript.MessageTextPath));
 
-        // Escape to the menu, a look at the medium levels, and back.
+        // Escape to the menu, which counts the two easy levels, a look at the medium levels, and back.
         game.PressKey(Key.Escape);
         game.Host.Frame();
         Assert.Equal(SceneNames.Menu, game.Scene);
+        Assert.Equal(("2 / 100 solved", "0 / 100 solved"), (game.Text(MenuScene.EasyProgressPath), game.Text(MenuScene.MediumButtonPath + "/Progress")));
         game.Host.Frame();
         game.Host.PressButton(MenuScene.MediumButtonPath);
         Assert.Equal((SceneNames.Level, 1, 0, 0), (game.Scene, game.Selection.SelDiff, game.Selection.SelLevel, game.Selection.SelPage));
@@ -104,7 +107,7 @@ public sealed class JourneyTests
         Assert.True(game.Engine.QuitRequested);
 
         Assert.Equal(
-            new Dictionary<string, int> { ["RecordCount_0_0"] = 1, ["RecordCount_0_1"] = 1, ["RecordAllCount"] = 2, ["RunMaxLevel_0"] = 2 },
+            new Dictionary<string, int> { ["RecordCount_0_0"] = 1, ["RecordCount_0_1"] = 1, ["RecordAllCount"] = 2, ["RunMaxLevel_0"] = 2, ["RecordNoHint_0_0"] = 1, ["RecordNoHint_0_1"] = 1 },
             store.Ints);
         Assert.Equal(new Dictionary<string, float> { ["RecordTime_0_0"] = firstTime, ["RecordTime_0_1"] = secondTime }, store.Floats);
         game.Host.AssertNoUnexpectedErrors();

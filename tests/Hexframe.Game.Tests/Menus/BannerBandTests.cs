@@ -17,7 +17,7 @@ public sealed class BannerBandTests
     public static TheoryData<int, int, string> Windows()
     {
         var data = new TheoryData<int, int, string>();
-        foreach (var (width, height) in new[] { (540, 960), (1080, 1920), (1920, 1080), (2560, 1080) })
+        foreach (var (width, height) in new[] { (540, 960), (1080, 1920), (1920, 1080), (2560, 1080), (360, 640), (641, 640), (3840, 640) })
         {
             data.Add(width, height, "English");
             data.Add(width, height, "ChineseSimplified");

@@ -139,11 +139,9 @@ public sealed class LevelSelectTests
 
     [Theory]
     [InlineData(0, LevelScript.PbRightPath, 1)]
-    [InlineData(4, LevelScene.RightFfButtonPath, 4)]
     [InlineData(0, LevelScene.RightFfButtonPath, 3)]
     [InlineData(3, LevelScene.RightFfButtonPath, 4)]
     [InlineData(2, LevelScript.PbLeftPath, 1)]
-    [InlineData(0, LevelScript.PbLeftPath, 0)]
     [InlineData(1, LevelScene.LeftFwButtonPath, 0)]
     [InlineData(2, LevelScene.LeftFwButtonPath, 0)]
     [InlineData(4, LevelScene.LeftFwButtonPath, 1)]
@@ -160,39 +158,50 @@ public sealed class LevelSelectTests
         Assert.Equal(LevelScript.StepIdle, _game.LevelSelect.State);
     }
 
-    [Fact]
-    public void TheLastPageHidesThePageForwardAMiddlePageShowsBothAndTheFirstLeavesThem()
+    private static readonly string[] PageButtons = [LevelScene.LeftFwButtonPath, LevelScript.PbLeftPath, LevelScript.PbRightPath, LevelScene.RightFfButtonPath];
+
+    /// <summary>Page buttons that cannot move the page from here are shown disabled: drawn faded,
+    /// and a press on one does nothing at all.</summary>
+    [Theory]
+    [InlineData(100, 0, false, true)]
+    [InlineData(100, 2, true, true)]
+    [InlineData(100, 4, true, false)]
+    [InlineData(40, 1, true, false)]
+    [InlineData(20, 0, false, false)]
+    public void PageButtonsThatCannotMoveThePageAreShownDisabled(int levels, int page, bool back, bool forward)
     {
-        Open(runMaxLevel: 100, page: 4);
-        Assert.Equal((true, false), (_game.IsShown(LevelScript.PbLeftPath), _game.IsShown(LevelScript.PbRightPath)));
+        _game.Selection.MaxSubLevel[0] = levels;
+        Open(runMaxLevel: levels, page: page);
+        _game.Host.RunFor(0.2f);
+        bool[] expected = [back, back, forward, forward];
 
-        _game.Host.PressButton(LevelScene.LeftFwButtonPath);
-        _game.Host.Frame();
-        Assert.Equal((true, true), (_game.IsShown(LevelScript.PbLeftPath), _game.IsShown(LevelScript.PbRightPath)));
-
-        _game.Host.RunFor(0.2f);
-        _game.Host.PressButton(LevelScene.RightFfButtonPath);
-        _game.Host.Frame();
-        _game.Host.RunFor(0.2f);
-        _game.Host.PressButton(LevelScene.LeftFwButtonPath);
-        _game.Host.Frame();
-        _game.Host.RunFor(0.2f);
-        _game.Host.PressButton(LevelScript.PbLeftPath);
-        _game.Host.Frame();
-        Assert.Equal((0, true, true), (_game.LevelSelect.ShownPage, _game.IsShown(LevelScript.PbLeftPath), _game.IsShown(LevelScript.PbRightPath)));
+        for (var i = 0; i < PageButtons.Length; i++)
+        {
+            var button = _game.Engine.Find(PageButtons[i])!;
+            var drawn = _game.Host.DrawList.Items.ToArray().Single(item => item.Sprite == button.GetComponent<Platform.Components.UiImage>()!.Sprite);
+            Assert.Equal((expected[i], expected[i] ? 1f : 0.4f), (button.GetComponent<Platform.Components.UiButton>()!.Interactable, drawn.Color.A));
+            if (!expected[i])
+            {
+                _game.Host.PressButton(PageButtons[i]);
+                Assert.Equal((page, LevelScript.StepIdle), (_game.LevelSelect.ShownPage, _game.LevelSelect.State));
+            }
+        }
     }
 
+    /// <summary>The page forward stays usable on the first page of two after the last page was
+    /// shown (it used to stay hidden there, with no button to go forward).</summary>
     [Fact]
-    public void WithTwoPagesTheFirstPageKeepsThePageForwardHiddenAfterTheLast()
+    public void OnTheFirstOfTwoPagesThePageForwardWorksAfterTheLastWasShown()
     {
         _game.Selection.MaxSubLevel[0] = 40;
         Open(runMaxLevel: 40, page: 1);
-        Assert.False(_game.IsShown(LevelScript.PbRightPath));
 
         _game.Host.PressButton(LevelScript.PbLeftPath);
-        _game.Host.Frame();
+        _game.Host.RunFor(0.2f);
+        Assert.Equal(0, _game.LevelSelect.ShownPage);
+        _game.Host.PressButton(LevelScript.PbRightPath);
 
-        Assert.Equal((0, false), (_game.LevelSelect.ShownPage, _game.IsShown(LevelScript.PbRightPath)));
+        Assert.Equal(1, _game.LevelSelect.ShownPage);
     }
 
     [Fact]
@@ -218,19 +227,19 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
-    public void TheArrowKeysTurnPagesLikeThePageButtons()
+    public void PageUpAndPageDownTurnPagesLikeThePageButtons()
     {
         Open(runMaxLevel: 100, page: 2);
 
-        _game.PressKey(Key.Right);
+        _game.PressKey(Key.PageDown);
         _game.Host.Frame();
         Assert.Equal(("61", 3), (Number(0), _game.Selection.SelPage));
 
-        _game.PressKey(Key.Left);
+        _game.PressKey(Key.PageUp);
         Assert.Equal(3, _game.LevelSelect.ShownPage);
         _game.Host.RunFor(0.1f);
-        _game.PressKey(Key.Left);
-        _game.PressKey(Key.Left);
+        _game.PressKey(Key.PageUp);
+        _game.PressKey(Key.PageUp);
         _game.Host.Frame();
         Assert.Equal(("41", 2), (Number(0), _game.Selection.SelPage));
     }

@@ -76,16 +76,29 @@ public sealed class MenuTests
         Assert.False(game.Session.Adverts.InterstitialShowFlag);
     }
 
-    [Fact]
-    public void EscapeQuitsAlsoWhileTheHelpPageIsUp()
+    /// <summary>A page over the window closes as desktop players expect: Escape, Enter or Space
+    /// close the help page without pressing what lies under it, and only an Escape on the menu
+    /// page quits, also the second of two in one frame.</summary>
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void AKeyClosesTheHelpPageAndEscapeOnTheMenuPageQuits(Key key)
     {
         var game = new GameHarness();
         game.ToMenu();
         game.Host.PressButton(MenuScene.HelpButtonPath);
 
-        game.PressKey(Key.Escape);
+        game.PressKey(key);
+        game.Host.Frames(2);
+        Assert.Equal((MenuScript.MenuPage, false, false), (game.Menu.ShownPage, game.IsShown(MenuScript.HelpEnPath), game.Engine.QuitRequested));
 
-        Assert.True(game.Engine.QuitRequested);
+        game.Host.RunFor(0.5f);
+        game.Host.PressButton(MenuScene.HelpButtonPath);
+        game.Engine.Input.PressKey(Key.Escape);
+        game.Engine.Input.PressKey(Key.Escape);
+        game.Host.Frame();
+        Assert.Equal((MenuScript.MenuPage, true), (game.Menu.ShownPage, game.Engine.QuitRequested));
     }
 
     [Theory]

@@ -7,6 +7,8 @@ namespace Hexframe.Game.Tests.Menus;
 /// <summary>A shown UI element's rectangle on the screen, in pixels from the bottom-left.</summary>
 internal readonly record struct ScreenRect(string Path, float Left, float Bottom, float Right, float Top)
 {
+    public float Width => Right - Left;
+
     public bool Overlaps(ScreenRect other) =>
         Left < other.Right && other.Left < Right && Bottom < other.Top && other.Bottom < Top;
 

@@ -59,6 +59,28 @@ public sealed class LoopTests
     }
 
     [Fact]
+    public void AFrameFilledBeforeTheClockStartsAndEmptiedAgainIsNoSolve()
+    {
+        // Filled during the 1.5 s before the clock starts, then a piece is picked out and held
+        // while the clock starts: the frame is not full, so nothing is solved until it is again.
+        var session = new PlaySession(0, 0, configure: play => play.EFFECT_TYPE = 0);
+        var host = session.Host;
+        session.SolveBySolution();
+        Assert.True(session.Script.FinalFlag);
+        host.TouchBegin(session.AnchorOnScreen(2));
+        host.TouchMove(session.CarryPointFor(2, 1, 9));
+        host.RunFor(2f);
+        Assert.True(session.Script.StartRunFlag);
+        Assert.Equal((0, 0), (session.Script.GameOverType, host.Store.GetInt("RecordCount_0_0")));
+
+        var (x, y) = session.Script.Level.Pieces[2].SolutionAnchor;
+        host.TouchMove(session.CarryPointFor(2, x, y));
+        host.TouchEnd(session.CarryPointFor(2, x, y));
+        host.Frame();
+        Assert.Equal((2, 1), (session.Script.GameOverType, host.Store.GetInt("RecordCount_0_0")));
+    }
+
+    [Fact]
     public void AFrameFilledBeforeTheClockStartsIsTakenInOnceItStarts()
     {
         // Without a fly-in the pieces are home from the first frame, and the frame can be filled
@@ -111,6 +133,13 @@ public sealed class LoopTests
         Assert.NotNull(host.Find(PlayScript.FinalPanelPath));
         Assert.Equal(new Rgba(0.8f * colour.R, 0.8f * colour.G, 0.8f * colour.B, colour.A), background.Color);
         Assert.Equal(new Vector3(0f, -6f, 0f), host.Find("MyFireFlyC")!.Position);
+
+        // The fireflies rise behind the dialog: drawn before its card, its texts and its buttons.
+        host.Frame();
+        var items = host.DrawList.Items.ToArray();
+        int lastFirefly = Array.FindLastIndex(items, item => item.Sprite?.Path == "Particles/firefly");
+        int card = Array.FindIndex(items, item => item.Sprite?.Path == "ui/dialog");
+        Assert.InRange(lastFirefly, 0, card - 1);
 
         string time = BestTime.Format(play.CurrentRunTime);
         Assert.Equal(time, TimeText(session));
@@ -210,13 +239,15 @@ public sealed class LoopTests
     }
 
     [Theory]
-    [InlineData(0, 0, "E:1")]
-    [InlineData(1, 41, "M:42")]
-    [InlineData(2, 99, "H:100")]
-    [InlineData(9, 7, "H:8")]
-    public void ThePanelShowsTheLevelAndTheBestTimeOnceThereIsOne(int diff, int level, string label)
+    [InlineData(0, 0, "English", "E:1")]
+    [InlineData(1, 41, "English", "M:42")]
+    [InlineData(2, 99, "English", "H:100")]
+    [InlineData(9, 7, "English", "H:8")]
+    [InlineData(0, 0, "Chinese", "简单 1")]
+    [InlineData(2, 99, "Chinese", "困难 100")]
+    public void ThePanelShowsTheLevelAndTheBestTimeOnceThereIsOne(int diff, int level, string language, string label)
     {
-        var session = new PlaySession(diff, level);
+        var session = new PlaySession(diff, level, language: language);
         var host = session.Host;
         host.Frame();
         Assert.Equal(label, host.Find(PlayScript.MenuPanelPath + "/LevelText")!.GetComponent<UiText>()!.Text);
@@ -245,6 +276,26 @@ public sealed class LoopTests
         Assert.Equal(5, host.Store.GetInt("RecordCount_0_2"));
         Assert.Equal(7, host.Store.GetInt("RunMaxLevel_0"));
         Assert.Equal("00:01", host.Find(PlayScript.FinalPanelPath + "/Canvas/BestText")!.GetComponent<UiText>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(0f, true)]       // the first solve
+    [InlineData(600f, true)]     // faster than the best stored
+    [InlineData(1.5f, false)]    // slower
+    public void TheFinishDialogMarksANewBestTime(float storedBest, bool marked)
+    {
+        var session = new PlaySession(0, 2, beforeStart: (host, _) => host.Store.SetFloat("RecordTime_0_2", storedBest));
+        session.WaitForPlay();
+        session.Host.RunFor(3f);
+        session.SolveBySolution();
+        session.WaitForDialog();
+
+        var texts = ScreenAudit.Texts(session.Host.Engine).Select(text => text.Text).ToList();
+        Assert.Equal(marked, texts.Contains("New best!"));
+        Assert.Contains("Levels", texts);
+        // The seal takes the place of the dialog's trophy.
+        bool sealDrawn = session.Host.DrawList.Items.ToArray().Any(item => item.Sprite?.Path == "ui/new_best");
+        Assert.Equal((marked, !marked), (sealDrawn, session.Host.Find(PlayScript.FinalPanelPath + "/Canvas/BestIcon") is not null));
     }
 
     [Fact]

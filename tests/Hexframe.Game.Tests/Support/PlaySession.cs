@@ -3,8 +3,10 @@ using Hexframe.Game.Play;
 using Hexframe.Game.Scenes.MainGame;
 using Hexframe.Game.Scenes.Templates;
 using Hexframe.Game.State;
+using Hexframe.Platform.Components;
 using Hexframe.Platform.Hosting;
 using Hexframe.Platform.Scene;
+using Hexframe.Platform.Storage;
 
 namespace Hexframe.Game.Tests.Support;
 
@@ -28,9 +30,10 @@ internal sealed class PlaySession
         Action<PlayScript>? configure = null,
         float frameTime = HeadlessHost.DefaultFrameTime,
         Action<HeadlessHost, GameSession>? beforeStart = null,
-        string? authoringFile = null)
+        string? authoringFile = null,
+        IKeyValueStore? store = null)
     {
-        Host = new HeadlessHost(width, height, deviceLanguage) { FrameTime = frameTime };
+        Host = new HeadlessHost(width, height, deviceLanguage, store: store) { FrameTime = frameTime };
         Session = new GameSession(Host.Store, Host.Log) { Langauge = language, AuthoringFilePath = authoringFile };
         Session.Selection.SelDiff = diff;
         Session.Selection.SelLevel = level;
@@ -118,6 +121,37 @@ internal sealed class PlaySession
             var (x, y) = play.Level.Pieces[piece].SolutionAnchor;
             DragTo(piece, x, y, moveFrames);
         }
+    }
+
+    /// <summary>Drags a piece from where it is drawn to well below the extension line: it goes home.</summary>
+    public void DragHome(int piece) => Host.Drag(AnchorOnScreen(piece), Host.WorldToScreen(new System.Numerics.Vector3(0f, -8f, 0f)), 1);
+
+    /// <summary>The clock as the top bar shows it.</summary>
+    public string Clock => Host.Find(PlayScript.MenuPanelPath + "/TimeText")!.GetComponent<UiText>()!.Text;
+
+    /// <summary>
+    /// Where the player sees each piece, by piece number: "h" at home (at the home's position and
+    /// scale), "s" on its place in the solution, else the frame cell its anchor cell is drawn on.
+    /// </summary>
+    public string Arrangement()
+    {
+        var play = Script;
+        var seen = new string[play.MastCubeMax];
+        for (int piece = 0; piece < seen.Length; piece++)
+        {
+            var group = Group(piece);
+            if (group.Position == play.MastCubeGroupExtPos[piece] && group.LocalScale == play.MastObjsExtScale)
+            {
+                seen[piece] = "h";
+                continue;
+            }
+
+            var anchor = group.GetChild(0).Position;
+            var cell = new Hexframe.Game.Board.Cell(play.CalePointLocX(anchor.X), play.CalePointLocY(anchor.Y));
+            seen[piece] = cell == play.Level.Pieces[piece].SolutionAnchor && group.LocalScale == play.MastObjsOrgScale ? "s" : cell.ToString();
+        }
+
+        return string.Join(' ', seen);
     }
 
     /// <summary>Whether a screen point lies on the screen.</summary>

@@ -9,7 +9,8 @@ public class BuiltInLevelsTests
     public void Every_built_in_level_keeps_every_rule()
     {
         // Format, table ranges, fixed levels in place, unique solutions, distinct shapes, homes and
-        // frame in view, difficulty rising per block of ten, hard levels hard, varied outlines.
+        // frame in view, grades by place without a guess, hard steps rising per block of ten,
+        // varied outlines.
         var report = CatalogueCheck.Check(
         [
             LevelTableA0.TabDef, LevelTableA1.TabDef,

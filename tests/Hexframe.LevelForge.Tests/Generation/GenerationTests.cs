@@ -1,3 +1,5 @@
+using Hexframe.Game.Puzzles.Generation;
+using Hexframe.Game.Puzzles.Grading;
 using Hexframe.LevelForge.Generation;
 using Hexframe.LevelForge.Levels;
 using Hexframe.LevelForge.Validation;
@@ -41,6 +43,9 @@ public class GenerationTests
             var report = LevelValidator.Check(level.Text, CheckOptions.ForTable(table) with { SpareIds = spare });
             Assert.Empty(report.Faults);
             Assert.Equal(level.Effort, report.Effort);
+            Assert.Equal(level.Grade, report.Grade);
+            var (easiest, hardest) = GenerationPlan.GradesAt(level.Difficulty, level.PlannedLevel);
+            Assert.InRange(level.Grade.Grade, easiest, hardest);
         });
     }
 
@@ -53,22 +58,28 @@ public class GenerationTests
     }
 
     [Fact]
-    public void Ordering_sorts_by_effort_and_keeps_pinned_places()
+    public void Ordering_sorts_by_grade_then_hard_steps_and_keeps_pinned_places()
     {
         var made = new List<GeneratedLevel>();
         for (var l = 0; l < GenerationPlan.LevelsPerDifficulty; l++)
         {
-            // The planned order is reversed in effort; spare-token places keep theirs.
-            made.Add(new GeneratedLevel(1, l, Fake(l), GenerationPlan.IsPinned(1, l) ? 1000 + l : 500 - l, "test", 1));
+            // The planned order falls in grade and in hard steps within a grade, and the search
+            // nodes rise against both; spare-token places keep theirs.
+            var grade = GenerationPlan.IsPinned(1, l) ? Grade(Technique.Contradiction, 900 + l) : Grade(l < 50 ? Technique.Contradiction : Technique.Hole, 500 - l);
+            made.Add(new GeneratedLevel(1, l, Fake(l), grade, l, "test", 1));
         }
 
         var ordered = TableAssembler.Order(1, made);
 
         Assert.Equal(34, ordered[34].PlannedLevel);
         Assert.Equal(0, ordered[0].PlannedLevel);
-        var sorted = ordered.Where((_, i) => !GenerationPlan.IsPinned(1, i)).Select(l => l.Effort).ToList();
-        Assert.Equal(sorted.Order(), sorted);
+        var sorted = ordered.Where((_, i) => !GenerationPlan.IsPinned(1, i)).Select(l => l.Grade).ToList();
+        Assert.Equal(sorted.Order(GradeReport.ByDifficulty), sorted);
+        Assert.Equal(Technique.Hole, sorted[0].Grade);
     }
+
+    private static GradeReport Grade(Technique grade, int hardSteps) =>
+        new(grade, [0, 4, 1, hardSteps, grade == Technique.Contradiction ? 1 : 0, 0], [], complete: true);
 
     /// <summary>A medium level string that every medium table admits (seven pieces of five cells), marked by <paramref name="n"/> in its first slot.</summary>
     private static string Fake(int n)

@@ -1,13 +1,14 @@
-using Hexframe.LevelForge.Geometry;
+using Hexframe.Game.Board;
+using Hexframe.Game.Puzzles.Geometry;
 using Hexframe.LevelForge.Levels;
-using Hexframe.LevelForge.Solving;
+using Hexframe.Game.Puzzles.Solving;
 
 namespace Hexframe.LevelForge.Tests.Solving;
 
 public class ExactCoverCounterTests
 {
-    private static HexCell[] Row(int count, int startX = 0, int y = 0) =>
-        [.. Enumerable.Range(0, count).Select(i => new HexCell(startX + (2 * i), y))];
+    private static Cell[] Row(int count, int startX = 0, int y = 0) =>
+        [.. Enumerable.Range(0, count).Select(i => new Cell(startX + (2 * i), y))];
 
     private static PieceShape Line(int count) => PieceShape.FromCells(Row(count));
 
@@ -20,7 +21,7 @@ public class ExactCoverCounterTests
         Assert.Equal(2, result.Solutions);
         Assert.False(result.GaveUp);
         Assert.Equal(
-            new[] { new HexCell(0, 0), new HexCell(6, 0) }.Order(),
+            new[] { new Cell(0, 0), new Cell(6, 0) }.Order(),
             result.Kept.Select(k => k[0]).Order());
     }
 
@@ -28,11 +29,11 @@ public class ExactCoverCounterTests
     public void A_frame_with_one_arrangement_counts_one_and_keeps_it()
     {
         // A line of three with a cell on top of its left end: the single cell has one place left.
-        HexCell[] frame = [.. Row(3), new HexCell(1, 1)];
+        Cell[] frame = [.. Row(3), new Cell(1, 1)];
         var result = new ExactCoverCounter(frame, [Line(3), Line(1)]).Count(limit: 2, keep: 1);
 
         Assert.True(result.IsUnique);
-        Assert.Equal([new HexCell(0, 0), new HexCell(1, 1)], result.Kept.Single());
+        Assert.Equal([new Cell(0, 0), new Cell(1, 1)], result.Kept.Single());
     }
 
     [Fact]

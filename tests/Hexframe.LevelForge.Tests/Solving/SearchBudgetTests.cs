@@ -1,5 +1,5 @@
 using Hexframe.LevelForge.Levels;
-using Hexframe.LevelForge.Solving;
+using Hexframe.Game.Puzzles.Solving;
 using Hexframe.LevelForge.Validation;
 
 namespace Hexframe.LevelForge.Tests.Solving;

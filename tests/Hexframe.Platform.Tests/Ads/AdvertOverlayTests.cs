@@ -305,7 +305,7 @@ public sealed class AdvertOverlayTests : IDisposable
     public static TheoryData<int, int, string> WindowsAndLanguages()
     {
         var data = new TheoryData<int, int, string>();
-        foreach (var (width, height) in new[] { (180, 320), (200, 300), (480, 320), (540, 960), (1080, 1920), (1366, 768), (1920, 1080), (2560, 1440), (3840, 1080) })
+        foreach (var (width, height) in new[] { (180, 320), (200, 300), (480, 320), (540, 960), (1080, 1920), (360, 640), (641, 640), (1366, 768), (1920, 1080), (2560, 1440), (3840, 1080) })
         {
             data.Add(width, height, "English");
             data.Add(width, height, "Chinese");
@@ -338,6 +338,33 @@ public sealed class AdvertOverlayTests : IDisposable
         rewarded.Show();
         _events.Next("opening");
         AssertLaidOut(Draw(width, height), width, height, "rewarded");
+    }
+
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(641, 640, true)]
+    [InlineData(3840, 1080, true)]
+    public void The_full_window_advert_is_laid_out_for_the_window_shape(int width, int height, bool wide)
+    {
+        ShownInterstitial();
+        var items = Draw(width, height);
+
+        // The card is the largest rectangle after the backdrop; the band its first one inside it.
+        var card = items.Where(i => i.Kind == DrawKind.Rectangle).Skip(1).First();
+        var band = items.Where(i => i.Kind == DrawKind.Rectangle).Skip(2).First();
+        var headline = items.First(i => i.Kind == DrawKind.Text && i.Text is not ("HEXFRAME" or "Ad" or "×"));
+        Assert.Equal(wide, card.Width > card.Height);
+        if (wide)
+        {
+            Assert.Equal(card.Height, band.Height);
+            Assert.True(band.CenterX + (band.Width / 2f) <= headline.CenterX - (headline.Width / 2f), "the headline is not beside the band");
+        }
+        else
+        {
+            Assert.Equal(card.Width, band.Width);
+            Assert.True(band.CenterY + (band.Height / 2f) <= headline.CenterY - (headline.Height / 2f), "the headline is not below the band");
+        }
     }
 
     /// <summary>Every text at a legible size inside a box it fits; no two texts overlapping; every

@@ -22,23 +22,27 @@ public sealed class FileEngineLogTests : IDisposable
             .Where(line => !line.StartsWith(FileEngineLog.RunSeparatorPrefix, StringComparison.Ordinal))
             .Select(line => line + "\n"));
 
-    [Fact]
-    public void Lines_reach_the_console_as_given_and_the_file_with_the_time_they_were_written()
+    [Theory]
+    [InlineData(false, "warning: raylib: no monitor\nerror: hook threw\n")]
+    [InlineData(true, "Start  2026\nwarning: raylib: no monitor\nerror: hook threw\nReload  Interstitial \n")]
+    public void Every_line_reaches_the_file_with_its_time_and_the_console_shows_warnings_and_errors_or_with_verbose_everything(bool verbose, string shown)
     {
         var console = new StringWriter();
         var clock = new ManualClock(new DateTime(2026, 12, 24, 9, 5, 7, 250));
-        using (var log = new FileEngineLog(_folder.Path, console, clock: clock))
+        using (var log = new FileEngineLog(_folder.Path, console, clock: clock, verbose: verbose))
         {
             log.Write("Start  2026");
+            log.Warning("raylib: no monitor");
             clock.LocalNow = clock.LocalNow.AddSeconds(1);
             log.Error("hook threw");
             log.Write("Reload  Interstitial ");
         }
 
-        Assert.Equal("Start  2026\nerror: hook threw\nReload  Interstitial \n", console.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal(shown, console.ToString().ReplaceLineEndings("\n"));
         Assert.Equal(
             $"2026-12-24 09:05:07.250 {FileEngineLog.RunSeparatorPrefix}(process {Environment.ProcessId}) ----\n" +
             "2026-12-24 09:05:07.250 Start  2026\n" +
+            "2026-12-24 09:05:07.250 warning: raylib: no monitor\n" +
             "2026-12-24 09:05:08.250 error: hook threw\n" +
             "2026-12-24 09:05:08.250 Reload  Interstitial \n",
             File.ReadAllText(LogPath));

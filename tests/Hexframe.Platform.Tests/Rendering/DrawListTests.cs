@@ -101,7 +101,7 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
-    public void Canvases_follow_the_world_in_hierarchy_order_then_particles_then_overlays()
+    public void Particles_behind_the_ui_then_canvases_in_hierarchy_order_then_the_other_particles_then_overlays_follow_the_world()
     {
         var overlay = new FakeOverlay(bandHeight: 150);
         var host = Host(
@@ -121,16 +121,19 @@ public sealed class DrawListTests : IDisposable
                 var sparks = engine.CreateNode("Sparks");
                 sparks.LocalPosition = new Vector3(0, -6, 0);
                 sparks.AddComponent(new ParticleEmitter(new ParticleSettings { Sprite = engine.Resources.GetSprite("fx/spark"), Burst = 2, Duration = 5, MinLifetime = 5, MaxLifetime = 5 }));
+                var glow = engine.CreateNode("Glow");
+                glow.AddComponent(new ParticleEmitter(new ParticleSettings { Sprite = engine.Resources.GetSprite("ui/button"), Burst = 1, Duration = 5, MinLifetime = 5, MaxLifetime = 5, BehindUi = true }));
                 AddSprite(engine, "World", "SpriteCubes/Hex/cube_1", Vector3.Zero);
             },
             overlay);
 
-        Assert.Equal(["SpriteCubes/Hex/cube_1", "ui/button", "text Hello", "rect", "fx/spark", "fx/spark", "rect"], Describe(host.DrawList));
+        // Particles behind the UI come between the world and the canvases, the others after the canvases.
+        Assert.Equal(["SpriteCubes/Hex/cube_1", "ui/button", "ui/button", "text Hello", "rect", "fx/spark", "fx/spark", "rect"], Describe(host.DrawList));
 
-        var text = host.DrawList[3];
+        var text = host.DrawList[4];
         Assert.Equal((100f, 1920f - 50f, 200f, 100f, 40f), (text.CenterX, text.CenterY, text.Width, text.Height, text.FontSize));
         Assert.Equal((TextAlignment.Left, true), (text.Alignment, text.Wrap));
-        Assert.Equal(new Rgba(0, 0, 0, 0.5f), host.DrawList[4].Color);
+        Assert.Equal(new Rgba(0, 0, 0, 0.5f), host.DrawList[5].Color);
     }
 
     [Fact]

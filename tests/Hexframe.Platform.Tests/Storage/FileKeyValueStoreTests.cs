@@ -54,6 +54,34 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Empty(_log.Lines);
     }
 
+    [Fact]
+    public void Removed_keys_go_in_one_write_and_read_zero_after_a_reopen()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("RecordAllCount", 3);
+            store.SetInt("ResumePieces_0_4", 2);
+            store.SetFloat("ResumeTime_0_4", 12.5f);
+            var written = File.GetLastWriteTimeUtc(SavePath);
+            var backup = File.ReadAllText(_folder.File(FileKeyValueStore.BackupFileName));
+
+            store.Remove(["Absent"]);
+            Assert.Equal(backup, File.ReadAllText(_folder.File(FileKeyValueStore.BackupFileName)));
+            Assert.Equal(written, File.GetLastWriteTimeUtc(SavePath));
+
+            // One write: the backup, one write older, still holds both keys.
+            store.Remove(["ResumePieces_0_4", "ResumeTime_0_4", "Absent"]);
+            var older = File.ReadAllText(_folder.File(FileKeyValueStore.BackupFileName));
+            Assert.Contains("ResumePieces_0_4", older, StringComparison.Ordinal);
+            Assert.Contains("ResumeTime_0_4", older, StringComparison.Ordinal);
+        }
+
+        using var reopened = Open();
+        Assert.Equal((3, 0, 0f), (reopened.GetInt("RecordAllCount"), reopened.GetInt("ResumePieces_0_4"), reopened.GetFloat("ResumeTime_0_4")));
+        Assert.False(reopened.HasKey("ResumeTime_0_4"));
+        Assert.DoesNotContain("Resume", File.ReadAllText(SavePath), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(0.1f)]
     [InlineData(1f / 3f)]

@@ -128,4 +128,103 @@ public class ButtonTests
         host.TouchEnd(Centre);
         Assert.False(button.Pressed);
     }
+
+    /// <summary>The draw items of Play and of its label's image, in that order.</summary>
+    private static (DrawItem Button, DrawItem Label) Drawn(HeadlessHost host) => (host.DrawList[1], host.DrawList[2]);
+
+    [Fact]
+    public void TheButtonUnderTheRestingPointerIsDrawnLargerWithItsLabelButNotWhileHeld()
+    {
+        var (host, _) = Menu();
+        var button = host.Find("MenuPanel/Canvas/Play")!.GetComponent<UiButton>()!;
+
+        host.MovePointer(Centre + new Vector2(150, 0));
+        var (image, label) = Drawn(host);
+        Assert.True(button.Hovered);
+        Assert.Equal((400 * 1.06f, 200 * 1.06f, 300 * 1.06f), (image.Width, image.Height, label.Width));
+        Assert.Equal((540f, 960f), (label.CenterX, label.CenterY));
+        Assert.Equal(4, host.DrawList.Items.ToArray().Count(i => i.Kind == DrawKind.Rectangle && i.Color == new Rgba(0.86f, 0.9f, 1f, 1f)));
+
+        host.TouchBegin(Centre);
+        Assert.Equal((false, 400f, Rgba.White.Scaled(0.8f)), (button.Hovered, Drawn(host).Button.Width, Drawn(host).Button.Color));
+
+        host.TouchEnd(Centre);
+        Assert.True(button.Hovered);
+        host.MovePointer(Centre + new Vector2(0, 500));
+        Assert.Equal((false, 400f, 300f), (button.Hovered, Drawn(host).Button.Width, Drawn(host).Label.Width));
+    }
+
+    [Fact]
+    public void AButtonThatOpensUnderTheRestingPointerIsHoveredWithinAQuarterOfASecond()
+    {
+        var (host, _) = Menu((_, play) => play.SetActive(false));
+        var play = host.Find("MenuPanel/Canvas")!.GetChild(0);
+        host.MovePointer(Centre);
+
+        play.SetActive(true);
+        host.Frames(15);
+
+        Assert.True(play.GetComponent<UiButton>()!.Hovered);
+        Assert.Equal(Platform.Ui.PointerCursor.Hand, host.Engine.PointerCursor);
+    }
+
+    [Fact]
+    public void AButtonThatTakesNoPressIsDrawnFadedWithItsLabelAndIsNeverHovered()
+    {
+        var (host, _) = Menu((_, play) => play.GetComponent<UiButton>()!.Interactable = false);
+
+        host.MovePointer(Centre);
+
+        var (image, label) = Drawn(host);
+        Assert.Equal((400f, 0.4f, 0.4f), (image.Width, image.Color.A, label.Color.A));
+        Assert.Equal(0.4f, host.DrawList[3].Color.A);
+        Assert.False(host.Find("MenuPanel/Canvas/Play")!.GetComponent<UiButton>()!.Hovered);
+    }
+
+    /// <summary>Says a press acts on the left half of the screen, as a play scene says of its pieces.</summary>
+    private sealed class LeftHalfPressable : Behaviour, Platform.Ui.IPressableUnderPointer
+    {
+        public bool IsPressableAt(Vector2 screenPoint) => screenPoint.X < 540;
+    }
+
+    [Theory]
+    [InlineData("over the button", Platform.Ui.PointerCursor.Hand)]
+    [InlineData("over its label", Platform.Ui.PointerCursor.Hand)]
+    [InlineData("over nothing", Platform.Ui.PointerCursor.Arrow)]
+    [InlineData("over a button that takes no press", Platform.Ui.PointerCursor.Arrow)]
+    [InlineData("over a button an overlay covers", Platform.Ui.PointerCursor.Arrow)]
+    [InlineData("over what a behaviour says is pressable", Platform.Ui.PointerCursor.Hand)]
+    [InlineData("over it with the behaviour hidden", Platform.Ui.PointerCursor.Arrow)]
+    [InlineData("holding a press on the button", Platform.Ui.PointerCursor.Hand)]
+    [InlineData("holding a press begun elsewhere over the button", Platform.Ui.PointerCursor.Arrow)]
+    public void TheCursorIsTheHandOverWhatAPressActsOn(string where, Platform.Ui.PointerCursor cursor)
+    {
+        var (host, _) = Menu(
+            (canvas, play) =>
+            {
+                play.GetComponent<UiButton>()!.Interactable = where != "over a button that takes no press";
+                var pressable = canvas.Engine.CreateNode("Pieces");
+                pressable.AddComponent(new LeftHalfPressable());
+                pressable.SetActive(where != "over it with the behaviour hidden");
+            },
+            where == "over a button an overlay covers" ? [new FakeOverlay(bandHeight: 2000)] : null);
+
+        if (where.StartsWith("holding", StringComparison.Ordinal))
+        {
+            host.TouchBegin(where == "holding a press on the button" ? Centre : new Vector2(900, 200));
+            host.TouchMove(Centre + new Vector2(150, 0));
+            Assert.Equal(cursor, host.Engine.PointerCursor);
+            return;
+        }
+
+        host.MovePointer(where switch
+        {
+            "over its label" => Centre + new Vector2(140, 40),
+            "over nothing" => new Vector2(900, 200),
+            "over what a behaviour says is pressable" or "over it with the behaviour hidden" => new Vector2(100, 200),
+            _ => Centre + new Vector2(150, 0),
+        });
+
+        Assert.Equal(cursor, host.Engine.PointerCursor);
+    }
 }

@@ -106,6 +106,25 @@ public sealed class CommandLineReadingTests
     }
 
     [Theory]
+    [InlineData("360x640", true)]
+    [InlineData("641x640", true)]
+    [InlineData("16384x16384", true)]
+    [InlineData("359x640", false)]
+    [InlineData("360x639", false)]
+    [InlineData("16385x900", false)]
+    [InlineData("1920x16385", false)]
+    public void WindowTakesExactlyTheSizesTheWindowCanHave(string size, bool taken)
+    {
+        var read = GameCommandLine.Read(["--window", size], TextWriter.Null, TextWriter.Null);
+        Assert.Equal(taken, read.Options is not null);
+        if (taken)
+        {
+            var (width, height) = read.Options!.WindowSize!.Value;
+            Assert.True(Platform.Raylib.Window.WindowSizing.Allows(width, height));
+        }
+    }
+
+    [Theory]
     [InlineData("--lang --frames 5", "--lang needs a language: en or zh.")]
     [InlineData("--frames --frames 5", "--frames needs a number of frames.")]
     [InlineData("--frames 5 --frames 6", "--frames is given twice: give it once.")]
@@ -114,7 +133,7 @@ public sealed class CommandLineReadingTests
     [InlineData("--frames 0", "--frames needs a whole number of at least 1, not '0'.")]
     [InlineData("--frames -3", "--frames needs a whole number of at least 1, not '-3'.")]
     [InlineData("--frames 99999999999", "--frames 99999999999: at most 2147483647 frames.")]
-    [InlineData("--window 10x10", "between 64 and 16384")]
+    [InlineData("--window 359x640", "the window is 360 to 16384 pixels wide and 640 to 16384 high")]
     [InlineData("--frames 1 --screenshot shot.jpg", "the file name must end in .png, not 'shot.jpg'")]
     [InlineData("--frames 1 --screenshot shot", "the file name must end in .png")]
     [InlineData("--frames 1 --screenshot no-such-folder/shot.png", "the folder")]

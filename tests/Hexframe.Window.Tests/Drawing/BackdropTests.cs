@@ -12,8 +12,8 @@ public sealed class BackdropTests(WindowSession session)
 {
     private const int Period = 76;
 
-    /// <summary>Rows below the pieces' homes of medium level 2, where only the backdrop shows.</summary>
-    private static readonly int[] OpenRows = [860, 900, 940];
+    /// <summary>Rows below the pieces' homes of medium level 2 and above the row of tools along the bottom edge, where only the backdrop shows.</summary>
+    private static readonly int[] OpenRows = [800, 840, 880];
 
     [Fact]
     public void TheLatticeRepeatsAcrossTheWholeWidthAtTheWindowsDensityAndTheNightDarkensDownwards()

@@ -20,16 +20,17 @@ public sealed class ClickThroughWindowTests(WindowSession session)
     /// take, so that a press meant for one scene is not repeated into the next.</summary>
     private static readonly TimeSpan Between = TimeSpan.FromMilliseconds(600);
 
-    /// <summary>A portrait window, and a wide one where the layout is scaled to the height and
-    /// centred with empty sides.</summary>
+    /// <summary>A portrait window, and a wide one, where the menu's buttons stand beside its
+    /// title and the level cells are larger, in rows of five.</summary>
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     public void ClickingEasyThenCellOneOpensTheFirstEasyLevel(int width, int height)
     {
         var geometry = new ScreenGeometry(width, height);
-        var easy = Centre(geometry.CentredUi(MenuLayout.DifficultyPositions[0], MenuLayout.DifficultySize));
-        var cellOne = Centre(geometry.CentredUi(LevelLayout.Cell(0), LevelLayout.CellSize));
+        bool wide = width > height;
+        var easy = Centre(geometry.CentredUi(wide ? MenuLayout.WideDifficultyPositions[0] : MenuLayout.DifficultyPositions[0], MenuLayout.DifficultySize));
+        var cellOne = Centre(geometry.CentredUi(wide ? LevelLayout.WideCell(0) : LevelLayout.Cell(0), LevelLayout.CellSize * (wide ? LevelLayout.WideCellScale : 1f)));
 
         using var game = RunningGame.Start(
             session.Display, "--window", $"{width}x{height}", "--no-ads", "--lang", "en", "--frames", "3600");

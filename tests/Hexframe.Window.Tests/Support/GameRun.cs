@@ -14,10 +14,10 @@ public sealed record GameRun(int ExitCode, string Output, string Errors)
     /// <summary>Runs the executable with a data folder of its own, on a display if one is given.</summary>
     public static GameRun Start(string? display, params string[] arguments) => StartExecutable(TestPaths.Executable, display, arguments);
 
-    /// <summary>Runs a copy of the executable (its Hexframe.dll) the same way.</summary>
-    public static GameRun StartExecutable(string executable, string? display, IReadOnlyList<string> arguments)
+    /// <summary>Runs a copy of the executable (its Hexframe.dll) the same way; see <see cref="StartInfo"/> for the rest.</summary>
+    public static GameRun StartExecutable(string executable, string? display, IReadOnlyList<string> arguments, bool verbose = true, string? dataDirectory = null)
     {
-        using var process = Process.Start(StartInfo(display, arguments, executable)) ?? throw new InvalidOperationException("the executable did not start");
+        using var process = Process.Start(StartInfo(display, arguments, executable, verbose, dataDirectory)) ?? throw new InvalidOperationException("the executable did not start");
         var output = new StringBuilder();
         var errors = new StringBuilder();
         process.OutputDataReceived += (_, e) => Append(output, e.Data);
@@ -34,11 +34,15 @@ public sealed record GameRun(int ExitCode, string Output, string Errors)
         return new GameRun(process.ExitCode, Read(output), Read(errors));
     }
 
-    /// <summary>How the executable is started: with a data folder of its own, on a display if one is given.</summary>
-    public static ProcessStartInfo StartInfo(string? display, IReadOnlyList<string> arguments, string? executable = null)
+    /// <summary>
+    /// How the executable is started: with a data folder of its own (or the one given), on a
+    /// display if one is given, and with <c>--verbose</c> unless told otherwise, so that standard
+    /// error carries the engine's lines that tests watch for.
+    /// </summary>
+    public static ProcessStartInfo StartInfo(string? display, IReadOnlyList<string> arguments, string? executable = null, bool verbose = true, string? dataDirectory = null)
     {
         ArgumentNullException.ThrowIfNull(arguments);
-        var dataDirectory = Path.Combine(TestPaths.Output, "data-" + Guid.NewGuid().ToString("N"));
+        dataDirectory ??= NewDataDirectory();
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardError = true,
@@ -54,6 +58,11 @@ public sealed record GameRun(int ExitCode, string Output, string Errors)
 
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDirectory);
+        if (verbose)
+        {
+            start.ArgumentList.Add("--verbose");
+        }
+
         if (display is null)
         {
             start.Environment.Remove("DISPLAY");
@@ -67,6 +76,9 @@ public sealed record GameRun(int ExitCode, string Output, string Errors)
         start.Environment["LP_NUM_THREADS"] = "1";
         return start;
     }
+
+    /// <summary>A data folder no run has used yet.</summary>
+    public static string NewDataDirectory() => Path.Combine(TestPaths.Output, "data-" + Guid.NewGuid().ToString("N"));
 
     private static void Append(StringBuilder buffer, string? line)
     {

@@ -33,9 +33,13 @@ internal static class LevelSelectSprites
             var centre = UiParts.RoundButton(canvas, new SKPoint(RoundButtonSize / 2f, (RoundButtonSize / 2f) - 4f), 66f, Palette.LevelLocked, pressed: false);
             Icons.Back(canvas, centre, 86, Palette.Snow);
         });
-        yield return Heading("level/heading_easy", "easy", Palette.Easy, 1);
-        yield return Heading("level/heading_medium", "medium", Palette.Medium, 2);
-        yield return Heading("level/heading_hard", "hard", Palette.Hard, 3);
+        foreach (bool chinese in new[] { false, true })
+        {
+            string lang = chinese ? "zh" : "en";
+            yield return Heading($"level/heading_easy_{lang}", "easy", Palette.Easy, 1, chinese);
+            yield return Heading($"level/heading_medium_{lang}", "medium", Palette.Medium, 2, chinese);
+            yield return Heading($"level/heading_hard_{lang}", "hard", Palette.Hard, 3, chinese);
+        }
     }
 
     private static SpriteRecipe RoundButton(string path, string purpose, Action<SKCanvas, SKPoint> glyph) =>
@@ -87,9 +91,9 @@ internal static class LevelSelectSprites
         Icons.Lock(canvas, new SKPoint(CellCentre.X, CellCentre.Y + 64f), 40f, Palette.Fade(Palette.Mist, 0.7f));
     }
 
-    /// <summary>A ribbon in the difficulty's colour bearing its name in both languages, between hexagon pips.</summary>
-    private static SpriteRecipe Heading(string path, string difficulty, SKColor color, int pips) =>
-        new(path, HeadingWidth, HeadingHeight, $"level-select heading, {difficulty} (English and Chinese)", (canvas, kit) =>
+    /// <summary>A ribbon in the difficulty's colour bearing its name in one language, between hexagon pips.</summary>
+    private static SpriteRecipe Heading(string path, string difficulty, SKColor color, int pips, bool chinese) =>
+        new(path, HeadingWidth, HeadingHeight, $"level-select heading, {difficulty} ({(chinese ? "Chinese" : "English")})", (canvas, kit) =>
         {
             var rect = new SKRect(40, 30, HeadingWidth - 40, HeadingHeight - 40);
             float notch = 34f;
@@ -103,23 +107,15 @@ internal static class LevelSelectSprites
             Effects.VerticalGradient(canvas, ribbon, Palette.Lighter(color, 0.14f), Palette.Darker(color, 0.12f));
             Effects.Rim(canvas, ribbon, 6f, Palette.Fade(SKColors.White, 0.35f), Palette.Fade(SKColors.Black, 0.2f), blurSigma: 1.5f);
 
-            string english = kit.English[$"level.heading.{difficulty}"];
-            string chinese = kit.Chinese[$"level.heading.{difficulty}"];
-            const float englishSize = 70f;
-            const float chineseSize = 62f;
-            float gap = 34f;
-            float englishWidth = kit.Text.Measure(english, englishSize);
-            float chineseWidth = kit.Text.Measure(chinese, chineseSize);
-            float left = rect.MidX - ((englishWidth + gap + chineseWidth) / 2f);
-            float baseline = rect.MidY + (kit.Text.CapHeight(englishSize) / 2f);
-            using var shadowEnglish = kit.Text.Outline(english, englishSize, left, baseline + 3f);
-            using var shadowChinese = kit.Text.Outline(chinese, chineseSize, left + englishWidth + gap, baseline + 3f);
-            kit.Text.Draw(canvas, shadowEnglish, Palette.Fade(Palette.Darker(color, 0.5f), 0.6f), englishSize, 0.03f);
-            kit.Text.Draw(canvas, shadowChinese, Palette.Fade(Palette.Darker(color, 0.5f), 0.6f), chineseSize, 0.03f);
-            kit.Text.Draw(canvas, english, englishSize, left, baseline, Palette.Snow, weight: 0.03f);
-            kit.Text.Draw(canvas, chinese, chineseSize, left + englishWidth + gap, baseline, Palette.Snow, weight: 0.03f);
-            using var dot = Shapes.Circle(new SKPoint(left + englishWidth + (gap / 2f), rect.MidY), 5f);
-            Effects.Fill(canvas, dot, Palette.Fade(Palette.Snow, 0.8f));
+            // The name is centred on its drawn outline: Chinese glyphs stand taller than Latin capitals.
+            string name = (chinese ? kit.Chinese : kit.English)[$"level.heading.{difficulty}"];
+            float size = chinese ? 68f : 76f;
+            float left = rect.MidX - (kit.Text.Measure(name, size) / 2f);
+            using var outline = kit.Text.Outline(name, size, left, 0f);
+            float baseline = rect.MidY - outline.Bounds.MidY;
+            using var shadow = kit.Text.Outline(name, size, left, baseline + 3f);
+            kit.Text.Draw(canvas, shadow, Palette.Fade(Palette.Darker(color, 0.5f), 0.6f), size, 0.03f);
+            kit.Text.Draw(canvas, name, size, left, baseline, Palette.Snow, weight: 0.03f);
 
             for (int side = 0; side < 2; side++)
             {

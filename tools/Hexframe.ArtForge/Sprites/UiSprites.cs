@@ -13,6 +13,10 @@ internal static class UiSprites
 {
     public const int PanelWidth = 1080;
     public const int PanelHeight = 220;
+    public const int BarCapWidth = 80;
+    public const int BarMiddleWidth = 16;
+    public const int BarDividerWidth = 16;
+    public const int BarDividerHeight = 120;
     public const int ButtonWidth = 480;
     public const int ButtonHeight = 150;
     public const int DifficultyWidth = 640;
@@ -35,7 +39,10 @@ internal static class UiSprites
 
     public static IEnumerable<SpriteRecipe> Recipes()
     {
-        yield return new SpriteRecipe("ui/panel_top", PanelWidth, PanelHeight, "play scene top bar: level, clock, best time, hint button", (canvas, _) => DrawTopPanel(canvas));
+        yield return new SpriteRecipe("ui/bar_left", BarCapWidth, PanelHeight, "top bar, its left end", (canvas, _) => DrawTopPanel(canvas, 0f));
+        yield return new SpriteRecipe("ui/bar_middle", BarMiddleWidth, PanelHeight, "top bar, its middle (stretched to the bar's width)", (canvas, _) => DrawTopPanel(canvas, (PanelWidth - BarMiddleWidth) / 2f));
+        yield return new SpriteRecipe("ui/bar_right", BarCapWidth, PanelHeight, "top bar, its right end", (canvas, _) => DrawTopPanel(canvas, PanelWidth - BarCapWidth));
+        yield return new SpriteRecipe("ui/bar_divider", BarDividerWidth, BarDividerHeight, "divider between two fields of the top bar", (canvas, _) => DrawBarDivider(canvas));
         foreach (var recipe in NormalAndPressed("ui/hint_button", 240, 140, "hint button (count on its right half)", DrawHintButton))
         {
             yield return recipe;
@@ -74,18 +81,25 @@ internal static class UiSprites
         yield return new SpriteRecipe(path + "_pressed", width, height, purpose + ", pressed", (canvas, _) => draw(canvas, true));
     }
 
-    /// <summary>The bar spans the reference width; the panel itself is inset 20 px, leaving room for its shadow.</summary>
-    private static void DrawTopPanel(SKCanvas canvas)
+    /// <summary>
+    /// One piece of the top bar: the panel as it would be drawn across a 1080 px image (inset
+    /// 20 px, leaving room for its shadow), seen from <paramref name="left"/>. The bar is built of
+    /// its two ends and its middle, which is the same in every column and so can be stretched to
+    /// any width without changing the drawing.
+    /// </summary>
+    private static void DrawTopPanel(SKCanvas canvas, float left)
     {
+        canvas.Translate(-left, 0f);
         var rect = new SKRect(20, 14, PanelWidth - 20, PanelHeight - 26);
         using var panel = UiParts.DarkPanel(canvas, rect, 44f);
-        // Two quiet dividers split the bar into the level (x 20-270), clock (270-540) and best-time
-        // (540-800) fields; the hint button sits at the right end, centred on (925, 104).
-        foreach (float x in new[] { 270f, 540f })
-        {
-            using var divider = Shapes.Capsule(new SKPoint(x, rect.Top + 40), new SKPoint(x, rect.Bottom - 40), 3f);
-            Effects.Fill(canvas, divider, Palette.Fade(Palette.PanelEdge, 0.7f));
-        }
+    }
+
+    /// <summary>A quiet divider between two fields, centred on the bar's middle line (y 104 of the bar).</summary>
+    private static void DrawBarDivider(SKCanvas canvas)
+    {
+        float middle = BarDividerWidth / 2f;
+        using var divider = Shapes.Capsule(new SKPoint(middle, 10f), new SKPoint(middle, BarDividerHeight - 10f), 3f);
+        Effects.Fill(canvas, divider, Palette.Fade(Palette.PanelEdge, 0.7f));
     }
 
     private static void DrawHintButton(SKCanvas canvas, bool pressed)

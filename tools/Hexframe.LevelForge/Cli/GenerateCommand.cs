@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using Hexframe.Game.Levels;
+using Hexframe.Game.Puzzles.Generation;
 using Hexframe.LevelForge.Generation;
 using Hexframe.LevelForge.Levels;
 using Hexframe.LevelForge.Validation;

@@ -1,7 +1,9 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Hexframe.Game.Board;
+using Hexframe.Game.Puzzles.Generation;
+using Hexframe.Game.Puzzles.Solving;
 using Hexframe.LevelForge.Levels;
-using Hexframe.LevelForge.Solving;
 using Hexframe.LevelForge.Validation;
 using Spectre.Console;
 
@@ -72,8 +74,8 @@ public static class SolveCommand
         for (var s = 0; s < result.Kept.Count; s++)
         {
             console.WriteLine($"Solution {s + 1}:");
-            var pieces = doc.Shapes.Select((shape, n) => (IReadOnlyList<Geometry.HexCell>)[.. shape.At(result.Kept[s][n])]).ToList();
-            foreach (var row in LevelWriter.Picture(pieces, doc.Width, doc.Height).Where(r => r.Any(c => c != '.')))
+            var pieces = doc.Shapes.Select((shape, n) => (IReadOnlyList<Cell>)[.. shape.At(result.Kept[s][n])]).ToList();
+            foreach (var row in LevelPicture.Rows(pieces, doc.Width, doc.Height).Where(r => r.Any(c => c != '.')))
             {
                 console.WriteLine("    " + row);
             }

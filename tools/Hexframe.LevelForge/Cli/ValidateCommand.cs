@@ -69,8 +69,17 @@ public static class ValidateCommand
         {
             var count = solved.GaveUp ? "solutions not counted (gave up)"
                 : solved.Solutions > 1 ? "at least 2 solutions" : Plural.Of(solved.Solutions, "solution");
-            var effort = report.Effort is long e ? $", difficulty {Plural.Of(e, "search node")}" : "";
+            var effort = report.Effort is long e ? $", {Plural.Of(e, "search node")} cell by cell" : "";
             console.WriteLine($"{Plural.Of(doc.PieceCount, "piece")}, {Plural.Of(doc.FrameCells.Count, "frame cell")}, {count} ({Plural.Of(solved.Nodes, "search node")} to count){effort}.");
+        }
+
+        if (report.Grade is { } grade)
+        {
+            console.WriteLine($"Grade T{(int)grade.Grade} ({Techniques.Name(grade.Grade)}): {Techniques.Steps(grade)}; {Plural.Of(grade.HardSteps, "hard step")}.");
+            if (grade.Guesses.Length > 0)
+            {
+                console.WriteLine($"A guess is needed {CatalogueCheck.Guesses(report)}.");
+            }
         }
 
         console.WriteLine(report.IsValid ? "Valid." : $"Invalid: {Plural.Of(report.Faults.Count, "fault")}.");

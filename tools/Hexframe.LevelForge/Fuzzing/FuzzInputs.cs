@@ -1,5 +1,6 @@
 using System.Text;
 using Hexframe.Game.Levels;
+using Hexframe.Game.Puzzles;
 using Hexframe.LevelForge.Generation;
 
 namespace Hexframe.LevelForge.Fuzzing;
@@ -42,7 +43,7 @@ public static class FuzzInputs
 
     public static FuzzInput Make(int seed, long index)
     {
-        var random = ForgeRandom.For(seed, 0x46757a7a, (int)(index & int.MaxValue), (int)(index >> 31));
+        var random = PuzzleRandom.For(seed, 0x46757a7a, (int)(index & int.MaxValue), (int)(index >> 31));
         var roll = random.Next(1000);
         if (roll < 2)
         {
@@ -64,10 +65,10 @@ public static class FuzzInputs
         return new FuzzInput(index, FuzzKind.Mutated, text, null);
     }
 
-    private static char RandomChar(ForgeRandom random) =>
+    private static char RandomChar(PuzzleRandom random) =>
         random.Chance(0.9) ? Common[random.Next(Common.Length)] : Rare[random.Next(Rare.Length)];
 
-    private static string RandomText(ForgeRandom random)
+    private static string RandomText(PuzzleRandom random)
     {
         // Mostly short, sometimes as long as a level or longer.
         var length = random.Chance(0.7) ? random.Next(40) : random.Next(random.Chance(0.9) ? 400 : 6000);
@@ -80,7 +81,7 @@ public static class FuzzInputs
         return text.ToString();
     }
 
-    private static string Oversized(ForgeRandom random)
+    private static string Oversized(PuzzleRandom random)
     {
         var level = random.Pick(Levels);
         var copies = random.Chance(0.5) ? random.Between(2, 50) : random.Between(1000, 4000);
@@ -89,7 +90,7 @@ public static class FuzzInputs
             : "l0,02,00-" + new string('0', copies * 2) + "-";
     }
 
-    private static string Mutate(string level, ForgeRandom random)
+    private static string Mutate(string level, PuzzleRandom random)
     {
         var text = new StringBuilder(level);
         var steps = random.Between(1, random.Chance(0.8) ? 3 : 12);
@@ -123,7 +124,7 @@ public static class FuzzInputs
     }
 
     /// <summary>Moves whole tokens: drops, repeats or swaps them, or gives a grid's cells another id.</summary>
-    private static void MutateTokens(StringBuilder text, ForgeRandom random)
+    private static void MutateTokens(StringBuilder text, PuzzleRandom random)
     {
         var tokens = text.ToString().Split('-').ToList();
         var a = random.Next(tokens.Count);
@@ -163,7 +164,7 @@ public static class FuzzInputs
     }
 
     /// <summary>The level cut into lines as an author pastes them: quoted, joined by '+', with blank lines and a 'z' line, or not.</summary>
-    private static List<string> AsAuthoringLines(string text, ForgeRandom random)
+    private static List<string> AsAuthoringLines(string text, PuzzleRandom random)
     {
         var lines = new List<string>();
         var at = 0;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Hexframe.Game.Levels;
 using Hexframe.LevelForge.Levels;
-using Hexframe.LevelForge.Solving;
+using Hexframe.Game.Puzzles.Solving;
 using Hexframe.LevelForge.Validation;
 using Hexframe.Platform.Hosting;
 using Hexframe.Platform.Logging;

@@ -1,5 +1,7 @@
+using Hexframe.Game.Puzzles.Generation;
+using Hexframe.Game.Puzzles.Grading;
+using Hexframe.Game.Puzzles.Solving;
 using Hexframe.LevelForge.Levels;
-using Hexframe.LevelForge.Solving;
 
 namespace Hexframe.LevelForge.Generation;
 
@@ -36,7 +38,7 @@ public static class Forge
         Parallel.For(0, jobs.Count, options, i =>
         {
             var (d, l) = jobs[i];
-            made[i] = FixedLevels.Find(d, l) is { } text ? Measure(d, l, text) : LevelGenerator.Make(seed, GenerationPlan.For(d, l));
+            made[i] = FixedLevels.Find(d, l) is { } text ? Measure(d, l, text) : Make(seed, GenerationPlan.For(d, l));
             levelDone?.Invoke();
         });
 
@@ -50,16 +52,21 @@ public static class Forge
         foreach (var table in TableRules.All)
         {
             var part = levels[table.Difficulty].Skip(table.FirstLevel).Take(TableRules.LevelsPerTable).ToList();
-            files.Add((table, TableFile.Render(table, [.. part.Select(p => p.Text)], seed, [.. part.Select(p => p.Effort)])));
+            files.Add((table, TableFile.Render(table, [.. part.Select(p => p.Text)], seed, [.. part.Select(p => p.Grade)])));
         }
 
         return files;
     }
 
+    /// <summary>A level of the plan, with every attempt the generator may make.</summary>
+    public static GeneratedLevel Make(int seed, LevelRecipe recipe) =>
+        LevelGenerator.Generate(seed, recipe, new GenerationBudget())
+        ?? throw new InvalidOperationException($"No {TableRules.DifficultyNames[recipe.Difficulty]} level {recipe.Level} came out after {LevelGenerator.MaxAttempts} attempts.");
+
     private static GeneratedLevel Measure(int difficulty, int level, string text)
     {
-        var doc = LevelParser.Parse(text).Document!;
-        var effort = new ExactCoverCounter(doc.FrameCells, doc.Shapes).Count(2).Nodes;
-        return new GeneratedLevel(difficulty, level, text, effort, "fixed", 0);
+        var board = LevelParser.Parse(text).Document!.Level!;
+        var effort = ExactCoverCounter.For(board).Count(2).Nodes;
+        return new GeneratedLevel(difficulty, level, text, DeductionGrader.Grade(board), effort, "fixed", 0);
     }
 }

@@ -1,3 +1,5 @@
+using Hexframe.Game.Puzzles.Generation;
+using Hexframe.Game.Puzzles.Grading;
 using Hexframe.LevelForge.Levels;
 using Hexframe.LevelForge.Validation;
 
@@ -6,7 +8,8 @@ namespace Hexframe.LevelForge.Generation;
 /// <summary>
 /// Puts the made levels of one difficulty in order: fixed and spare-token levels keep their
 /// numbers; every other place, from the last level down, takes the hardest level left that its
-/// table admits. Within a difficulty the effort therefore rises with the level number.
+/// table admits: by grade, then hard steps, then T2 steps, then search nodes. Within a difficulty
+/// the grade and the steps therefore rise with the level number.
 /// </summary>
 public static class TableAssembler
 {
@@ -26,7 +29,7 @@ public static class TableAssembler
             }
         }
 
-        pool = [.. pool.OrderByDescending(l => l.Effort).ThenBy(l => l.PlannedLevel)];
+        pool = [.. pool.OrderByDescending(l => l.Grade, GradeReport.ByDifficulty).ThenByDescending(l => l.Effort).ThenBy(l => l.PlannedLevel)];
         for (var place = places.Length - 1; place >= 0; place--)
         {
             if (places[place] is not null || GenerationPlan.IsPinned(difficulty, place))

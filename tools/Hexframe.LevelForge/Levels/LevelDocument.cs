@@ -1,6 +1,6 @@
 using Hexframe.Game.Board;
 using Hexframe.Game.Levels;
-using Hexframe.LevelForge.Geometry;
+using Hexframe.Game.Puzzles.Geometry;
 
 namespace Hexframe.LevelForge.Levels;
 
@@ -21,12 +21,15 @@ public sealed class LevelDocument
         Rows = [.. reading.Rows.Select(r => r.Text)];
         RowTokens = [.. reading.Rows.Select(r => r.Token + 1)];
         Ids = [.. reading.CellIds];
-        PieceCells = [.. reading.PieceCells.Select(cells => (IReadOnlyList<HexCell>)[.. cells.Select(c => new HexCell(c.X, c.Y))])];
+        PieceCells = [.. reading.PieceCells.Select(cells => (IReadOnlyList<Cell>)[.. cells.Select(c => new Cell(c.X, c.Y))])];
         FrameCells = [.. PieceCells.SelectMany(c => c).Order()];
         Shapes = [.. PieceCells.Select(PieceShape.FromCells)];
     }
 
     public string Text => reading.Text;
+
+    /// <summary>The board the game builds from the level; null when the game refuses it.</summary>
+    public BoardLevel? Level => reading.Level;
 
     /// <summary>The authoring file the level was joined from, or null for a level string.</summary>
     public AuthoringText? Origin { get; }
@@ -47,11 +50,11 @@ public sealed class LevelDocument
     public IReadOnlyList<char> Ids { get; }
 
     /// <summary>Cells of piece n in board order; the first is the piece's anchor.</summary>
-    public IReadOnlyList<IReadOnlyList<HexCell>> PieceCells { get; }
+    public IReadOnlyList<IReadOnlyList<Cell>> PieceCells { get; }
 
     public IReadOnlyList<PieceShape> Shapes { get; }
 
-    public IReadOnlyList<HexCell> FrameCells { get; }
+    public IReadOnlyList<Cell> FrameCells { get; }
 
     public int PieceCount => Ids.Count;
 
@@ -73,7 +76,7 @@ public sealed class LevelDocument
         Origin is null || token < 1 || token > reading.TokenStarts.Length ? "" : ", " + Origin.Describe(reading.TokenStarts[token - 1] + character - 1);
 
     /// <summary>Where a cell is written: the token of its grid row and its character in that row, both from 1.</summary>
-    public (int Token, int Character) WhereIs(HexCell cell)
+    public (int Token, int Character) WhereIs(Cell cell)
     {
         var (token, character) = reading.WhereIs(new Cell(cell.X, cell.Y));
         return (token + 1, character + 1);

@@ -1,4 +1,6 @@
+using Hexframe.Game.Board;
 using Hexframe.Game.Levels;
+using Hexframe.Game.Puzzles;
 
 namespace Hexframe.LevelForge.Levels;
 

@@ -1,3 +1,4 @@
+using Hexframe.Game.Puzzles;
 namespace Hexframe.LevelForge.Levels;
 
 /// <summary>

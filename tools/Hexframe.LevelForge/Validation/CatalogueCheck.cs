@@ -1,3 +1,5 @@
+using Hexframe.Game.Puzzles.Generation;
+using Hexframe.Game.Puzzles.Grading;
 using Hexframe.LevelForge.Generation;
 using Hexframe.LevelForge.Levels;
 
@@ -6,15 +8,13 @@ namespace Hexframe.LevelForge.Validation;
 /// <summary>
 /// Checks the six built-in tables as a whole: 50 levels each, the fixed levels verbatim in their
 /// places, every level valid for its table with exactly one solution (the fixed ones excepted),
-/// difficulty rising block by block, hard levels hard enough, and enough distinct outlines.
+/// every generated level solved by deduction without a guess and with the grade its place asks
+/// for, hard steps rising block by block, and enough distinct outlines.
 /// </summary>
 public static class CatalogueCheck
 {
     /// <summary>Distinct frame outlines each difficulty needs at least.</summary>
     public const int MinOutlines = 30;
-
-    /// <summary>Median effort that the second half of the hard levels needs at least.</summary>
-    public const long HardMedianFloor = 1000;
 
     /// <summary>Checks tables given in the order A0, A1, B0, B1, C0, C1, on up to <paramref name="maxParallelism"/> cores.</summary>
     public static CatalogueReport Check(IReadOnlyList<IReadOnlyList<string>> tables, int maxParallelism = -1)
@@ -90,7 +90,7 @@ public static class CatalogueCheck
                 notes.AddRange(LevelValidator.LayoutFaults(loose.Document, table.Difficulty).Select(f => f + " (kept: fixed level)"));
             }
 
-            report = new LevelReport(loose.Document, faults, notes, loose.Solution, loose.Effort);
+            report = new LevelReport(loose.Document, faults, notes, loose.Solution, loose.Effort, loose.Grade);
         }
         else
         {
@@ -110,7 +110,7 @@ public static class CatalogueCheck
         {
             if (means[b] < means[b - 1])
             {
-                yield return $"Difficulty falls: {name} levels {b * 10}-{(b * 10) + 9} average {means[b]:F1} search nodes, below {means[b - 1]:F1} of the ten before.";
+                yield return $"Difficulty falls: {name} levels {(b * 10) + 1}-{(b * 10) + 10} average {means[b]:F1} hard steps, below {means[b - 1]:F1} of the ten before.";
             }
         }
 
@@ -122,21 +122,45 @@ public static class CatalogueCheck
             yield return $"The {name} levels have only {outlines} distinct outlines; at least {MinOutlines} are wanted.";
         }
 
-        if (difficulty == 2 && levels.Count == GenerationPlan.LevelsPerDifficulty)
+        var previous = Technique.OnePlace;
+        foreach (var e in levels.Where(e => !e.IsFixed && e.Report.Grade is not null))
         {
-            var late = levels.Skip(50).Select(e => e.Effort).Order().ToList();
-            var median = (late[24] + late[25]) / 2.0;
-            if (median < HardMedianFloor)
+            var grade = e.Report.Grade!.Grade;
+            var (easiest, hardest) = GradeRule(difficulty, e.Level);
+            var place = $"{e.Table}[{e.Index}] ({name} level {e.Level + 1})";
+            if (grade == Technique.Guess)
             {
-                yield return $"Hard levels 50-99 have a median of {median:F0} search nodes; at least {HardMedianFloor} are wanted.";
+                yield return $"{place} needs a guess: {Guesses(e.Report)}.";
+            }
+            else if (grade < easiest || grade > hardest)
+            {
+                yield return $"{place} is graded T{(int)grade}; {name} levels there need {(easiest == hardest ? $"T{(int)easiest}" : $"T{(int)easiest} to T{(int)hardest}")}.";
+            }
+            else if (grade < previous)
+            {
+                yield return $"{place} is graded T{(int)grade}, after a level of T{(int)previous}: {name} grades must not fall.";
             }
 
-            var last = levels[99].Effort;
-            var top = levels.Skip(90).Take(9).Average(e => (double)e.Effort);
-            if (top < last)
-            {
-                yield return $"Hard levels 90-98 average {top:F0} search nodes, below the {last} of hard level 99.";
-            }
+            previous = grade > previous ? grade : previous;
         }
+    }
+
+    /// <summary>
+    /// The grades a generated level of a place may have: easy T1 to T3 (its first ten T1 and T2
+    /// only), medium T3 and T4, hard T4.
+    /// </summary>
+    public static (Technique Easiest, Technique Hardest) GradeRule(int difficulty, int level) => difficulty switch
+    {
+        0 => (Technique.OnePlace, level < GenerationPlan.GentleStart ? Technique.OneCover : Technique.Hole),
+        1 => (Technique.Hole, Technique.Contradiction),
+        _ => (Technique.Contradiction, Technique.Contradiction),
+    };
+
+    /// <summary>Where a level's guesses are needed, in words.</summary>
+    public static string Guesses(LevelReport report)
+    {
+        var doc = report.Document!;
+        return string.Join("; ", report.Grade!.Guesses.Select(g =>
+            $"{(g.PiecesPlaced == 0 ? "before any piece is placed" : $"after {Plural.Of(g.PiecesPlaced, "piece")}, with {Plural.Of(g.FreeCells, "cell")} free")}: piece '{doc.Ids[g.Piece]}' has {Plural.Of(g.Places, "place")} left"));
     }
 }

@@ -1,14 +1,16 @@
 using Hexframe.LevelForge.Levels;
-using Hexframe.LevelForge.Solving;
+using Hexframe.Game.Puzzles.Grading;
+using Hexframe.Game.Puzzles.Solving;
 
 namespace Hexframe.LevelForge.Validation;
 
 /// <summary>The outcome of checking one level: its faults (any fault makes it invalid), notes, and the solution count.</summary>
 public sealed class LevelReport
 {
-    public LevelReport(LevelDocument? document, IReadOnlyList<string> faults, IReadOnlyList<string> notes, SolveResult? solution, long? effort = null)
+    public LevelReport(LevelDocument? document, IReadOnlyList<string> faults, IReadOnlyList<string> notes, SolveResult? solution, long? effort = null, GradeReport? grade = null)
     {
         Effort = effort;
+        Grade = grade;
         Document = document;
         Faults = faults;
         Notes = notes;
@@ -24,8 +26,11 @@ public sealed class LevelReport
     /// <summary>The count of solutions up to two; null when not solved. It may have given up at the node budget.</summary>
     public SolveResult? Solution { get; }
 
-    /// <summary>The difficulty figure (search nodes of the cell-by-cell count); null when not measured or beyond the budget.</summary>
+    /// <summary>The search-node figure (nodes of the cell-by-cell count); null when not measured or beyond the budget.</summary>
     public long? Effort { get; }
+
+    /// <summary>How the level is solved by deduction; null when it was not graded (no sound board, or unsolvable).</summary>
+    public GradeReport? Grade { get; }
 
     public bool IsValid => Faults.Count == 0;
 }

@@ -1,9 +1,13 @@
 using System.Numerics;
+using Hexframe.Game.Board;
 using Hexframe.Game.Levels;
-using Hexframe.LevelForge.Geometry;
-using Hexframe.LevelForge.Layout;
+using Hexframe.Game.Puzzles;
+using Hexframe.Game.Puzzles.Generation;
+using Hexframe.Game.Puzzles.Geometry;
+using Hexframe.Game.Puzzles.Grading;
+using Hexframe.Game.Puzzles.Homes;
+using Hexframe.Game.Puzzles.Solving;
 using Hexframe.LevelForge.Levels;
-using Hexframe.LevelForge.Solving;
 
 namespace Hexframe.LevelForge.Validation;
 
@@ -74,6 +78,7 @@ public static class LevelValidator
         faults.AddRange(PieceFaults(doc));
         SolveResult? solution = null;
         long? effort = null;
+        GradeReport? grade = null;
         if (options.Solve && doc.PieceCount > 0 && !doc.FitsTheBoard)
         {
             notes.Add($"The solutions are not counted: the frame is larger than the board's {LevelFormat.MaxFrameSize} columns and {LevelFormat.MaxFrameSize} rows.");
@@ -93,25 +98,31 @@ public static class LevelValidator
             else if (solution.Solutions > 1)
             {
                 var other = solution.Kept.First(k => !k.SequenceEqual(doc.PieceCells.Select(c => c[0])));
-                var picture = LevelWriter.Picture([.. doc.Shapes.Select((s, n) => s.At(other[n]).ToList())], doc.Width, doc.Height);
+                var picture = LevelPicture.Rows([.. doc.Shapes.Select((s, n) => s.At(other[n]).ToList())], doc.Width, doc.Height);
                 faults.Add("The level has more than one solution; another one is:" + Environment.NewLine +
                     string.Join(Environment.NewLine, picture.Where(r => r.Any(c => c != '.')).Select(r => "    " + r)));
             }
 
-            // The difficulty figure is the cell-by-cell count, which the tables are ranked by. It
-            // can take far longer than the count, so it is measured only for a level that could
+            // The search-node figure is the cell-by-cell count, which breaks the tables' last ties.
+            // It can take far longer than the count, so it is measured only for a level that could
             // stand in a table: one with a single solution, or one checked for a table.
             if (!solution.GaveUp && (solution.Solutions == 1 || options.Table is not null))
             {
                 var measure = counter.Count(2, maxNodes: options.MaxNodes, progress: options.Progress);
                 if (measure.GaveUp)
                 {
-                    notes.Add($"The difficulty figure is above {options.MaxNodes} search nodes.");
+                    notes.Add($"The search-node figure is above {options.MaxNodes} search nodes.");
                 }
                 else
                 {
                     effort = measure.Nodes;
                 }
+            }
+
+            // A level is graded by the deductions that solve it, as the game decodes it.
+            if (!solution.GaveUp && solution.Solutions > 0 && doc.Level is { } board)
+            {
+                grade = DeductionGrader.Grade(board);
             }
         }
 
@@ -120,7 +131,7 @@ public static class LevelValidator
             faults.AddRange(LayoutFaults(doc, options.Difficulty));
         }
 
-        return new LevelReport(doc, faults, notes, solution, effort);
+        return new LevelReport(doc, faults, notes, solution, effort, grade);
     }
 
     /// <summary>The answer when a count ran out of search nodes: never a count, always the budget.</summary>

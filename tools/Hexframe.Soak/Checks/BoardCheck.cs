@@ -12,9 +12,9 @@ namespace Hexframe.Soak.Checks;
 /// The board of the play scene after a frame. The board model holds as many frame cells and
 /// cells of each piece as the level text writes, counted from the text apart from the decoder,
 /// so a decoder that drops or adds a cell is caught. The model agrees with the scene: the piece
-/// the touch handling holds is the one lifted off the board; each piece resting in the frame has
+/// the touch handling holds, or the keyboard lifts, is the one lifted off the board; each piece resting in the frame has
 /// its cell nodes on exactly the cells the board gives it, the occupancy holds nothing else; and
-/// every piece that is neither held nor on its way in sits where it last came to rest: its home,
+/// every piece that is neither held, on its way in nor shaking off a refused drop sits where it last came to rest: its home,
 /// or frame cells. A piece still held after a lost touch that a later touch lets go goes back to
 /// its resting place, so this holds for it too.
 /// </summary>
@@ -28,7 +28,7 @@ internal sealed class BoardCheck
     /// <summary>Throws a <see cref="SoakFaultException"/> naming the first broken rule.</summary>
     public void Check(PlayScript play)
     {
-        int held = play.SeledItemFlag ? play.SeledIndex : PlayScript.NoPiece;
+        int held = play.SeledItemFlag ? play.SeledIndex : play.KeyLifted ? play.SelectedPiece : PlayScript.NoPiece;
         if (!ReferenceEquals(_counted, play.Level))
         {
             CheckAgainstText(play, held);
@@ -45,7 +45,7 @@ internal sealed class BoardCheck
         {
             if (play.MastCubeGroupObj[i] is not { ChildCount: > 0 } group)
                 continue;
-            bool resting = i != held && play.StatEffectMastTime[i] <= 0f;
+            bool resting = i != held && play.StatEffectMastTime[i] <= 0f && i != play.RefusedPiece;
             if (resting)
                 CheckRestingPlace(play, i, group, held);
             if (resting && board.IsInFrame(i))
@@ -141,7 +141,7 @@ internal sealed class BoardCheck
 
         for (int i = 0; i < play.MastCubeMax; i++)
         {
-            if (play.StatEffectMastTime[i] > 0f || i == held)
+            if (play.StatEffectMastTime[i] > 0f || i == held || i == play.RefusedPiece)
                 continue;
             if (counted[i] != _expectedCells[i])
                 throw Fault($"the board holds piece {i} on {counted[i]} cells; resting as it does it covers {_expectedCells[i]}", held);

@@ -22,7 +22,9 @@ public sealed partial class SoakRun
     [
         "tap anywhere", "tap a button", "press within a frame", "drag", "lost touch", "Escape", "resize", "F11",
         "other key", "idle", "long pause", "play a level from the select", "tap a piece", "drag a piece",
-        "drop on the extension line", "carry and lose the touch", "tap a frame cell", "solve", "hint", "dialog button", "mouse wheel",
+        "drop on the extension line", "carry and lose the touch", "tap a frame cell", "solve", "hint", "dialog button",
+        "undo, redo or restart", "pause", "window away", "right click", "hover", "click a piece, click a place",
+        "play keys", "solve by keys", "mouse wheel",
     ];
 
     private const int TrailLength = 12;
@@ -57,6 +59,8 @@ public sealed partial class SoakRun
             10, 18, 6, 6, 3, escape, 2, 1, 2, 12, inPlay ? 1 : 0,
             inSelect ? 14 : 0,
             inPlay ? 10 : 0, inPlay ? 12 : 0, inPlay ? 3 : 0, inPlay ? 3 : 0, inPlay ? 3 : 0, inPlay ? 8 : 0, inPlay ? 4 : 0, inPlay ? 12 : 0,
+            inPlay ? 8 : 0, inPlay ? 2 : 0, 2, inPlay ? 4 : 0, 4, inPlay ? 6 : 0,
+            inPlay ? 10 : 0, inPlay ? 4 : 0,
             3,
         ];
         int chosen = Pick(weights);
@@ -83,6 +87,14 @@ public sealed partial class SoakRun
             case 17: Solve(play!); break;
             case 18: TapHint(); break;
             case 19: PressDialogButton(play!); break;
+            case 20: StepHistory(); break;
+            case 21: PauseAndGoOn(); break;
+            case 22: GoAway(); break;
+            case 23: RightClick(PiecePoint(play!) ?? AnyPoint()); break;
+            case 24: Hover(); break;
+            case 25: ClickAndPlace(play!); break;
+            case 26: PlayKeys(); break;
+            case 27: SolveByKeys(play!); break;
             default: Wheel(); break;
         }
     }

@@ -97,12 +97,14 @@ public sealed partial class SoakRun
         AfterFrame();
     }
 
-    private void Key(Key key)
+    private void Key(Key key, KeyModifiers modifiers = KeyModifiers.None)
     {
         Host.FrameTime = NextFrameTime();
-        Host.PressKey(key);
+        Host.PressKey(key, modifiers);
         if (key == Platform.Input.Key.Escape)
             Figures.Escapes++;
+        if (_play is not null)
+            Figures.KeyMoves++;
         AfterFrame();
     }
 

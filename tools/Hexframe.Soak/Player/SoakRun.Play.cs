@@ -58,7 +58,8 @@ public sealed partial class SoakRun
         Drag(from, to, _random.Next(1, 30), viaOutside: _random.Next(5) == 0);
     }
 
-    /// <summary>Carries a piece so that its middle comes to rest on the extension line, or a hair either side of it.</summary>
+    /// <summary>Carries a piece so that its middle comes to rest on the extension line, or a hair
+    /// either side of it: below the frame in a tall window, right of it in a wide one.</summary>
     private void DropOnExtensionLine(PlayScript play)
     {
         int piece = RandomPiece(play);
@@ -68,15 +69,17 @@ public sealed partial class SoakRun
         float lowest = float.MaxValue, highest = float.MinValue;
         for (int i = 0; i < group.ChildCount; i++)
         {
-            float y = group.GetChild(i).LocalPosition.Y * play.MastObjsOrgScale.Y;
-            lowest = MathF.Min(lowest, y);
-            highest = MathF.Max(highest, y);
+            var local = group.GetChild(i).LocalPosition * play.MastObjsOrgScale;
+            float along = play.SideBySide ? local.X : local.Y;
+            lowest = MathF.Min(lowest, along);
+            highest = MathF.Max(highest, along);
         }
 
         float middle = (lowest + highest) / 2f;
         float hair = (_random.Next(3) - 1) * 0.001f;
-        float groupY = play.ExtLineLocY - middle + hair;
-        var world = new Vector3(group.Position.X, groupY - play.MovePointOffsetY, 0f);
+        var world = play.SideBySide
+            ? new Vector3(play.ExtLineLocX - middle + hair, group.Position.Y - play.MovePointOffsetY, 0f)
+            : new Vector3(group.Position.X, play.ExtLineLocY - middle + hair - play.MovePointOffsetY, 0f);
         Drag(from, Host.WorldToScreen(world), _random.Next(1, 10));
     }
 

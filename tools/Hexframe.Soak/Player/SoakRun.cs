@@ -25,6 +25,7 @@ public sealed partial class SoakRun
     private readonly long _frameLimit;
     private readonly MemoryKeyValueStore _store = new();
     private readonly BoardCheck _board = new();
+    private readonly ResumeCheck _resumes = new();
     private readonly SceneCheck _scenes;
     private readonly RecordCheck _records;
     private HeadlessHost? _host;
@@ -161,7 +162,13 @@ public sealed partial class SoakRun
         if (scene != _scene || play != _play)
         {
             if (_play is { } left)
+            {
                 CheckPlay(left);
+                _resumes.Left(left);
+            }
+
+            if (play is not null && _resumes.Started(play))
+                Figures.LevelsResumed++;
             _scene = scene;
             _play = play;
             _lastHintTime = 0f;

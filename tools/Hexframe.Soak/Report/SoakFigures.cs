@@ -42,6 +42,20 @@ public sealed class SoakFigures
 
     public int WheelTurns { get; internal set; }
 
+    public int HistorySteps { get; internal set; }
+
+    public int Pauses { get; internal set; }
+
+    public int TimesAway { get; internal set; }
+
+    public int RightClicks { get; internal set; }
+
+    public int ClickPlacements { get; internal set; }
+
+    public int KeyMoves { get; internal set; }
+
+    public int LevelsResumed { get; internal set; }
+
     public int MostNodes { get; internal set; }
 
     public long MostManagedBytes { get; internal set; }
@@ -68,6 +82,7 @@ public sealed class SoakFigures
         yield return string.Format(c, "solves {0:N0} ({1:N0} distinct levels), last levels of a difficulty solved {2:N0}, Next past the last level {3:N0}", Solves, DistinctLevelsSolved, LastLevelsSolved, PastLastLevel);
         yield return string.Format(c, "hints {0:N0}, finish dialogs {1:N0}, later level-select pages shown {2:N0}", Hints, FinishDialogs, LaterPagesShown);
         yield return string.Format(c, "taps {0:N0}, drags {1:N0}, cancelled touches {2:N0}, presses within a frame {3:N0}, Escapes {4:N0}, resizes {5:N0}, wheel turns {6:N0}, long pauses {7:N0}", Taps, Drags, Cancels, ShortPresses, Escapes, Resizes, WheelTurns, LongPauses);
+        yield return string.Format(c, "undo, redo and restart presses {0:N0}, pauses {1:N0}, times the window went away {2:N0}, right clicks {3:N0}, click placements {4:N0}, keyboard moves {5:N0}, levels left unsolved and resumed {6:N0}", HistorySteps, Pauses, TimesAway, RightClicks, ClickPlacements, KeyMoves, LevelsResumed);
         yield return string.Format(c, "most nodes {0:N0}, most managed memory after a collection {1:N1} MB", MostNodes, MostManagedBytes / 1048576.0);
     }
 }

@@ -18,6 +18,9 @@ public static class MenuStyle
 
     public static readonly Rgba SoftInk = new(0.78f, 0.82f, 0.92f, 1f);
 
+    /// <summary>A short message that answers a press, warm against the cool background.</summary>
+    public static readonly Rgba Notice = new(1f, 0.84f, 0.5f, 1f);
+
     public static readonly Rgba BackdropColour = new(0.07f, 0.08f, 0.13f, 1f);
 
     /// <summary>The camera and the background every menu scene starts with.</summary>

@@ -12,9 +12,11 @@ namespace Hexframe.Game.Scenes.MainGame;
 
 /// <summary>
 /// The play scene: the background, the three containers the level is built into, the top panel
-/// with the level, clock, best time and hint button, the two finish dialogs (after a level,
-/// and after the last level of a difficulty), and the line that says when progress is not saved. UI is laid out in reference pixels (1080 × 1920);
-/// image coordinates in the comments are pixels of the art, from its top-left corner.
+/// with the level, clock, best time and hint button, the row of tools along the bottom edge (home,
+/// restart, undo, redo, pause), the card that hides a paused level, the two finish dialogs (after
+/// a level, and after the last level of a difficulty), and the line that says when progress is
+/// not saved. UI is laid out in reference pixels (1080 × 1920); image coordinates in the comments
+/// are pixels of the art, from its top-left corner.
 /// </summary>
 public static class MainGameScene
 {
@@ -24,8 +26,19 @@ public static class MainGameScene
     private static readonly Rgba PaperSoftInk = new(0.38f, 0.41f, 0.50f, 1f);
     private static readonly Rgba Shade = new(0.02f, 0.03f, 0.06f, 0.55f);
 
-    /// <summary>The top bar art is 1080 × 220; the fields sit on its middle line, 104 px from its top.</summary>
-    private const float BarHeight = 220f, BarMiddle = 104f;
+    /// <summary>Deep amber, after the trophy beside the best time, dark enough to read on the dialog's paper.</summary>
+    private static readonly Rgba NewBestInk = new(0.62f, 0.36f, 0.02f, 1f);
+
+    /// <summary>The top bar's captions, large enough to read at the window's smallest size, and its values.</summary>
+    private const float CaptionSize = 44f, ValueSize = 60f;
+
+    /// <summary>The smallest text of the scene: 12 px at the window's smallest size, a third of the reference.</summary>
+    private const float LegibleSize = 36f;
+
+    /// <summary>The row of tools stands this far above the bottom edge, clear of every level's homes; its buttons are this size, this far apart.</summary>
+    private const float ToolsGap = 30f;
+    private static readonly Vector2 ToolSize = new(190f, 92f);
+    private const float ToolStep = 212f;
 
     /// <summary>The card of a level that cannot be played, centred a little above the screen's middle, clear of the top bar.</summary>
     private static readonly Vector2 MessageCardSize = new(940f, 720f), MessageCardCentre = new(0f, 60f);
@@ -60,47 +73,63 @@ public static class MainGameScene
 
         var ui = engine.Group("UiPanel");
         BuildMenuPanel(engine.Canvas("Canvas", engine.Group("MenuPanel", ui)), play, texts);
+        BuildTools(engine.Canvas("Canvas", engine.Group("ToolsPanel", ui)), play, texts);
         BuildMessagePanel(engine.Canvas("Canvas", engine.Group("MessagePanel", ui)), play, texts);
+        BuildPausePanel(engine.Canvas("Canvas", engine.Group("PausePanel", ui)), texts);
         BuildFinalPanel(engine.Canvas("Canvas", engine.Group("FinalPanel", ui)), play, texts, last: false);
         BuildFinalPanel(engine.Canvas("Canvas", engine.Group("Final0Panel", ui)), play, texts, last: true);
 
         // Just under the top bar, and over the finish dialogs' shade: a solve whose records cannot
         // be written says so while its dialog is open.
-        SaveNotice.AddTo(engine.Canvas("Canvas", engine.Group("SavePanel", ui)), PlayTexts.Words(engine, session), session.Store, 30f, new Vector2(1040f, 48f), Anchors.Top, new Vector2(0f, -BarHeight - 30f), SoftInk);
+        SaveNotice.AddTo(engine.Canvas("Canvas", engine.Group("SavePanel", ui)), PlayTexts.Words(engine, session), session.Store, LegibleSize, new Vector2(1040f, 48f), Anchors.Top, new Vector2(0f, -TopBar.RowHeight - 30f), SoftInk);
 
         // Attached last, so the controller's hooks find the whole scene.
         controller.AddComponent(play);
     }
 
-    /// <summary>The top bar: level (x 20–270 of the art), clock (270–540), best time (540–800), hint button centred on (925, 104).</summary>
+    /// <summary>
+    /// The top bar's slots: level (250 wide), clock (270), best time (260), each but the last
+    /// with a divider after it, and the hint button (260, its button 5 px left of the slot's
+    /// centre), which together fill 1080 reference pixels as the bar art was drawn for.
+    /// </summary>
     private static void BuildMenuPanel(Node canvas, PlayScript play, PlayTexts texts)
     {
-        canvas.UiImage("TopBar", "ui/panel_top", new Vector2(1080f, BarHeight), Anchors.Top, new Vector2(0f, -BarHeight / 2f), Rgba.White)
-            .GetComponent<UiImage>()!.BlocksPresses = false;
-
-        Field(canvas, "Level", texts.Level, null, 145f);
-        Field(canvas, "Time", texts.Time, "ui/icon_clock", 405f);
-        Field(canvas, "Best", texts.Best, "ui/icon_best", 670f);
+        var bar = TopBar.AddTo(canvas);
+        bar.AddField("Level", texts.Level, null, 250f, divider: true, CaptionSize, SoftInk, ValueSize, Ink);
+        bar.AddField("Time", texts.Time, "ui/icon_clock", 270f, divider: true, CaptionSize, SoftInk, ValueSize, Ink);
+        bar.AddField("Best", texts.Best, "ui/icon_best", 260f, divider: false, CaptionSize, SoftInk, ValueSize, Ink);
 
         // The count goes on the button's right half, centred near (178, 64) of its 240 × 140 art.
-        var hint = canvas.UiImage("PbHint", "ui/hint_button", new Vector2(240f, 140f), Anchors.Top, BarPoint(925f, BarMiddle), Rgba.White);
-        hint.AddComponent(new UiButton(play.OnButtonHint));
+        var hint = bar.AddButton("PbHint", "ui/hint_button", new Vector2(240f, 140f), 260f, -5f, play.OnButtonHint);
         hint.UiText("Text", "", 60f, new Vector2(110f, 100f), Anchors.Center, new Vector2(58f, 6f), Ink);
     }
 
-    /// <summary>A caption over a value in one field of the top bar; the value node is named <paramref name="name"/> + "Text".</summary>
-    private static void Field(Node canvas, string name, string caption, string? icon, float centreX)
+    /// <summary>The row of tools along the bottom edge, centred: home, restart, undo, redo, pause.</summary>
+    private static void BuildTools(Node canvas, PlayScript play, PlayTexts texts)
     {
-        const float captionY = 60f, valueY = 128f;
-        float captionX = icon is null ? centreX : centreX + 22f;
-        if (icon is not null)
-            canvas.UiImage(name + "Icon", icon, new Vector2(40f, 40f), Anchors.Top, BarPoint(centreX - 62f, captionY), Rgba.White);
-        canvas.UiText(name + "Caption", caption, 36f, new Vector2(200f, 44f), Anchors.Top, BarPoint(captionX, captionY), SoftInk);
-        canvas.UiText(name + "Text", "", 60f, new Vector2(250f, 76f), Anchors.Top, BarPoint(centreX, valueY), Ink);
+        var tools = canvas.UiPanel("Tools", new Vector2(1080f, ToolSize.Y), Anchors.Bottom, new Vector2(0f, ToolsGap + ToolSize.Y / 2f));
+        (string Name, Action OnClick, string Label)[] buttons =
+        [
+            ("PbHome", play.OnButtonHome, texts.Home),
+            ("PbRestart", play.OnButtonRestart, texts.Restart),
+            ("PbUndo", play.OnButtonUndo, texts.Undo),
+            ("PbRedo", play.OnButtonRedo, texts.Redo),
+            ("PbPause", play.OnButtonPause, texts.Pause),
+        ];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (name, onClick, label) = buttons[i];
+            tools.UiButton(name, "ui/button", ToolSize, Anchors.Center, new Vector2((i - 2) * ToolStep, 0f), Rgba.White, onClick, label, LegibleSize, Rgba.White);
+        }
     }
 
-    /// <summary>A point of the top bar art as a position from the canvas's top centre.</summary>
-    private static Vector2 BarPoint(float x, float y) => new(x - 540f, -y);
+    /// <summary>The card over a paused level: the board is hidden under a shade that takes every press, and any key or click goes on.</summary>
+    private static void BuildPausePanel(Node canvas, PlayTexts texts)
+    {
+        canvas.UiImage("Shade", null, new Vector2(6000f, 6000f), Anchors.Center, Vector2.Zero, new Rgba(0.02f, 0.03f, 0.06f, 0.85f));
+        canvas.UiText("Title", texts.Paused, 88f, new Vector2(900f, 120f), Anchors.Center, new Vector2(0f, 60f), Ink);
+        canvas.UiText("GoOn", texts.GoOn, 44f, new Vector2(900f, 120f), Anchors.Center, new Vector2(0f, -50f), SoftInk, wrap: true);
+    }
 
     /// <summary>
     /// The card shown in place of the board when a level cannot be played: a title in the
@@ -127,7 +156,7 @@ public static class MainGameScene
         if (last)
         {
             canvas.UiText("Title", texts.TitleLast, 72f, new Vector2(820f, 100f), Anchors.Center, DialogPoint(460f, 145f), Ink);
-            canvas.UiText("Subtitle", texts.SubtitleLast, 34f, new Vector2(820f, 110f), Anchors.Center, DialogPoint(460f, 232f), Ink, wrap: true);
+            canvas.UiText("Subtitle", texts.SubtitleLast, LegibleSize, new Vector2(820f, 110f), Anchors.Center, DialogPoint(460f, 232f), Ink, wrap: true);
         }
         else
         {
@@ -136,6 +165,12 @@ public static class MainGameScene
 
         Row(canvas, "Time", texts.Time, "ui/icon_clock", 400f);
         Row(canvas, "Best", texts.Best, "ui/icon_best", 540f);
+
+        // The mark of a new best time, which the controller shows when the solve set one: the
+        // seal in the trophy's place and the words between the best time and the buttons.
+        var newBest = canvas.UiPanel("NewBest", DialogSize, Anchors.Center, Vector2.Zero);
+        newBest.UiImage("Seal", "ui/new_best", new Vector2(90f, 90f), Anchors.Center, DialogPoint(150f, 540f), Rgba.White);
+        newBest.UiText("Text", texts.NewBest, 44f, new Vector2(820f, 60f), Anchors.Center, DialogPoint(460f, 610f), NewBestInk);
 
         var wide = new Vector2(480f, 150f);
         var narrow = new Vector2(400f, 125f);

@@ -9,13 +9,20 @@ internal sealed record PlayTexts(
     string Level,
     string Time,
     string Best,
+    string NewBest,
     string Title,
     string TitleLast,
     string SubtitleLast,
     string Next,
     string Again,
     string Home,
-    string Unplayable)
+    string Unplayable,
+    string Restart,
+    string Undo,
+    string Redo,
+    string Pause,
+    string Paused,
+    string GoOn)
 {
     /// <summary>The texts of the language the play scene speaks (see <see cref="GameSession.PlaysInChinese"/>).</summary>
     public static PlayTexts For(Engine engine, GameSession session) => From(Words(engine, session));
@@ -30,12 +37,19 @@ internal sealed record PlayTexts(
             texts["play.level"],
             texts["play.time"],
             texts["play.best"],
+            texts["final.newbest"],
             texts["final.title"],
             texts["final.title_last"],
             texts["final.subtitle_last"],
             texts["final.next"],
             texts["final.again"],
             texts["final.home"],
-            texts["play.unplayable"]);
+            texts["play.unplayable"],
+            texts["play.restart"],
+            texts["play.undo"],
+            texts["play.redo"],
+            texts["play.pause"],
+            texts["play.paused"],
+            texts["play.go_on"]);
     }
 }

@@ -12,17 +12,18 @@ namespace Hexframe.Game.Scenes.Menu;
 /// <summary>
 /// The main menu: the title in both languages, a button per difficulty, the help button and the
 /// help page in both languages. The controller keeps the title and help page of the player's
-/// language; the button labels are in that language from the start. While the player's progress
-/// is not being saved, a line at the top says so.
+/// language and writes on each difficulty button how many of its levels are solved; the button
+/// labels are in that language from the start. The keyboard focus goes down the buttons, from
+/// Easy. While the player's progress is not being saved, a line at the top says so.
 /// </summary>
 public static class MenuScene
 {
     public const string EasyButtonPath = "MenuPanel/Canvas/PbEasy";
     public const string MediumButtonPath = "MenuPanel/Canvas/PbMedium";
     public const string HardButtonPath = "MenuPanel/Canvas/PbHard";
+    public const string EasyProgressPath = EasyButtonPath + "/" + MenuScript.ProgressTextName;
     public const string HelpButtonPath = "MenuPanel/Canvas/PbHelp";
 
-    private static readonly string[] DifficultyNames = ["PbEasy", "PbMedium", "PbHard"];
     private static readonly string[] DifficultySprites = ["menu/button_easy", "menu/button_medium", "menu/button_hard"];
     private static readonly string[] DifficultyTexts = ["menu.easy", "menu.medium", "menu.hard"];
 
@@ -38,30 +39,40 @@ public static class MenuScene
         MenuStyle.AddBackdrop(engine);
         var texts = session.Texts.For(engine, session.IsChinese);
 
+        var wide = engine.Arrangement();
         var panel = engine.Group("MenuPanel");
-        var script = panel.AddComponent(new MenuScript(session));
+        var script = panel.AddComponent(new MenuScript(session, texts));
         var canvas = engine.Canvas("Canvas", panel);
 
-        Picture(canvas, "TitleEn", "menu/title_en", MenuLayout.TitleSize, MenuLayout.TitlePosition);
-        Picture(canvas, "TitleZh", "menu/title_zh", MenuLayout.TitleSize, MenuLayout.TitlePosition);
+        wide.Add(Picture(canvas, "TitleEn", "menu/title_en", MenuLayout.TitleSize, MenuLayout.TitlePosition), Placement.Centred(MenuLayout.WideTitlePosition));
+        wide.Add(Picture(canvas, "TitleZh", "menu/title_zh", MenuLayout.TitleSize, MenuLayout.TitlePosition), Placement.Centred(MenuLayout.WideTitlePosition));
 
-        for (var d = 0; d < DifficultyNames.Length; d++)
+        var names = MenuScript.DifficultyButtonNames;
+        var buttons = new Node[names.Length];
+        for (var d = 0; d < names.Length; d++)
         {
             var difficulty = d;
-            var button = canvas.UiImage(DifficultyNames[d], DifficultySprites[d], MenuLayout.DifficultySize, Anchors.Center, MenuLayout.DifficultyPositions[d], Rgba.White);
+            var button = canvas.UiImage(names[d], DifficultySprites[d], MenuLayout.DifficultySize, Anchors.Center, MenuLayout.DifficultyPositions[d], Rgba.White);
+            wide.Add(button, Placement.Centred(MenuLayout.WideDifficultyPositions[d]));
             button.AddComponent(new UiButton(() => script.OnButtonPlay(difficulty)));
-            var labelSize = MenuLayout.DifficultySize - new Vector2(2f * MenuLayout.DifficultyLabelShift, 0f);
-            button.UiText("Text", texts[DifficultyTexts[d]], MenuLayout.DifficultyFontSize, labelSize, Anchors.Center, new Vector2(MenuLayout.DifficultyLabelShift, MenuLayout.ButtonFaceLift), MenuStyle.Ink);
+            var labelSize = new Vector2(MenuLayout.DifficultySize.X - (2f * MenuLayout.DifficultyLabelShift), 80f);
+            button.UiText("Text", texts[DifficultyTexts[d]], MenuLayout.DifficultyFontSize, labelSize, Anchors.Center, new Vector2(MenuLayout.DifficultyLabelShift, MenuLayout.DifficultyLabelY), MenuStyle.Ink);
+            button.UiText(MenuScript.ProgressTextName, string.Empty, MenuLayout.ProgressFontSize, MenuLayout.ProgressSize, Anchors.Center, new Vector2(MenuLayout.DifficultyLabelShift, MenuLayout.ProgressY), MenuStyle.Ink);
+            buttons[d] = button;
         }
 
-        canvas.UiButton("PbHelp", "ui/button", MenuLayout.HelpButtonSize, Anchors.Center, MenuLayout.HelpButtonPosition, Rgba.White, script.OnButtonHelp, texts["menu.help"], MenuLayout.HelpFontSize, MenuStyle.Ink);
+        var help = canvas.UiButton("PbHelp", "ui/button", MenuLayout.HelpButtonSize, Anchors.Center, MenuLayout.HelpButtonPosition, Rgba.White, script.OnButtonHelp, texts["menu.help"], MenuLayout.HelpFontSize, MenuStyle.Ink);
+        wide.Add(help, Placement.Centred(MenuLayout.WideHelpButtonPosition));
+
+        // The keyboard goes down the column, from Easy: in both arrangements the buttons stand in one column.
+        canvas.AddComponent(new UiFocusGroup([buttons[0]], [buttons[1]], [buttons[2]], [help]));
 
         SaveNotice.AddTo(canvas, texts, session.Store, MenuLayout.SaveNoticeFontSize, MenuLayout.SaveNoticeSize, Anchors.Top, MenuLayout.SaveNoticePosition, MenuStyle.SoftInk);
 
         // The help pages lie over everything else of the menu, so the press that closes one
         // reaches no button under it.
-        Picture(canvas, "HelpEn", "menu/help_en", MenuLayout.HelpPageSize, MenuLayout.HelpPagePosition);
-        Picture(canvas, "HelpZh", "menu/help_zh", MenuLayout.HelpPageSize, MenuLayout.HelpPagePosition);
+        wide.Add(Picture(canvas, "HelpEn", "menu/help_en", MenuLayout.HelpPageSize, MenuLayout.HelpPagePosition), Placement.Centred(MenuLayout.WideHelpPagePosition));
+        wide.Add(Picture(canvas, "HelpZh", "menu/help_zh", MenuLayout.HelpPageSize, MenuLayout.HelpPagePosition), Placement.Centred(MenuLayout.WideHelpPagePosition));
     }
 
     private static Node Picture(Node canvas, string name, string sprite, Vector2 size, Vector2 position) =>

@@ -8,7 +8,8 @@ namespace Hexframe.Game.Scenes.Templates;
 /// <summary>
 /// The finish effects: fireflies that drift up from below the frame, and a burst of sparks from
 /// the middle of the screen. Each instance plays once and removes itself when its last particle
-/// has faded.
+/// has faded. Both come with the finish dialog, so they are drawn behind it: around its card,
+/// never over its texts and buttons.
 /// </summary>
 public static class ParticleTemplates
 {
@@ -40,6 +41,7 @@ public static class ParticleTemplates
                 EndColor = new Rgba(1f, 0.7f, 0.25f, 0f),
                 StartSize = 0.45f,
                 EndSize = 0.15f,
+                BehindUi = true,
             }));
             return node;
         });
@@ -63,6 +65,7 @@ public static class ParticleTemplates
                 EndColor = new Rgba(1f, 0.55f, 0.2f, 0f),
                 StartSize = 0.4f,
                 EndSize = 0.08f,
+                BehindUi = true,
             }));
             return node;
         });

@@ -5,7 +5,8 @@ namespace Hexframe.Platform.Ads.Local;
 /// <summary>
 /// How the house adverts look: a night-blue banner with the promoted difficulty's colour down
 /// its side, and a full-window advert that is a paper card under a night-blue header, like the
-/// game's own dialogs. Every size follows the space the window gives; texts are fitted to their
+/// game's own dialogs; in a window wider than tall the card is wider than tall too, its header
+/// a band down its left side. Every size follows the space the window gives; texts are fitted to their
 /// boxes (see <see cref="AdvertTextFit"/>) and kept at <see cref="HouseStyle.SmallestText"/> or
 /// more by leaving out, in a window too small for everything, first the banner's tagline, then its
 /// button, and the full-window advert's body text. No text box overlaps another or the close
@@ -107,7 +108,22 @@ public sealed partial class LocalAdvertising
         var margin = closeSize * 0.4f;
         var regionTop = closeY + (closeSize / 2f) + (margin / 2f);
         var regionBottom = screenHeight - margin;
+        if (screenWidth > screenHeight)
+        {
+            AppendWideCard(list, slot, labels, words, screenWidth, screenHeight, regionTop, regionBottom);
+        }
+        else
+        {
+            AppendTallCard(list, slot, labels, words, screenWidth, screenHeight, regionTop, regionBottom);
+        }
 
+        list.Add(Rectangle(closeX, closeY, closeSize, closeSize, HouseStyle.PanelEdge));
+        list.Add(Text(CloseLabel, closeX, closeY, closeSize, closeSize, closeSize * 0.55f, HouseStyle.Snow, TextAlignment.Center));
+    }
+
+    /// <summary>The card of a window taller than wide: the band across its top with the brand, what the advert says below.</summary>
+    private static void AppendTallCard(DrawList list, FullScreenSlot slot, OverlayLabels labels, AdvertWords words, int screenWidth, int screenHeight, float regionTop, float regionBottom)
+    {
         var cardWidth = MathF.Min(screenWidth * 0.86f, screenHeight * 0.62f);
         var innerWidth = cardWidth * 0.82f;
         var pad = cardWidth * 0.04f;
@@ -175,9 +191,82 @@ public sealed partial class LocalAdvertising
 
         list.Add(Rectangle(centerX, y + (buttonHeight / 2f), buttonWidth, buttonHeight, slot.Content.Accent));
         list.Add(Text(words.Action, centerX, y + (buttonHeight / 2f), buttonWidth, buttonHeight, actionSize, HouseStyle.Ink, TextAlignment.Center));
+    }
 
-        list.Add(Rectangle(closeX, closeY, closeSize, closeSize, HouseStyle.PanelEdge));
-        list.Add(Text(CloseLabel, closeX, closeY, closeSize, closeSize, closeSize * 0.55f, HouseStyle.Snow, TextAlignment.Center));
+    /// <summary>
+    /// The card of a window wider than tall, laid out for the width: wider than tall itself, the
+    /// band down its left side with the badge and the brand, what the advert says in a column
+    /// beside it. Sizes follow the card's height, as the tall card's follow its width.
+    /// </summary>
+    private static void AppendWideCard(DrawList list, FullScreenSlot slot, OverlayLabels labels, AdvertWords words, int screenWidth, int screenHeight, float regionTop, float regionBottom)
+    {
+        var region = regionBottom - regionTop;
+        var cardHeight = MathF.Min(screenHeight * 0.62f, region);
+        var cardWidth = MathF.Min(screenWidth * 0.86f, cardHeight * 1.7f);
+        var pad = cardHeight * 0.05f;
+        var bandWidth = cardWidth * 0.34f;
+        var innerWidth = cardWidth - bandWidth - (3f * pad);
+
+        var headlineSize = MathF.Max(HouseStyle.SmallestText, AdvertTextFit.OneLineSize(words.Headline, innerWidth, cardHeight * 0.09f));
+        var headlineHeight = AdvertTextFit.Lines(words.Headline, headlineSize, innerWidth) * headlineSize * AdvertTextFit.LineSpacing;
+        var bodySize = MathF.Max(HouseStyle.SmallestText, cardHeight * 0.058f);
+        var bodyHeight = AdvertTextFit.Lines(words.Body, bodySize, innerWidth) * bodySize * AdvertTextFit.LineSpacing;
+        var actionSize = MathF.Max(HouseStyle.SmallestText, cardHeight * 0.062f);
+        var buttonWidth = MathF.Min(innerWidth, MathF.Max(innerWidth * 0.6f, (AdvertTextFit.Ems(words.Action) * actionSize) + (2f * actionSize)));
+        var buttonHeight = MathF.Max(cardHeight * 0.15f, actionSize * 2.2f);
+        var gap = MathF.Max(6f, actionSize * 0.5f);
+
+        // As in the tall card: the card grows for what it holds, the body goes first when the window is too small.
+        var withBody = true;
+        var needed = headlineHeight + bodyHeight + buttonHeight + (4f * gap);
+        if (needed > region)
+        {
+            withBody = false;
+            needed -= bodyHeight + gap;
+        }
+
+        cardHeight = MathF.Min(region, MathF.Max(cardHeight, needed));
+        var cardTop = MathF.Max(regionTop, (screenHeight - cardHeight) / 2f);
+        var middleY = cardTop + (cardHeight / 2f);
+        var cardLeft = (screenWidth - cardWidth) / 2f;
+        list.Add(Rectangle(screenWidth / 2f, middleY, cardWidth, cardHeight, HouseStyle.Card));
+        list.Add(Rectangle(cardLeft + (bandWidth / 2f), middleY, bandWidth, cardHeight, HouseStyle.Panel));
+        var rule = MathF.Max(2f, MathF.Round(cardWidth * 0.008f));
+        list.Add(Rectangle(cardLeft + bandWidth - (rule / 2f), middleY, rule, cardHeight, slot.Content.Accent));
+
+        var badgeSize = MathF.Max(HouseStyle.SmallestText, cardHeight * 0.045f);
+        var badgeWidth = (AdvertTextFit.Ems(labels.Badge) * badgeSize) + (badgeSize * 0.8f);
+        var badgeHeight = badgeSize * 1.5f;
+        var badgeX = cardLeft + pad + (badgeWidth / 2f);
+        var badgeY = cardTop + pad + (badgeHeight / 2f);
+        list.Add(Rectangle(badgeX, badgeY, badgeWidth, badgeHeight, HouseStyle.Gold));
+        list.Add(Text(labels.Badge, badgeX, badgeY, badgeWidth, badgeHeight, badgeSize, HouseStyle.Ink, TextAlignment.Center));
+
+        var brandWidth = bandWidth - (2f * pad);
+        var brandSize = AdvertTextFit.OneLineSize(Brand, brandWidth, MathF.Max(HouseStyle.SmallestText, cardHeight * 0.1f));
+        var brandHeight = brandSize * AdvertTextFit.LineSpacing;
+        var brandY = MathF.Max(middleY, badgeY + (badgeHeight / 2f) + (brandHeight / 2f) + gap);
+        list.Add(Text(Brand, cardLeft + (bandWidth / 2f), brandY, brandWidth, brandHeight, brandSize, HouseStyle.Snow, TextAlignment.Center));
+
+        var columnX = cardLeft + bandWidth + (1.5f * pad) + (innerWidth / 2f);
+        var contentHeight = headlineHeight + (withBody ? bodyHeight : 0f) + buttonHeight;
+        var gaps = withBody ? 4f : 3f;
+        var spacing = MathF.Max(0f, (cardHeight - contentHeight) / gaps);
+        var y = cardTop + spacing;
+        var headline = Text(words.Headline, columnX, y + (headlineHeight / 2f), innerWidth, headlineHeight, headlineSize, HouseStyle.Ink, TextAlignment.Center);
+        headline.Wrap = true;
+        list.Add(headline);
+        y += headlineHeight + spacing;
+        if (withBody)
+        {
+            var body = Text(words.Body, columnX, y + (bodyHeight / 2f), innerWidth, bodyHeight, bodySize, HouseStyle.InkSoft, TextAlignment.Top);
+            body.Wrap = true;
+            list.Add(body);
+            y += bodyHeight + spacing;
+        }
+
+        list.Add(Rectangle(columnX, y + (buttonHeight / 2f), buttonWidth, buttonHeight, slot.Content.Accent));
+        list.Add(Text(words.Action, columnX, y + (buttonHeight / 2f), buttonWidth, buttonHeight, actionSize, HouseStyle.Ink, TextAlignment.Center));
     }
 
     private static DrawItem Rectangle(float centerX, float centerY, float width, float height, Rgba color) => new()
