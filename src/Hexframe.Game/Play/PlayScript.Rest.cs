@@ -11,7 +11,10 @@ public sealed partial class PlayScript
     {
         get
         {
-            if (StatEffectAllTime > 0f || HintTime > 0f || FinalFlag && GameOverType == 0)
+            // A paused level stands still until a key or a press goes on.
+            if (Paused)
+                return float.PositiveInfinity;
+            if (StatEffectAllTime > 0f || HintTime > 0f || RefusedPiece != NoPiece || FinalFlag && GameOverType == 0)
                 return 0f;
 
             return RunStep switch

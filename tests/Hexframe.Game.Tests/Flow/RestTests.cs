@@ -1,3 +1,4 @@
+using Hexframe.Game.Menus;
 using Hexframe.Game.Play;
 using Hexframe.Game.State;
 using Hexframe.Game.Tests.Support;
@@ -24,8 +25,11 @@ public sealed class RestTests
         { "launch to menu", 80 },
         { "menu", 2 },
         { "level select", 2 },
+        { "locked message", 4 },
         { "level at rest", 20 },
         { "help overlay", 2 },
+        { "paused", 2 },
+        { "refused drop", 40 },
         { "hint", 1000 },
         { "finish", 1000 },
     };
@@ -106,11 +110,17 @@ public sealed class RestTests
                 game.ToMenu();
                 game.Host.RunFor(2f);
                 break;
-            case "level select":
+            case "level select" or "locked message":
                 game.ToLevelSelect();
                 game.Host.RunFor(2f);
+                if (scene == "locked message")
+                {
+                    game.Host.PressButton(GameHarness.CellButton(3, 2));
+                    Assert.NotEqual("", game.Text(LevelScript.MessageTextPath));
+                }
+
                 break;
-            case "level at rest" or "help overlay" or "hint" or "finish":
+            case "level at rest" or "help overlay" or "hint" or "finish" or "paused" or "refused drop":
                 game.ToLevelSelect();
                 game.OpenLevel(0, 1);
                 var play = new PlaySession(game.Host, game.Session);
@@ -121,6 +131,18 @@ public sealed class RestTests
                     game.Host.RunFor(3f);
                     game.Host.PressButton(PlayScript.MenuPanelPath + "/PbHint");
                     Assert.True(game.Play!.HintTime > 0f, "no hint runs");
+                }
+                else if (scene == "refused drop")
+                {
+                    play.DragTo(0, 8, 6);
+                    play.DragTo(1, 8, 6);
+                    Assert.Equal(1, game.Play!.RefusedPiece);
+                }
+                else if (scene == "paused")
+                {
+                    game.Host.RunFor(0.4f);
+                    game.Host.PressButton(PlayScript.PauseButtonPath);
+                    Assert.True(game.Play!.Paused, "the level is not paused");
                 }
                 else if (scene == "finish")
                 {
