@@ -79,7 +79,7 @@ public sealed class KeptLayerWindowTests(WindowSession session)
                 var fields = line.Split(' ').Select(field => field.Split('=')).ToDictionary(pair => pair[0], pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
                 var frame = fields["shown"];
                 var window = Xdotool.Run(session.Display, "search", "--sync", "--name", "^redraw check$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-                Capture(window, Path.Combine(output, $"shown-{frame}.png"));
+                WindowCapture.Take(session.Display, window, Path.Combine(output, $"shown-{frame}.png"));
                 shown[frame] = (fields["partly"], fields["boxes-only"]);
                 await process.StandardInput.WriteLineAsync();
                 await process.StandardInput.FlushAsync();
@@ -99,33 +99,9 @@ public sealed class KeptLayerWindowTests(WindowSession session)
         {
             var seen = Picture.Load(Path.Combine(output, $"shown-{frame}.png"));
             var whole = Picture.Load(Path.Combine(output, $"whole-{frame}.png"));
-            Assert.Equal((whole.Width, whole.Height), (seen.Width, seen.Height));
-            var differing = 0;
-            for (var y = 0; y < seen.Height; y++)
-            {
-                for (var x = 0; x < seen.Width; x++)
-                {
-                    var (a, b) = (seen[x, y], whole[x, y]);
-                    differing += (a.Red, a.Green, a.Blue) == (b.Red, b.Green, b.Blue) ? 0 : 1;
-                }
-            }
-
+            var differing = WindowCapture.Differing(seen, whole);
             Assert.True(differing == 0, $"frame {frame}: {differing} pixels differ between what the window shows ({output}/shown-{frame}.png) and the frame drawn whole (whole-{frame}.png)");
         }
-    }
-
-    private void Capture(string window, string path)
-    {
-        var start = new ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var argument in new[] { "-window", window, "png:" + path })
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        start.Environment["DISPLAY"] = session.Display;
-        using var capture = Process.Start(start) ?? throw new InvalidOperationException("import did not start");
-        var errors = capture.StandardError.ReadToEnd();
-        Assert.True(capture.WaitForExit(Timeout) && capture.ExitCode == 0, $"import could not take the window: {errors}");
     }
 
     private sealed record Plan(int Items, int Layer, bool Copied);
