@@ -14,7 +14,7 @@
 #             (and let go of those the scene does not draw, as the game does)
 #   cpu       processor time of the whole process per steady frame: the game vs raw and floor
 #             (the scenes at rest run at 60 frames a second, frames the game need not draw
-#             included; the drag as fast as it can)
+#             included; the drag as fast as it can, per frame it draws)
 #   alloc     managed bytes allocated by the game's main thread over its steady frames
 # for each scene of SCENES:
 #   menu    the menu with its banner, reached from the launch splash, at rest
@@ -166,9 +166,14 @@ run_game() {
     fi
 }
 
-# Frames as fast as they come for the drag; 60 a second for a scene at rest, whose frames the
-# game skips drawing: uncapped, they would pass before the steady frames begin.
-pace() { [[ $1 == drag ]] && echo --uncapped || true; }
+# Frames as fast as they come for the drag, its log on standard error (where the carry waits for
+# the clock's start); 60 a second for a scene at rest, whose frames the game skips drawing:
+# uncapped, they would pass before the steady frames begin.
+pace() { [[ $1 == drag ]] && echo --uncapped --verbose || true; }
+
+# The game's processor per frame: per drawn frame for the drag (a frame between two pointer
+# moves shows no change and is not drawn), per frame for a scene at rest.
+game_cpu() { if [[ $1 == drag ]]; then field cpu-ms-per-drawn-frame "$2"; else field cpu-ms-per-frame "$2"; fi; }
 
 idle_args() {
     case $1 in
@@ -223,7 +228,7 @@ for mode in "${modes[@]}"; do
     if [[ " ${scenes[*]} " == *" drag "* ]]; then
         [[ -f "$out/steady.play.$mode.tsv" ]] || $game "${base[@]}" $(scene_args play) "${extra_args[@]}" --frames 150 --dump-draw-list "$out/steady.play.$mode.tsv" >/dev/null 2>&1
         # shellcheck disable=SC2046
-        run_game drag "$out/warm.drag" $game "${base[@]}" $(scene_args drag) "${extra_args[@]}" --frames 200 --dump-draw-list "$out/steady.drag.$mode.tsv"
+        run_game drag "$out/warm.drag" $game "${base[@]}" $(scene_args drag) $(pace drag) "${extra_args[@]}" --frames 200 --dump-draw-list "$out/steady.drag.$mode.tsv"
     fi
     $(program "$mode" bench/Hexframe.Bench.BareWindow Hexframe.Bench.BareWindow) "$width" "$height" >/dev/null
 done
@@ -247,7 +252,7 @@ for i in $(seq "$runs"); do
             # shellcheck disable=SC2046
             run_game "$scene" "$o.$scene.game" /usr/bin/time -v -o "$o.$scene.game.time" $game --window "$size" --lang en $(scene_args "$scene") "${extra_args[@]}" --frames "$frames" $(pace "$scene") --report
             echo "$(rss "$o.$scene.raw.time") $(rss "$o.$scene.game.time") $(rss "$o.bare.time")" >>"$out/memory.$scene.$mode"
-            echo "$(field cpu-ms-per-frame "$o.$scene.raw") $(field cpu-ms-per-frame "$o.$scene.game") $(field cpu-ms-per-frame "$o.floor")" >>"$out/cpu.$scene.$mode"
+            echo "$(field cpu-ms-per-frame "$o.$scene.raw") $(game_cpu "$scene" "$o.$scene.game") $(field cpu-ms-per-frame "$o.floor")" >>"$out/cpu.$scene.$mode"
             field steady-allocated-bytes "$o.$scene.game" >>"$out/alloc.$scene.$mode"
         done
         for scene in "${idle_scenes[@]}"; do
