@@ -12,9 +12,10 @@
 #   memory    peak resident set (GNU time) of the steady runs: the game vs the raw program drawing
 #             the scene's draw list, having loaded the textures of the game's first frame first
 #             (and let go of those the scene does not draw, as the game does)
-#   cpu       processor time of the whole process per steady frame: the game vs raw and floor
-#             (the scenes at rest run at 60 frames a second, frames the game need not draw
-#             included; the drag as fast as it can, per frame it draws)
+#   cpu       processor time of the whole process per steady frame: the game vs raw and floor;
+#             the game runs 60 frames a second at most, and a frame that shows no change is not
+#             drawn: per frame for the scenes at rest, per frame drawn for the drag (a frame
+#             between two pointer moves shows no change)
 #   alloc     managed bytes allocated by the game's main thread over its steady frames
 # for each scene of SCENES:
 #   menu    the menu with its banner, reached from the launch splash, at rest
@@ -124,7 +125,9 @@ printf 'hexframe-saves 1\nint RecordAllCount 4\nend\n' >"$out/returning/saves.tx
 scene_args() {
     case $1 in
         menu) echo "--data-dir $out/data" ;;
-        play | drag) echo "--data-dir $out/returning --play hard:25" ;;
+        play) echo "--data-dir $out/returning --play hard:25" ;;
+        # Its log on standard error, where the carry waits for the clock's start.
+        drag) echo "--data-dir $out/returning --play hard:25 --verbose" ;;
     esac
 }
 
@@ -136,9 +139,13 @@ carry() {
         kill -0 "$pid" 2>/dev/null || return 0
         sleep 0.02
     done
-    window=$(xdotool search --sync --onlyvisible --name '^Hexframe$' | head -n1)
+    window=
+    while [[ -z "$window" ]]; do
+        kill -0 "$pid" 2>/dev/null || return 0
+        window=$(xdotool search --onlyvisible --name '^Hexframe$' 2>/dev/null | head -n1 || true)
+    done
     read -r x y < <(awk -F'\t' '$1 == "Sprite" && $2 ~ /SpriteCubes\/Hex\/cube_[0-9]+\.png$/ { printf "%d %d\n", $3, $4; exit }' "$dump")
-    xdotool mousemove --window "$window" "$x" "$y" mousedown 1
+    xdotool mousemove --window "$window" "$x" "$y" mousedown 1 2>/dev/null || return 0
     local points
     mapfile -t points < <(awk -v w="$width" -v h="$height" 'BEGIN { for (i = 0; i < 24; i++) { a = i * 6.2832 / 24; printf "%d %d\n", w / 2 + w * 0.25 * cos(a), h * 0.4 + w * 0.25 * sin(a) } }')
     local i=0
@@ -165,11 +172,6 @@ run_game() {
         "$@" >"$prefix" 2>"$prefix.err"
     fi
 }
-
-# Frames as fast as they come for the drag, its log on standard error (where the carry waits for
-# the clock's start); 60 a second for a scene at rest, whose frames the game skips drawing:
-# uncapped, they would pass before the steady frames begin.
-pace() { [[ $1 == drag ]] && echo --uncapped --verbose || true; }
 
 # The game's processor per frame: per drawn frame for the drag (a frame between two pointer
 # moves shows no change and is not drawn), per frame for a scene at rest.
@@ -228,7 +230,7 @@ for mode in "${modes[@]}"; do
     if [[ " ${scenes[*]} " == *" drag "* ]]; then
         [[ -f "$out/steady.play.$mode.tsv" ]] || $game "${base[@]}" $(scene_args play) "${extra_args[@]}" --frames 150 --dump-draw-list "$out/steady.play.$mode.tsv" >/dev/null 2>&1
         # shellcheck disable=SC2046
-        run_game drag "$out/warm.drag" $game "${base[@]}" $(scene_args drag) $(pace drag) "${extra_args[@]}" --frames 200 --dump-draw-list "$out/steady.drag.$mode.tsv"
+        run_game drag "$out/warm.drag" $game "${base[@]}" $(scene_args drag) "${extra_args[@]}" --frames 200 --dump-draw-list "$out/steady.drag.$mode.tsv"
     fi
     $(program "$mode" bench/Hexframe.Bench.BareWindow Hexframe.Bench.BareWindow) "$width" "$height" >/dev/null
 done
@@ -250,7 +252,7 @@ for i in $(seq "$runs"); do
         for scene in "${scenes[@]}"; do
             /usr/bin/time -v $raw "$out/steady.$scene.$mode.tsv" "$font" "$frames" "$out/first.$mode.tsv" >"$o.$scene.raw" 2>"$o.$scene.raw.time"
             # shellcheck disable=SC2046
-            run_game "$scene" "$o.$scene.game" /usr/bin/time -v -o "$o.$scene.game.time" $game --window "$size" --lang en $(scene_args "$scene") "${extra_args[@]}" --frames "$frames" $(pace "$scene") --report
+            run_game "$scene" "$o.$scene.game" /usr/bin/time -v -o "$o.$scene.game.time" $game --window "$size" --lang en $(scene_args "$scene") "${extra_args[@]}" --frames "$frames" --report
             echo "$(rss "$o.$scene.raw.time") $(rss "$o.$scene.game.time") $(rss "$o.bare.time")" >>"$out/memory.$scene.$mode"
             echo "$(field cpu-ms-per-frame "$o.$scene.raw") $(game_cpu "$scene" "$o.$scene.game") $(field cpu-ms-per-frame "$o.floor")" >>"$out/cpu.$scene.$mode"
             field steady-allocated-bytes "$o.$scene.game" >>"$out/alloc.$scene.$mode"
