@@ -1,10 +1,11 @@
 #!/usr/bin/env bash
-# Takes the screenshots of the launch scene, the menus, the level select, the adverts and a level
-# (its start, a hint lit, the finish dialog, a piece lifted by the keyboard, a pause) from the real
-# window, into this folder, in two tall windows, two wide ones and the smallest window the game
-# allows. Runs on its own Xvfb display unless DISPLAY is set; needs
-# xdotool and ImageMagick. Scenes that a still run reaches by itself are taken with --frames and
-# --screenshot; those behind a press are driven with xdotool and taken with ImageMagick's import.
+# Takes the screenshots of the launch scene, the menus, the level select, the adverts, a level
+# (its start, a hint lit, the finish dialog, a piece lifted by the keyboard, a pause) and the
+# daily level (its start and its finish dialog) from the real window, into this folder, in two
+# tall windows, two wide ones and the smallest window the game allows. Runs on its own Xvfb
+# display unless DISPLAY is set; needs xdotool and ImageMagick. Scenes that a still run reaches by
+# itself are taken with --frames and --screenshot; those behind a press are driven with xdotool and
+# taken with ImageMagick's import.
 #
 #   docs/screenshots/take.sh
 set -euo pipefail
@@ -78,6 +79,8 @@ still() {
   local name=$1 size=$2 frames=$3
   shift 3
   local file="$here/$name-$size.png"
+  # The pointer off the window, where the last run left it, so that no button shows its hover ring.
+  xdotool mousemove 1999 1999
   dotnet "$exe" --window "$size" --data-dir "$(fresh)" --frames "$frames" --screenshot "$file" "$@" >"$work/$name-$size.log" 2>&1
   shrink "$file"
 }
@@ -138,9 +141,10 @@ wait_log() {
   return 1
 }
 
-# The menu's Easy and Help buttons: below the title in a tall window, beside it in a wide one.
-press_easy() { if [ "$wide" = 1 ]; then press 470 360; else press 0 220; fi; }
-press_help() { if [ "$wide" = 1 ]; then press 470 -270; else press 0 -420; fi; }
+# The menu's Easy, Daily and Help buttons: below the title in a tall window, beside it in a wide one.
+press_easy() { if [ "$wide" = 1 ]; then press 470 450; else press 0 290; fi; }
+press_daily() { if [ "$wide" = 1 ]; then press 470 -160; else press 0 -320; fi; }
+press_help() { if [ "$wide" = 1 ]; then press 470 -350; else press 0 -510; fi; }
 
 # The launch scene turns to the menu after 0.75 s; these start pressing later than that.
 open_help() { sleep 2; press_help; sleep 1; }
@@ -160,7 +164,7 @@ keys_to_locked_level() {
 hover_medium() {
   sleep 2
   # shellcheck disable=SC2046
-  if [ "$wide" = 1 ]; then xdotool mousemove --window "$window" $(point 470 150); else xdotool mousemove --window "$window" $(point 0 10); fi
+  if [ "$wide" = 1 ]; then xdotool mousemove --window "$window" $(point 470 250); else xdotool mousemove --window "$window" $(point 0 90); fi
   sleep 0.5
 }
 
@@ -270,13 +274,63 @@ lift_by_keys() {
   xdotool key Tab sleep 0.3 key Return sleep 0.3 key Return sleep 0.3 key Tab sleep 0.3 key Return
   sleep 0.6
 }
+# The daily level of 2026-12-25 (every run takes that day for today, --date): Daily in the menu,
+# then its start; solved as hard 58 is, its finish dialog with Share and the line it copies.
+daily_drags_540x960="359 717 194 522
+188 637 324 486
+328 664 143 441
+452 664 246 441
+281 744 298 397
+110 664 324 353
+188 744 143 308
+95 744 246 301"
+daily_drags_1080x1920="717 1434 389 1045
+376 1275 647 971
+655 1328 285 882
+903 1328 492 882
+562 1487 595 794
+221 1328 647 705
+376 1487 285 617
+190 1487 492 602"
+daily_drags_360x640="239 478 129 348
+125 424 215 323
+218 442 95 294
+301 442 164 294
+187 495 198 264
+73 442 215 235
+125 495 95 205
+63 495 164 200"
+daily_drags_1366x768="776 196 312 701
+764 366 521 641
+814 580 228 569
+1042 345 396 569
+1017 516 479 498
+1169 282 521 426
+1169 452 228 354
+1157 580 396 342"
+daily_drags_1920x1080="1091 275 439 986
+1074 515 733 902
+1144 815 321 801
+1465 486 556 801
+1429 726 674 700
+1644 396 733 599
+1644 636 321 498
+1626 815 556 481"
+open_daily() { sleep 2; press_daily; wait_log "Daily level of 2026-12-25"; level_started; }
+solve_daily() {
+  open_daily
+  local table="daily_drags_$width"x"$height"
+  while read -r fx fy tx ty; do drag "$fx" "$fy" "$tx" "$ty"; done <<<"${!table}"
+  wait_log "Final 10000"
+  sleep $((height / 400))
+}
 # P pauses: the clock stops and the board is hidden behind a card.
 pause_level() { level_started; sleep 1.2; xdotool key p; sleep 0.6; }
 
 for size in 540x960 1080x1920 1920x1080 1366x768 360x640; do
   still launch "$size" 5 --no-ads --lang en
-  still menu-en "$size" 120 --no-ads --lang en
-  still menu-zh "$size" 120 --no-ads --lang zh
+  still menu-en "$size" 120 --no-ads --lang en --date 2026-12-25
+  still menu-zh "$size" 120 --no-ads --lang zh --date 2026-12-25
   live help-en "$size" none open_help --no-ads --lang en
   live help-zh "$size" none open_help --no-ads --lang zh
   live level-select "$size" progress open_level_select --no-ads --lang en
@@ -289,6 +343,8 @@ for size in 540x960 1080x1920 1920x1080 1366x768 360x640; do
   live play-finish "$size" progress solve_hard_58 --no-ads --lang en --play hard:58
   live play-keys "$size" progress lift_by_keys --no-ads --lang en --play medium:2
   live play-paused "$size" progress pause_level --no-ads --lang en --play medium:2
+  live daily-start "$size" progress open_daily --no-ads --lang en --date 2026-12-25
+  live daily-finish "$size" progress solve_daily --no-ads --lang en --date 2026-12-25
 done
 still menu-banner 1920x1080 240 --lang en
 live level-select-keys-zh 1920x1080 progress keys_to_locked_level --no-ads --lang zh

@@ -1,27 +1,24 @@
 using BenchmarkDotNet.Attributes;
-using Hexframe.Game.Puzzles;
-using Hexframe.Game.Puzzles.Generation;
-using Hexframe.Game.Puzzles.Grading;
-using Hexframe.Game.Puzzles.Homes;
+using Hexframe.Game.Custom;
 
 namespace Hexframe.Bench.Puzzles;
 
 /// <summary>
-/// A daily-sized level generated from a date's seed on one thread: a medium level of eight to
-/// ten pieces with one solution that needs holes or contradictions (T3 or T4), homes packed.
+/// The daily level of a date made on one thread, as the menu's worker makes it: a medium level
+/// of eight to ten pieces with one solution that needs holes or contradictions (T3 or T4),
+/// homes packed, its code written. 2026-01-21 is the slowest date of 2026.
 /// </summary>
 [MemoryDiagnoser]
 public class DailyGenerationBenchmarks
 {
-    internal static readonly LevelRecipe DailySized = new(
-        1, 70, new IntRange(8, 10), new IntRange(33, 39), new IntRange(3, 6),
-        HomePacker.SlotRange(1).X, HomePacker.SlotRange(1).Y,
-        Technique.Hole, Technique.Contradiction, TargetSteps: 60, Candidates: 3, SteerSteps: 40, Tries: 2);
+    [Params("2026-01-21", "2026-12-25", "2027-01-01", "2027-07-04")]
+    public string Date { get; set; } = "2026-12-25";
 
-    /// <summary>Seeds as a daily level would take them from the date.</summary>
-    [Params(20261225, 20270101, 20270704)]
-    public int DateSeed { get; set; }
+    private DateOnly _date;
+
+    [GlobalSetup]
+    public void Setup() => _date = DateOnly.Parse(Date, System.Globalization.CultureInfo.InvariantCulture);
 
     [Benchmark]
-    public int Generate() => LevelGenerator.Generate(DateSeed, DailySized, new GenerationBudget())!.Text.Length;
+    public int Make() => DailyLevel.Make(_date, "Menu")!.Code.Length;
 }

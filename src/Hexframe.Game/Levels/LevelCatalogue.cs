@@ -57,6 +57,23 @@ public static class LevelCatalogue
     }
 
     /// <summary>
+    /// The grade of a built-in level, 1 to 5 (the hardest deduction it needs, T1 to T5), as the
+    /// level forge wrote it beside the table; 0 for a level beyond the tables.
+    /// </summary>
+    public static int GradeOf(int diff, int level)
+    {
+        if (level < 0 || level >= 2 * TableLength)
+            return 0;
+        string grades = diff switch
+        {
+            0 => level < TableLength ? LevelTableA0.Grades : LevelTableA1.Grades,
+            1 => level < TableLength ? LevelTableB0.Grades : LevelTableB1.Grades,
+            _ => level < TableLength ? LevelTableC0.Grades : LevelTableC1.Grades,
+        };
+        return grades[level % TableLength] - '0';
+    }
+
+    /// <summary>
     /// The level-authoring file read for a cell shape: <paramref name="filePath"/>, the file the
     /// player named (any name in any folder, whatever the cell shape), when there is one, else the
     /// shape's own file in the working directory; null for a shape without one.

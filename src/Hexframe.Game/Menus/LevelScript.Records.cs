@@ -35,6 +35,7 @@ public sealed partial class LevelScript
             CellObjects0[c]?.SetActive(solved);
             CellObjects1[c]?.SetActive(level == Records.RunMaxLevel);
             CellObjects2[c]?.SetActive(level > Records.RunMaxLevel);
+            ShowGrade(c, level);
         }
     }
 

@@ -187,7 +187,11 @@ public sealed partial class LevelScript : Behaviour
         // Desktop habit: Page Up and Page Down turn pages like the page buttons, once per key
         // press; the arrow keys move the keyboard focus.
         var gui = Engine.Gui;
-        if (gui.CurrentEvent == GuiEventKind.KeyDown)
+        if (gui.CurrentEvent == GuiEventKind.KeyDown && TakePasteKey(gui))
+        {
+            gui.Use();
+        }
+        else if (gui.CurrentEvent == GuiEventKind.KeyDown)
         {
             switch (gui.CurrentKey)
             {
@@ -325,14 +329,19 @@ public sealed partial class LevelScript : Behaviour
     }
 
     /// <summary>Says which level opens a locked one: solving the level before it.</summary>
-    private void ShowLockedMessage(int level)
+    private void ShowLockedMessage(int level) =>
+        ShowMessage(string.Format(CultureInfo.InvariantCulture, _texts[LockedMessageKey], level, level + 1));
+
+    /// <summary>Says a short message under the page buttons for <see cref="MessageTime"/> seconds.</summary>
+    private void ShowMessage(string message)
     {
-        SetText(MessageText, string.Format(CultureInfo.InvariantCulture, _texts[LockedMessageKey], level, level + 1));
+        SetText(MessageText, message);
         _messageTimeLeft = MessageTime;
     }
 
     private void InitCellPanel()
     {
+        InitGrades();
         for (var c = 0; c < CellMax; c++)
         {
             var cell = CellPathPrefix + c.ToString(CultureInfo.InvariantCulture);
@@ -341,6 +350,7 @@ public sealed partial class LevelScript : Behaviour
             CellObjects0[c] = Engine.Find(cell + "/PbCell0");
             CellObjects1[c] = Engine.Find(cell + "/PbCell1");
             CellObjects2[c] = Engine.Find(cell + "/PbCell2");
+            CellGradeObjects[c] = Engine.Find(cell + "/" + GradeTextName)?.GetComponent<UiText>();
             SetText(CellNameObjects[c], string.Empty);
             SetText(CellValueObjects[c], string.Empty);
         }

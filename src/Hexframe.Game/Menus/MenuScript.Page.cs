@@ -23,7 +23,7 @@ public sealed partial class MenuScript : Behaviour
     /// <summary>The key of the progress text: the levels solved ({0}) of the difficulty's levels ({1}).</summary>
     public const string ProgressTextKey = "menu.progress";
 
-    private const string CanvasPath = "MenuPanel/Canvas/";
+    public const string CanvasPath = "MenuPanel/Canvas/";
 
     public const string TitleEnPath = "MenuPanel/Canvas/TitleEn";
     public const string TitleZhPath = "MenuPanel/Canvas/TitleZh";
@@ -59,6 +59,7 @@ public sealed partial class MenuScript : Behaviour
         InitMenuPanel();
         MainPage = MenuPage;
         ShowProgress();
+        InitDaily();
     }
 
     public override void OnFrame()
@@ -67,6 +68,8 @@ public sealed partial class MenuScript : Behaviour
         {
             KeyBusyTime -= Engine.Time.DeltaTime;
         }
+
+        FollowDaily(Engine.Time.DeltaTime);
     }
 
     /// <summary>The busy time only decides what a later press does, and the time at rest reaches
@@ -78,7 +81,11 @@ public sealed partial class MenuScript : Behaviour
     public override void OnGuiEvent()
     {
         var gui = Engine.Gui;
-        if (gui.CurrentEvent == GuiEventKind.KeyDown)
+        if (gui.CurrentEvent == GuiEventKind.KeyDown && TakePasteKey(gui))
+        {
+            gui.Use();
+        }
+        else if (gui.CurrentEvent == GuiEventKind.KeyDown)
         {
             switch (gui.CurrentKey)
             {
@@ -114,6 +121,7 @@ public sealed partial class MenuScript : Behaviour
         }
 
         Selection.SelDiff = rei;
+        ForgetDaily();
         _session.Adverts.InterstitialShowFlag = true;
         Engine.Scenes.Load(SceneNames.Level);
         KeyBusyTime = PressBusyTime;
@@ -127,6 +135,7 @@ public sealed partial class MenuScript : Behaviour
         }
 
         MainPage = HelpPage;
+        ForgetDaily();
         HelpDialog?.SetActive(true);
         KeyBusyTime = PressBusyTime;
     }

@@ -42,6 +42,12 @@ public sealed partial class PlayScript
     /// <summary>Looks up level <paramref name="rel"/> of the selected difficulty and decodes it.</summary>
     internal void CopyDataToBuffers(int rel)
     {
+        if (_custom is not null)
+        {
+            CopyDataToBuffers(_custom.Text, LevelSource.BuiltInTable, CustomLevelName);
+            return;
+        }
+
         if (rel != AuthoringLevel)
         {
             CopyDataToBuffers(GetTabDef(rel), LevelSource.BuiltInTable, string.Create(CultureInfo.InvariantCulture, $"{rel} of difficulty {SelDiff}"));

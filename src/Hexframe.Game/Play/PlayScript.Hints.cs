@@ -5,7 +5,8 @@ using Hexframe.Platform.Scene;
 namespace Hexframe.Game.Play;
 
 // Hints: the first piece still outside the frame, and the frame cells the solution gives it,
-// blink for 15 seconds.
+// blink for 15 seconds. When a piece lies wrongly on that place, it blinks first, for 3 seconds:
+// it is in the way, and the hint proper follows.
 public sealed partial class PlayScript
 {
     private const float HintDuration = 15f;
@@ -13,6 +14,7 @@ public sealed partial class PlayScript
     private const double HintHalfPeriod = 0.15;
     private const float HintBusyTime = 3.75f;
     private const float HintEarliest = 3f;
+    private const float InTheWayDuration = 3f;
 
     /// <summary>The count last written to the counter text; -1 forces the first write.</summary>
     internal int HintCounto = -1;
@@ -25,6 +27,15 @@ public sealed partial class PlayScript
 
     /// <summary>Number of the hinted piece.</summary>
     internal int HintShowCubeIdx;
+
+    /// <summary>The piece lying on the hinted place, lit before the hint proper; <see cref="NoPiece"/> when none is.</summary>
+    internal int HintInTheWayIdx = NoPiece;
+
+    /// <summary>Time left of lighting the piece in the way; while it runs, the hint proper waits at its full length.</summary>
+    internal float HintInTheWayTime;
+
+    /// <summary>Set while the piece in the way shows its lit sprites.</summary>
+    private bool _inTheWayLit;
 
     internal UiText? HintCountText;
     internal Node? PbHintObject;
@@ -40,6 +51,13 @@ public sealed partial class PlayScript
             return;
         HintShowCubeIdx = piece;
         HintTime = HintDuration;
+        HintInTheWayIdx = Board.PieceInTheWay(piece);
+        if (HintInTheWayIdx != NoPiece)
+        {
+            HintInTheWayTime = InTheWayDuration;
+            _log.Write(string.Create(CultureInfo.InvariantCulture, $"Hint: piece {HintInTheWayIdx} is in the way of piece {piece}"));
+        }
+
         HintCount -= 1;
         KeyBusyTime = HintBusyTime;
     }
@@ -49,6 +67,12 @@ public sealed partial class PlayScript
     {
         if (HintTime <= 0)
             return;
+        if (HintInTheWayTime > 0)
+        {
+            UpdateInTheWay(dtime);
+            return;
+        }
+
         HintTime -= dtime;
         if (HintTime > 0)
         {
@@ -84,6 +108,28 @@ public sealed partial class PlayScript
             HintCountText.Text = HintCount.ToString(CultureInfo.InvariantCulture);
         if (HintCount == 0)
             PbHintObject?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Blinks the piece in the way until its time is up, then the hint proper starts. A touch on
+    /// a piece cuts <see cref="HintTime"/>; here that moves straight on to the hint proper, at its
+    /// full length, since a player who picks up the piece in the way is doing what it asked.
+    /// </summary>
+    private void UpdateInTheWay(float dtime)
+    {
+        HintInTheWayTime -= dtime;
+        if (HintTime < HintDuration)
+        {
+            HintInTheWayTime = 0;
+            HintTime = HintDuration;
+        }
+
+        bool lit = HintInTheWayTime > 0 && HintInTheWayTime % HintPeriod <= HintHalfPeriod;
+        if (lit != _inTheWayLit)
+        {
+            _inTheWayLit = lit;
+            ChangeMaterials(HintInTheWayIdx, lit ? -1 : MastCubeMaterialId[HintInTheWayIdx]);
+        }
     }
 
     private void ShowHintNormal()

@@ -73,7 +73,7 @@ public sealed partial class PlayScript
 
     internal void InitFinalPanel()
     {
-        bool last = LevelsOf(SelDiff) == SelLevel + 1;
+        bool last = _custom is null && LevelsOf(SelDiff) == SelLevel + 1;
         string chosen = last ? Final0PanelPath : FinalPanelPath;
         string other = last ? FinalPanelPath : Final0PanelPath;
 
@@ -87,8 +87,10 @@ public sealed partial class PlayScript
         if (FinalDialogObject is null)
             _log.Error($"the play scene has no \"{chosen}\"; no finish dialog can be shown");
 
-        // The keyboard starts on Next; Again and Home share the row below it.
-        AddFocusOrder(FinalDialogObject, ["/Canvas/PbNext"], ["/Canvas/PbAgain", "/Canvas/PbHome"]);
+        InitCustomFinalPanel();
+
+        // The keyboard starts on Next (Share after the daily level); Again and Home share the row below it.
+        AddFocusOrder(FinalDialogObject, ["/Canvas/PbNext", "/Canvas/" + ShareButtonName], ["/Canvas/PbAgain", "/Canvas/PbHome"]);
         AddFocusOrder(Engine.Find(MessagePanelPath), ["/Canvas/PbHome"]);
         FinalDialogObject?.SetActive(false);
     }
@@ -133,12 +135,20 @@ public sealed partial class PlayScript
             }
 
             KeepClockNow();
-            Engine.Scenes.Load(SceneNames.Level);
+            Engine.Scenes.Load(LeaveScene);
             return;
         }
 
-        if (gui.CurrentEvent == GuiEventKind.KeyDown && HandlePlayKey(gui))
+        if (gui.CurrentEvent == GuiEventKind.KeyDown && gui.CurrentKey == Key.C && gui.CurrentModifiers.HasFlag(KeyModifiers.Control))
+        {
+            CopyLevelCode();
             gui.Use();
+        }
+        else if (gui.CurrentEvent == GuiEventKind.KeyDown && HandlePlayKey(gui))
+        {
+            gui.Use();
+        }
+
         RefreshPanel();
     }
 
@@ -174,7 +184,7 @@ public sealed partial class PlayScript
         }
 
         // "E:12" in English, the difficulty's name before the number in Chinese.
-        _levelLabel ??= PlayWords()[SelDiff switch
+        _levelLabel ??= CustomLevelLabel ?? PlayWords()[SelDiff switch
         {
             0 => "play.level.easy",
             1 => "play.level.medium",

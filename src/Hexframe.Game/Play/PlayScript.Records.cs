@@ -67,6 +67,12 @@ public sealed partial class PlayScript
 
     internal void ReadRecord(int red, int rel)
     {
+        if (_custom is not null)
+        {
+            ReadCustomRecord();
+            return;
+        }
+
         string timeKey = RecordTimeKey(red, rel);
         RecordTime = _session.Store.GetFloat(timeKey);
 
@@ -106,6 +112,11 @@ public sealed partial class PlayScript
     {
         if (rel == AuthoringLevel)
             return;
+        if (_custom is not null)
+        {
+            WriteCustomRecord(val);
+            return;
+        }
 
         // Solving the highest playable level unlocks the next one. The in-memory copy is the
         // level select's, which the solve of the level before lowered to that level's number,
@@ -158,6 +169,14 @@ public sealed partial class PlayScript
     {
         if (KeyBusyTime > 0)
             return;
+
+        // A level outside the tables has no next level: its dialog shows no Next.
+        if (_custom is not null)
+        {
+            OnButtonHome();
+            return;
+        }
+
         var selection = _session.Selection;
         selection.SelLevel += 1;
         if (selection.SelLevel < LevelsOf(SelDiff))
@@ -183,13 +202,13 @@ public sealed partial class PlayScript
         KeyBusyTime = ButtonBusyTime;
     }
 
-    /// <summary>Back to the level-select screen.</summary>
+    /// <summary>Back to the level-select screen (or, for a level outside the tables, to where it was chosen).</summary>
     public void OnButtonHome()
     {
         if (KeyBusyTime > 0)
             return;
         KeepClockNow();
-        Engine.Scenes.Load(SceneNames.Level);
+        Engine.Scenes.Load(LeaveScene);
         KeyBusyTime = ButtonBusyTime;
     }
 

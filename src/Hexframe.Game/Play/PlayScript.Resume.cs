@@ -6,7 +6,8 @@ namespace Hexframe.Game.Play;
 // A level left unsolved (by the back key, Home, the window's close or a kill) is kept in the
 // store and resumed when it is opened next: its arrangement, written whenever it changes, and its
 // clock, written each whole second and at leaving, so a kill loses at most the last second. A
-// solve forgets it. The level-authoring file and a level that cannot be played keep nothing.
+// solve forgets it. The level-authoring file, a level outside the tables (a code's, the day's)
+// and a level that cannot be played keep nothing.
 public sealed partial class PlayScript
 {
     /// <summary>Where the level is kept; null for a level that keeps nothing.</summary>
@@ -18,7 +19,7 @@ public sealed partial class PlayScript
     /// <summary>Moves the pieces to the arrangement kept for the level, if one is; called once the pieces stand at home.</summary>
     internal void ResumeArrangement()
     {
-        if (SelLevel == AuthoringLevel || MastCubeMax == 0 || UnplayableReason is not null)
+        if (SelLevel == AuthoringLevel || _custom is not null || MastCubeMax == 0 || UnplayableReason is not null)
             return;
         _resume = new LevelResume(_session.Store, SelDiff, SelLevel, MastCubeMax);
         if (!_resume.Restore(Board, _log, out ResumedSeconds))

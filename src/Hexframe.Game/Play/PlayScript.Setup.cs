@@ -22,6 +22,7 @@ public sealed partial class PlayScript
         _session.Adverts.BannerViewCloseFlag = true;
         SelLevel = _session.Selection.SelLevel;
         SelDiff = _session.Selection.SelDiff;
+        InitCustomLevel();
         ReadRecord(SelDiff, SelLevel);
         Engine.Input.MultiTouchEnabled = false;
 

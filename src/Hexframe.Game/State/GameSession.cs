@@ -1,3 +1,4 @@
+using Hexframe.Game.Custom;
 using Hexframe.Game.Scenes.Building;
 using Hexframe.Platform.Ads;
 using Hexframe.Platform.Logging;
@@ -16,6 +17,9 @@ public sealed class GameSession
 {
     /// <summary>The level number that stands for the level-authoring file.</summary>
     public const int AuthoringLevel = -1;
+
+    /// <summary>The level number that stands for <see cref="CustomLevel"/>, a level from a code or the daily level.</summary>
+    public const int CustomLevelNumber = -2;
 
     /// <summary>The language every Chinese variant is folded to: the name the advertising layer
     /// reads as Chinese, so the house adverts speak the game's language.</summary>
@@ -58,6 +62,12 @@ public sealed class GameSession
     /// <summary>A level to open instead of the menu when the launch countdown ends, or null.</summary>
     public (int Difficulty, int Level)? LaunchLevel { get; set; }
 
+    /// <summary>The level outside the tables that level <see cref="CustomLevelNumber"/> plays; null until one is asked for.</summary>
+    public CustomLevel? CustomLevel { get; private set; }
+
+    /// <summary>The daily level, made on a worker for the date the menu asks for.</summary>
+    public DailyLevelMaker Daily { get; internal set; } = new();
+
     /// <summary>The words of the scenes, each language's file read once for the game.</summary>
     public LoadedTexts Texts { get; } = new();
 
@@ -69,6 +79,26 @@ public sealed class GameSession
     /// <paramref name="systemLanguage"/>, either Chinese variant counting.</summary>
     public bool PlaysInChinese(string systemLanguage) =>
         (Langauge ?? systemLanguage).StartsWith(Chinese, StringComparison.Ordinal);
+
+    /// <summary>
+    /// Selects a level outside the tables for the play scene: it plays it in the layout of the
+    /// level's difficulty, and leaving it leads to the level's return scene. The player's own
+    /// difficulty and page stay as they were.
+    /// </summary>
+    public void SelectCustomLevel(CustomLevel level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        CustomLevel = level;
+        Selection.SelLevel = CustomLevelNumber;
+    }
+
+    /// <summary>Asks the launch to go straight to a level outside the tables (one from <c>--play code:</c>) instead of the menu.</summary>
+    public void RequestLaunchCustomLevel(CustomLevel level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        CustomLevel = level;
+        LaunchLevel = (level.Difficulty, CustomLevelNumber);
+    }
 
     /// <summary>
     /// Asks the launch to go straight to a level of a difficulty (both 0-based) instead of the

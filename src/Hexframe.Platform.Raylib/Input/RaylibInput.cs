@@ -47,6 +47,8 @@ public sealed class RaylibInput
         (KeyboardKey.R, Key.R),
         (KeyboardKey.Y, Key.Y),
         (KeyboardKey.Z, Key.Z),
+        (KeyboardKey.C, Key.C),
+        (KeyboardKey.V, Key.V),
     ];
 
     /// <summary>Where the pointer is reported while the cursor is outside the window: on nothing.</summary>

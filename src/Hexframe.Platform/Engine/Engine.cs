@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexframe.Platform.Camera;
+using Hexframe.Platform.Clipboard;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Device;
 using Hexframe.Platform.Gui;
@@ -47,6 +48,7 @@ public sealed partial class Engine
     /// <param name="mainThreadQueue">Work from other threads, run once per frame.</param>
     /// <param name="screenWidth">Window width in pixels until the window reports another.</param>
     /// <param name="screenHeight">Window height in pixels until the window reports another.</param>
+    /// <param name="clipboard">The system clipboard; null gives one of the process alone.</param>
     public Engine(
         IEngineLog log,
         IKeyValueStore store,
@@ -57,7 +59,8 @@ public sealed partial class Engine
         IReadOnlyList<IScreenOverlay>? overlays = null,
         MainThreadQueue? mainThreadQueue = null,
         int screenWidth = 1080,
-        int screenHeight = 1920)
+        int screenHeight = 1920,
+        IClipboard? clipboard = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(store);
@@ -65,6 +68,7 @@ public sealed partial class Engine
         Log = log;
         Store = store;
         Clock = clock;
+        Clipboard = clipboard ?? new MemoryClipboard();
         Random = new SeededRandom(randomSeed);
         Resources = new ResourceStore(contentRoot, log);
         SystemLanguage = systemLanguage ?? SystemLanguages.Detect();
@@ -84,6 +88,9 @@ public sealed partial class Engine
     public IKeyValueStore Store { get; }
 
     public IPlatformClock Clock { get; }
+
+    /// <summary>The clipboard's text: level codes are copied and pasted through it.</summary>
+    public IClipboard Clipboard { get; }
 
     /// <summary>The local date.</summary>
     public DateTime Today => Clock.LocalNow.Date;

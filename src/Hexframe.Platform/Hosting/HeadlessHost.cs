@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexframe.Platform.Clipboard;
 using Hexframe.Platform.Components;
 using Hexframe.Platform.Input;
 using Hexframe.Platform.Overlays;
@@ -48,7 +49,8 @@ public sealed class HeadlessHost
             overlays,
             mainThreadQueue,
             screenWidth,
-            screenHeight);
+            screenHeight,
+            Clipboard);
     }
 
     public Engine Engine { get; }
@@ -58,6 +60,9 @@ public sealed class HeadlessHost
     public IKeyValueStore Store { get; }
 
     public ManualClock Clock { get; }
+
+    /// <summary>The clipboard the game copies to and pastes from: what a player would have copied.</summary>
+    public MemoryClipboard Clipboard { get; } = new();
 
     /// <summary>The length of a frame when none is given.</summary>
     public float FrameTime { get; set; } = DefaultFrameTime;

@@ -103,12 +103,6 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     /// <inheritdoc/>
     public string? NotSavedReason => ReadOnlyReason ?? (_writeFailing ? WriteFailingReason : null);
 
-    /// <summary>
-    /// Opens the store of a data directory. Never throws for the state of the folder or its files:
-    /// a damaged save file is kept aside and the last good copy used; a folder owned by another
-    /// instance, not writable, or holding a file this build must not write over gives a read-only
-    /// store. Each case writes one line to the log.
-    /// </summary>
     /// <summary>The saves of the data folder: its store when the folder can be used; otherwise (its
     /// problem was logged when it was prepared) progress kept in memory only, with the reason that
     /// the menus show, and nothing read from or written to the broken place.</summary>
@@ -118,6 +112,12 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         return folder.IsUsable ? Open(folder.Path, log) : new MemoryKeyValueStore { ReadOnlyReason = FolderNotWritableReason };
     }
 
+    /// <summary>
+    /// Opens the store of a data directory. Never throws for the state of the folder or its files:
+    /// a damaged save file is kept aside and the last good copy used; a folder owned by another
+    /// instance, not writable, or holding a file this build must not write over gives a read-only
+    /// store. Each case writes one line to the log.
+    /// </summary>
     public static FileKeyValueStore Open(string directory, IEngineLog log, TimeProvider? clock = null) =>
         Open(directory, log, clock, DiskWrites.Instance);
 

@@ -39,14 +39,15 @@ internal sealed class ComposedGame : IDisposable
         var engine = new Engine(
             services.Log,
             services.Store,
-            new SystemClock(),
+            options.Today is { } today ? new FixedDateClock(today) : new SystemClock(),
             options.Frames > 0 ? FixedSeed : Environment.TickCount,
             ContentRoot,
             options.Language,
             services.Overlays,
             services.MainThread,
             options.WindowSize?.Width ?? WindowSizing.FallbackWidth,
-            options.WindowSize?.Height ?? WindowSizing.FallbackHeight);
+            options.WindowSize?.Height ?? WindowSizing.FallbackHeight,
+            new RaylibClipboard());
         var session = new GameSession(services.Store, services.Log);
         GameContent.Register(engine, session, services.Advertising);
         ProbeScene.Register(engine, services.Advertising, services.Sound);

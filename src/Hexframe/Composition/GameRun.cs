@@ -101,6 +101,12 @@ internal static class GameRun
     /// level select and the menu as after any other level.</summary>
     private static void AskForLevel(GameOptions options, GameSession session)
     {
+        if (options.PlayCustomLevel is { } custom)
+        {
+            session.RequestLaunchCustomLevel(custom);
+            return;
+        }
+
         if (options.PlayLevel is not { } level)
         {
             return;

@@ -149,8 +149,9 @@ internal static class GameCommandLine
         Flag(OptionNames.NoSound, "Run without sound: the sound device is not opened.");
         Flag(OptionNames.Verbose, "Show every line of the engine log on standard error, not only warnings and errors.");
         Value(OptionNames.DataDirectory, "DIR", "Folder for the save file and the log (default: the user's data folder).");
-        Value(OptionNames.Play, "DIFFICULTY:LEVEL|authoring", $"Play this level straight away: easy, medium or hard and a level from 1 to {OptionValues.LevelsPerDifficulty} (easy:1 … hard:100), or authoring for the level-authoring file.");
+        Value(OptionNames.Play, "DIFFICULTY:LEVEL|authoring|code:CODE", $"Play this level straight away: easy, medium or hard and a level from 1 to {OptionValues.LevelsPerDifficulty} (easy:1 … hard:100), authoring for the level-authoring file, or code: and a level code (code:HX1-…).");
         Value(OptionNames.LevelFile, "FILE", $"With --play authoring: the level-authoring file to play (default: {GameOptions.AuthoringFileName} in the working folder).");
+        Value(OptionNames.Date, "YYYY-MM-DD", "Play as if today were this date: the menu's daily level and its best time are that day's.");
         Value(OptionNames.Frames, "N", "Run this many frames, each 1/60 s of game time, then exit (for tests and screenshots).");
         Value(OptionNames.Screenshot, "FILE.png", "With --frames: write a PNG of the last frame to FILE.png, in a folder that exists.");
         Value(OptionNames.Scene, "NAME", "Diagnostics: open this scene first (\"probe\" draws the window test pattern).");

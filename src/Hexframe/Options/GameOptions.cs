@@ -1,3 +1,4 @@
+using Hexframe.Game.Custom;
 using Hexframe.Game.Levels;
 using Hexframe.Game.State;
 
@@ -60,6 +61,12 @@ internal sealed record GameOptions
     /// <summary>The level to play straight away, 0-based; <see cref="AuthoringLevel"/> for the
     /// level-authoring file; null to start as usual.</summary>
     public int? PlayLevel { get; init; }
+
+    /// <summary>The date the game takes for today (<c>--date</c>); null for the machine's.</summary>
+    public DateOnly? Today { get; init; }
+
+    /// <summary>The level of <c>--play code:</c>, read, checked and given homes; null otherwise.</summary>
+    public CustomLevel? PlayCustomLevel { get; init; }
 
     /// <summary>The level-authoring file, as a full path, when <see cref="PlayLevel"/> is
     /// <see cref="AuthoringLevel"/>; null otherwise.</summary>

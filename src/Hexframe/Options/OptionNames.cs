@@ -19,6 +19,7 @@ internal static class OptionNames
     public const string Play = "--play";
     public const string LevelFile = "--level-file";
     public const string Verbose = "--verbose";
+    public const string Date = "--date";
 
     /// <summary>Options followed by a value, with what the value is (for "needs a value" messages).</summary>
     public static readonly IReadOnlyDictionary<string, string> ValueOptions = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -30,8 +31,9 @@ internal static class OptionNames
         [Screenshot] = "a .png file",
         [Scene] = "a scene name",
         [DumpDrawList] = "a file",
-        [Play] = "a level, such as easy:1 or hard:100, or authoring",
+        [Play] = "a level, such as easy:1 or hard:100, authoring, or code:HX1-…",
         [LevelFile] = "a level-authoring file",
+        [Date] = "a date YYYY-MM-DD",
     };
 
     public static readonly IReadOnlySet<string> Flags = new HashSet<string>(StringComparer.Ordinal)

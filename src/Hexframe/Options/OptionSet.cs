@@ -102,7 +102,28 @@ internal sealed class OptionSet
             options = options with { Scene = scene };
         }
 
-        if (Value(OptionNames.Play) is { } play)
+        if (Value(OptionNames.Date) is { } dateText)
+        {
+            problem = OptionValues.Date(dateText, out var date);
+            if (problem is not null)
+            {
+                return null;
+            }
+
+            options = options with { Today = date };
+        }
+
+        if (Value(OptionNames.Play) is { } code && OptionValues.IsCode(code))
+        {
+            problem = OptionValues.PlayCode(code, out var level);
+            if (problem is not null)
+            {
+                return null;
+            }
+
+            options = options with { PlayCustomLevel = level };
+        }
+        else if (Value(OptionNames.Play) is { } play)
         {
             problem = OptionValues.Play(play, out var difficulty, out var level);
             if (problem is not null)

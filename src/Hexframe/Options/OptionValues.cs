@@ -1,4 +1,6 @@
 using System.Globalization;
+using Hexframe.Game.Custom;
+using Hexframe.Game.Levels;
 using Hexframe.Game.State;
 
 namespace Hexframe.Options;
@@ -13,6 +15,8 @@ internal static class OptionValues
     public const int LevelsPerDifficulty = Selection.LevelsPerDifficulty;
 
     private static readonly string[] DifficultyNames = ["easy", "medium", "hard"];
+
+    private const string CodePrefix = "code:";
 
     public static string? Language(string text, out string? languageName)
     {
@@ -82,6 +86,22 @@ internal static class OptionValues
 
         level = levelNumber - 1;
         return null;
+    }
+
+    /// <summary>A calendar date written YYYY-MM-DD, from year 1 to 9999.</summary>
+    public static string? Date(string text, out DateOnly date) =>
+        DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out date)
+            ? null
+            : $"{OptionNames.Date} expects a date YYYY-MM-DD, such as 2026-12-25, not '{text}'.";
+
+    /// <summary>Whether a value of <c>--play</c> gives a level code: "code:" and the code.</summary>
+    public static bool IsCode(string text) => text.StartsWith(CodePrefix, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>"code:" and a level code that can be played; the level, homes packed, leads back to the level select.</summary>
+    public static string? PlayCode(string text, out CustomLevel? level)
+    {
+        var reading = CodeLevels.Read(text[CodePrefix.Length..], SceneNames.Level, out level);
+        return level is null ? $"{OptionNames.Play} {LevelText.Quote(text)}: {reading.Message}." : null;
     }
 
     /// <summary>A screenshot is a PNG file in a folder that exists.</summary>

@@ -1,9 +1,12 @@
+using Hexframe.Game.Custom;
+using Hexframe.Game.Menus;
 using Hexframe.Game.Play;
 using Hexframe.Game.Scenes.Menu;
 using Hexframe.Game.State;
 using Hexframe.Game.Tests.Flow;
 using Hexframe.Game.Tests.Support;
 using Hexframe.Platform.Hosting;
+using Hexframe.Platform.Input;
 
 namespace Hexframe.Game.Tests.Layout;
 
@@ -74,5 +77,46 @@ public sealed class ReadableScreensTests
         unplayable.Host.RunFor(3f);
         Assert.True(unplayable.Script.MessagePanelObject!.ActiveInHierarchy);
         ScreenAudit.AssertReadable(unplayable.Host.Engine, "unplayable level's message");
+    }
+
+    /// <summary>
+    /// The menu with a pasted code refused and today's best time on Daily, the daily level with
+    /// the line of a copied code under the top bar, and its finish dialog with a new best time
+    /// and the share line.
+    /// </summary>
+    [Theory]
+    [InlineData(360, 640, "English")]
+    [InlineData(540, 960, "ChineseSimplified")]
+    [InlineData(641, 640, "ChineseSimplified")]
+    [InlineData(1920, 1080, "English")]
+    public void TheDailyLevelAndTheCodesLinesRead(int width, int height, string language)
+    {
+        var game = new GameHarness(language, width, height);
+        var today = DateOnly.FromDateTime(game.Host.Clock.LocalNow);
+        game.Engine.Store.SetFloat(DailyLevel.RecordKey(today), 3599f);
+        game.ToMenu();
+        game.Host.Clipboard.Text = "HX1-NOT-A-LEVEL";
+        game.Host.PressKey(Key.V, KeyModifiers.Control);
+        game.Host.Frame();
+        ScreenAudit.AssertReadable(game.Engine, "menu with a refused code");
+
+        game.Host.PressButton(MenuScript.DailyButtonPath);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (game.Scene == SceneNames.Menu && waited.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            game.Host.Frame();
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal(SceneNames.MainGame, game.Scene);
+        game.Host.RunFor(2f);
+        game.Host.PressKey(Key.C, KeyModifiers.Control);
+        game.Host.Frame();
+        ScreenAudit.AssertReadable(game.Engine, "daily level with its code copied");
+
+        game.SolveLevel();
+        Assert.True(game.Engine.Find(PlayScript.FinalPanelPath + "/Canvas/NewBest")!.ActiveInHierarchy);
+        ScreenAudit.AssertReadable(game.Engine, "daily level's dialog");
+        game.Host.AssertNoUnexpectedErrors();
     }
 }

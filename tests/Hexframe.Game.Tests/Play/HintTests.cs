@@ -107,6 +107,75 @@ public sealed class HintTests
         Assert.Equal(1, session.Script.HintShowCubeIdx);
     }
 
+    /// <summary>Puts piece <paramref name="blocker"/> in the frame over a cell of piece 0's place in the solution.</summary>
+    private static void PutInTheWay(PlaySession session, int blocker)
+    {
+        var board = session.Script.Board;
+        var level = board.Level;
+        var place = level.Pieces[0].Shape.Select(o => level.Pieces[0].SolutionAnchor + o).ToHashSet();
+        var anchor = level.FrameCells.First(a => board.FitAt(blocker, a).Fits && level.Pieces[blocker].Shape.Any(o => place.Contains(a + o)));
+        session.DragTo(blocker, anchor.X, anchor.Y);
+        Assert.True(board.IsInFrame(blocker));
+        Assert.Equal(blocker, board.PieceInTheWay(0));
+    }
+
+    [Fact]
+    public void APieceLyingOnTheHintedPlaceBlinksFirstThenTheHintRunsAsEver()
+    {
+        var session = Playing();
+        var host = session.Host;
+        PutInTheWay(session, 2);
+        string own = PieceSprite(session, 2);
+
+        host.PressButton(HintButton);
+        Assert.Contains("Hint: piece 2 is in the way of piece 0", host.Log.Lines);
+        host.Frame();
+        Assert.Equal("2", CounterText(session));
+
+        var inTheWay = new HashSet<string>();
+        for (int i = 0; i < 3 * 20; i++)
+        {
+            host.Frame(0.05f);
+            inTheWay.Add(PieceSprite(session, 2));
+            Assert.Equal("SpriteCubes/Hex/cube_1", PieceSprite(session, 0));   // the hinted piece waits
+            Assert.Equal("SpriteCubes/Hex/cube_back", FrameSprite(session, 8, 6));
+        }
+
+        Assert.Equal([own, Lit], inTheWay.Order());
+        var hinted = new HashSet<string>();
+        for (int i = 0; i < 15 * 20 + 4; i++)
+        {
+            host.Frame(0.05f);
+            hinted.Add(PieceSprite(session, 0));
+            if (i > 0)
+                Assert.Equal(own, PieceSprite(session, 2));
+        }
+
+        Assert.Equal(["SpriteCubes/Hex/cube_1", Lit], hinted.Order());
+        Assert.True(session.Script.HintTime <= 0);
+        Assert.Equal(("SpriteCubes/Hex/cube_1", "SpriteCubes/Hex/cube_back"), (PieceSprite(session, 0), FrameSprite(session, 8, 6)));
+    }
+
+    [Fact]
+    public void PickingUpThePieceInTheWayMovesStraightOnToTheWholeHint()
+    {
+        var session = Playing();
+        var host = session.Host;
+        PutInTheWay(session, 2);
+        string own = PieceSprite(session, 2);
+        host.PressButton(HintButton);
+        host.RunFor(1f);
+
+        host.Drag(session.AnchorOnScreen(2), new System.Numerics.Vector2(540, 200), moveFrames: 3);   // home again
+        host.Frames(2);
+
+        Assert.False(session.Script.Board.IsInFrame(2));
+        Assert.Equal(own, PieceSprite(session, 2));
+        Assert.InRange(session.Script.HintTime, 14.8f, 15f);
+        host.RunFor(1f);
+        Assert.InRange(session.Script.HintTime, 13.8f, 14f);
+    }
+
     [Fact]
     public void ATouchOnAPieceCutsTheHintAndTheNormalSpritesComeBack()
     {

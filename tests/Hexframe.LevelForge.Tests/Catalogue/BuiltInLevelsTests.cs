@@ -20,5 +20,9 @@ public class BuiltInLevelsTests
 
         Assert.Equal(300, report.Entries.Count);
         Assert.True(report.IsValid, string.Join(Environment.NewLine, report.Faults.Take(20)));
+
+        // The grades the level select shows are the tables' own, written beside them.
+        string[] written = [LevelTableA0.Grades + LevelTableA1.Grades, LevelTableB0.Grades + LevelTableB1.Grades, LevelTableC0.Grades + LevelTableC1.Grades];
+        Assert.All(report.Entries, e => Assert.Equal((int)e.Report.Grade!.Grade, written[e.Difficulty][e.Level] - '0'));
     }
 }

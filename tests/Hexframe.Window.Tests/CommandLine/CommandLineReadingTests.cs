@@ -17,7 +17,11 @@ public sealed class CommandLineReadingTests
         new[] { "--data-dir", "saves here", "--frames", "600", "--uncapped", "--report" },
         new[] { "--frames", "10", "--screenshot", "shot.PNG", "--scene", "probe", "--dump-draw-list", "list.tsv" },
         new[] { "--play", "Medium:50", "--lang", "en" },
+        new[] { "--play", "code:" + EasyFirstCode, "--date", "2026-12-25" },
     };
+
+    /// <summary>The code of easy level 1, which stays as it is written.</summary>
+    private const string EasyFirstCode = "HX1-1CBHMMD3X2Q4R9Y0NTP6";
 
     [Theory]
     [MemberData(nameof(OrdinaryLines))]
@@ -48,6 +52,16 @@ public sealed class CommandLineReadingTests
     [InlineData("Launch", "Launch")]
     public void SceneTakesAScenesNameInAnyCase(string value, string scene) =>
         Assert.Equal(scene, Read("--scene", value).Scene);
+
+    [Fact]
+    public void PlayCodeGivesTheCodesLevelWithItsHomesLeadingBackToTheLevelSelect()
+    {
+        var level = Read("--play", "CODE:" + EasyFirstCode.ToLowerInvariant()).PlayCustomLevel!;
+
+        Assert.Equal((EasyFirstCode, 0, Hexframe.Game.State.SceneNames.Level), (level.Code, level.Difficulty, level.ReturnScene));
+        Assert.StartsWith("l0,", level.Text, StringComparison.Ordinal);
+        Assert.Equal(new DateOnly(2026, 12, 25), Read("--date", "2026-12-25").Today);
+    }
 
     [Theory]
     [InlineData("easy:1", 0, 0)]
@@ -145,6 +159,11 @@ public sealed class CommandLineReadingTests
     [InlineData("--play hard:101", "the level must be a number from 1 to 100")]
     [InlineData("--play hard:99999999999", "the level must be a number from 1 to 100")]
     [InlineData("--play easy:+5", "the level must be a number from 1 to 100")]
+    [InlineData("--play code:hello", "--play \"code:hello\": \"hello\" is not a level code: a level code starts with HX1-.")]
+    [InlineData("--play code:HX1-1CBHMMD3X2Q4R9Y0NTP7", "The level code is damaged: its check characters do not match")]
+    [InlineData("--play code:", "There is no text to read as a level code.")]
+    [InlineData("--date 2026-13-01", "--date expects a date YYYY-MM-DD, such as 2026-12-25, not '2026-13-01'.")]
+    [InlineData("--date 25.12.2026", "--date expects a date YYYY-MM-DD")]
     [InlineData("--play easy:1 --level-file levels.txt", "--level-file needs --play authoring")]
     [InlineData("--level-file levels.txt", "--level-file needs --play authoring")]
     [InlineData("--play authoring --level-file no-such-file.txt", "no-such-file.txt' does not exist.")]

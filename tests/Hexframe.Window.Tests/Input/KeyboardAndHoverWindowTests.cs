@@ -26,9 +26,9 @@ public sealed class KeyboardAndHoverWindowTests(WindowSession session)
         using var game = RunningGame.Start(session.Display, "--window", $"{Width}x{Height}", "--no-ads", "--lang", "en");
         FocusWindow(game);
 
-        // Tab shows the focus on Easy; Shift+Tab goes round to Help, then up to Hard.
+        // Tab shows the focus on Easy; Shift+Tab goes round to Help, then up past Daily to Hard.
         WaitUntil(game, () => game.CountErrorLines(MenuStarted) == 1, "the menu did not start");
-        Keys("Tab", "shift+Tab", "shift+Tab", "Return");
+        Keys("Tab", "shift+Tab", "shift+Tab", "shift+Tab", "Return");
         WaitUntil(game, () => game.CountErrorLines(LevelSelectStarted) == 1, "Enter on Hard did not open its level select");
 
         // The focus starts on the next level to play, the first.

@@ -222,7 +222,7 @@ public sealed class FuzzRun
     }
 
     /// <summary>Whether a message holds a character that drives a terminal or disguises a line: those are always escaped.</summary>
-    private static bool HasRawControl(string message) => message.Any(c => char.IsControl(c)
+    internal static bool HasRawControl(string message) => message.Any(c => char.IsControl(c)
         || char.GetUnicodeCategory(c) is System.Globalization.UnicodeCategory.Format or System.Globalization.UnicodeCategory.LineSeparator or System.Globalization.UnicodeCategory.ParagraphSeparator);
 
     /// <summary>A log that only checks each line for raw control characters.</summary>

@@ -28,7 +28,9 @@ public static class TableFile
             text.Append(CultureInfo.InvariantCulture, $"        \"{level}\",\n");
         }
 
-        text.Append("    ];\n}\n");
+        text.Append("    ];\n\n");
+        text.Append("    /// <summary>The grade of each level in order, 1 to 5: the hardest technique it needs (T1 to T5).</summary>\n");
+        text.Append(CultureInfo.InvariantCulture, $"    public const string Grades = \"{string.Concat(grades.Select(g => (int)g.Grade))}\";\n}}\n");
         return text.ToString();
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hexframe.Game.Custom;
 using Hexframe.Game.Play;
 using Hexframe.Platform.Hosting;
 
@@ -8,13 +9,15 @@ namespace Hexframe.Soak.Checks;
 /// The records in the store against the solves the player made: each level's solve count and the
 /// total grow by one per solve and never otherwise, a best time only falls (one under a second
 /// counts as none and may be replaced), and the highest unlocked level of a difficulty never
-/// falls and passes every level solved.
+/// falls and passes every level solved. A daily level keeps only its date's best time, which
+/// follows the same rule; a code's level records nothing.
 /// </summary>
 internal sealed class RecordCheck
 {
     private const string CountPrefix = "RecordCount_";
     private const string TimePrefix = "RecordTime_";
     private const string MaxPrefix = "RunMaxLevel_";
+    private const string DailyPrefix = "DailyTime_";
 
     /// <summary>A best time below this counts as no record.</summary>
     private const float NoRecordBelow = 1f;
@@ -58,6 +61,22 @@ internal sealed class RecordCheck
         CheckAll();
     }
 
+    /// <summary>A solve of a level outside the tables in <paramref name="seconds"/>: the daily level's best time by date, and nothing else.</summary>
+    public void SolvedCustom(CustomLevel level, float seconds)
+    {
+        if (level.Kind == CustomLevelKind.Daily)
+        {
+            string timeKey = DailyLevel.RecordKey(level.Date);
+            float before = _lastTimes.GetValueOrDefault(timeKey);
+            float expected = before >= NoRecordBelow && seconds >= before ? before : seconds;
+            float stored = _store.GetFloat(timeKey);
+            if (stored != expected)
+                throw Fault($"a solve of the daily level of {level.Date:yyyy-MM-dd} in {seconds} s after a best time of {before} s stored {stored} s; expected {expected} s");
+        }
+
+        CheckAll();
+    }
+
     /// <summary>The total solve count, cheap enough for every frame.</summary>
     public void CheckTotal()
     {
@@ -90,7 +109,7 @@ internal sealed class RecordCheck
 
         foreach (var (key, value) in _store.Floats)
         {
-            if (!key.StartsWith(TimePrefix, StringComparison.Ordinal))
+            if (!key.StartsWith(TimePrefix, StringComparison.Ordinal) && !key.StartsWith(DailyPrefix, StringComparison.Ordinal))
                 continue;
             if (_lastTimes.TryGetValue(key, out float before) && before >= NoRecordBelow && value > before)
                 throw Fault($"the best time \"{key}\" rose from {before} s to {value} s");

@@ -158,6 +158,9 @@ public sealed partial class SoakRun
         if (scene is null || Array.IndexOf(KnownScenes, scene) < 0)
             throw new SoakFaultException($"scene: \"{scene}\" is none of the game's scenes");
 
+        if (scene == SceneNames.Menu)
+            AwaitTheDailyLevel(host);
+
         var play = scene == SceneNames.MainGame ? host.Find("PlayController")?.GetComponent<PlayScript>() : null;
         if (scene != _scene || play != _play)
         {
@@ -189,6 +192,23 @@ public sealed partial class SoakRun
             throw new GameQuitException();
     }
 
+    /// <summary>
+    /// Waits, in real time, for the menu's worker to make today's level, so that a press of Daily
+    /// plays it at once: how many frames a press would otherwise wait depends on the machine's
+    /// load, and a seed must always play the same game.
+    /// </summary>
+    private void AwaitTheDailyLevel(HeadlessHost host)
+    {
+        var today = DateOnly.FromDateTime(host.Engine.Today);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!Session.Daily.TryTake(today, out _, out _))
+        {
+            if (waited.Elapsed > TimeSpan.FromSeconds(30))
+                throw new SoakFaultException($"the daily level of {today:yyyy-MM-dd} was not made within 30 s");
+            Thread.Sleep(1);
+        }
+    }
+
     private void CheckPlay(PlayScript play)
     {
         _board.Check(play);
@@ -202,10 +222,18 @@ public sealed partial class SoakRun
         {
             _solveCounted = play;
             CheckFrameFull(play);
-            Figures.Solved(play.SelDiff, play.SelLevel);
-            if (play.SelLevel == Selection.LevelsPerDifficulty - 1)
-                Figures.LastLevelsSolved++;
-            _records.Solved(play.SelDiff, play.SelLevel, play.CurrentRunTime);
+            if (play.Custom is { } custom)
+            {
+                Figures.CustomSolves++;
+                _records.SolvedCustom(custom, play.CurrentRunTime);
+            }
+            else
+            {
+                Figures.Solved(play.SelDiff, play.SelLevel);
+                if (play.SelLevel == Selection.LevelsPerDifficulty - 1)
+                    Figures.LastLevelsSolved++;
+                _records.Solved(play.SelDiff, play.SelLevel, play.CurrentRunTime);
+            }
         }
 
         if (play.FinalDialogObject is { ActiveSelf: true } && play != _dialogCounted)

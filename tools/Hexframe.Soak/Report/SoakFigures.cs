@@ -22,6 +22,9 @@ public sealed class SoakFigures
 
     public int LastLevelsSolved { get; internal set; }
 
+    /// <summary>Solves of levels outside the tables: the daily level and levels of pasted codes.</summary>
+    public int CustomSolves { get; internal set; }
+
     public int PastLastLevel { get; internal set; }
 
     public int LaterPagesShown { get; internal set; }
@@ -79,7 +82,7 @@ public sealed class SoakFigures
         yield return string.Format(c, "frames {0:N0}, engine time {1:N0} s ({2:N1} h)", Frames, EngineSeconds, EngineSeconds / 3600);
         var scenes = string.Join(", ", _sceneStarts.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => string.Format(c, "{0} {1:N0}", p.Key, p.Value)));
         yield return string.Format(c, "launches {0:N0}; scene starts: {1}", Launches, scenes);
-        yield return string.Format(c, "solves {0:N0} ({1:N0} distinct levels), last levels of a difficulty solved {2:N0}, Next past the last level {3:N0}", Solves, DistinctLevelsSolved, LastLevelsSolved, PastLastLevel);
+        yield return string.Format(c, "solves {0:N0} ({1:N0} distinct levels), last levels of a difficulty solved {2:N0}, Next past the last level {3:N0}, daily and code levels solved {4:N0}", Solves, DistinctLevelsSolved, LastLevelsSolved, PastLastLevel, CustomSolves);
         yield return string.Format(c, "hints {0:N0}, finish dialogs {1:N0}, later level-select pages shown {2:N0}", Hints, FinishDialogs, LaterPagesShown);
         yield return string.Format(c, "taps {0:N0}, drags {1:N0}, cancelled touches {2:N0}, presses within a frame {3:N0}, Escapes {4:N0}, resizes {5:N0}, wheel turns {6:N0}, long pauses {7:N0}", Taps, Drags, Cancels, ShortPresses, Escapes, Resizes, WheelTurns, LongPauses);
         yield return string.Format(c, "undo, redo and restart presses {0:N0}, pauses {1:N0}, times the window went away {2:N0}, right clicks {3:N0}, click placements {4:N0}, keyboard moves {5:N0}, levels left unsolved and resumed {6:N0}", HistorySteps, Pauses, TimesAway, RightClicks, ClickPlacements, KeyMoves, LevelsResumed);

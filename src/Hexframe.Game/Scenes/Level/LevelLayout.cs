@@ -26,9 +26,14 @@ public static class LevelLayout
     public const float RowStep = 190f;
     public const float TopRowY = 555f;
 
-    /// <summary>The level number sits in the cell's upper middle, the best time below it.</summary>
-    public static readonly Vector2 NumberOffset = new(0f, 9f * 0.95f);
-    public static readonly Vector2 TimeOffset = new(0f, -49f * 0.95f);
+    /// <summary>The level number sits in the cell's upper middle, the grade's pips under it and
+    /// the best time under them. The three lines fill the band between the rows above and below,
+    /// whose cells' rectangles reach 75 pixels into this cell's above and below its middle; the
+    /// pips are as small as the smallest text of the screens, 12 px in the smallest window.</summary>
+    public static readonly Vector2 NumberOffset = new(0f, 36.5f);
+    public static readonly Vector2 GradeOffset = new(0f, -14f);
+    public static readonly Vector2 TimeOffset = new(0f, -53.5f);
+    public const float GradeFontSize = 36f;
     public static readonly Vector2 CellTextSize = new(180f, 70f);
     public const float NumberFontSize = 64f;
     public const float TimeFontSize = 42f;

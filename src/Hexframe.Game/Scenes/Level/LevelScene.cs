@@ -13,7 +13,7 @@ namespace Hexframe.Game.Scenes.Level;
 /// <summary>
 /// The level select: the three difficulty headings (the controller keeps the selected one), the
 /// exit, the page buttons with the page number between them, 20 level cells, each with its
-/// three looks (solved, next to play, locked) as buttons and its number and best-time texts,
+/// three looks (solved, next to play, locked) as buttons and its number, grade and best-time texts,
 /// and under the page buttons the lines for the locked-level message and the records' summary.
 /// The keyboard focus goes from the exit down the rows of cells to the page buttons.
 /// </summary>
@@ -103,6 +103,7 @@ public static class LevelScene
 
         cell.UiText("NameText", string.Empty, LevelLayout.NumberFontSize, LevelLayout.CellTextSize, Anchors.Center, LevelLayout.NumberOffset, MenuStyle.Ink);
         cell.UiText("ValueText", string.Empty, LevelLayout.TimeFontSize, LevelLayout.CellTextSize, Anchors.Center, LevelLayout.TimeOffset, MenuStyle.Ink);
+        cell.UiText(LevelScript.GradeTextName, string.Empty, LevelLayout.GradeFontSize, LevelLayout.CellTextSize, Anchors.Center, LevelLayout.GradeOffset, MenuStyle.Ink);
         return cell;
     }
 

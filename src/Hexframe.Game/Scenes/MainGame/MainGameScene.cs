@@ -83,6 +83,11 @@ public static class MainGameScene
         // be written says so while its dialog is open.
         SaveNotice.AddTo(engine.Canvas("Canvas", engine.Group("SavePanel", ui)), PlayTexts.Words(engine, session), session.Store, LegibleSize, new Vector2(1040f, 48f), Anchors.Top, new Vector2(0f, -TopBar.RowHeight - 30f), SoftInk);
 
+        // Under the save line: what Ctrl+C did, for a few seconds.
+        engine.Canvas("Canvas", engine.Group("NoticePanel", ui))
+            .UiText("CodeNotice", "", 40f, new Vector2(1040f, 56f), Anchors.Top, new Vector2(0f, -TopBar.RowHeight - 88f), Ink)
+            .AddComponent(new PassingNotice());
+
         // Attached last, so the controller's hooks find the whole scene.
         controller.AddComponent(play);
     }
@@ -183,6 +188,11 @@ public static class MainGameScene
         else
         {
             canvas.UiButton("PbNext", "ui/button_accent", wide, Anchors.Center, DialogPoint(460f, 735f), Rgba.White, play.OnButtonNext, texts.Next, 56f, Rgba.White);
+
+            // After the daily level, Share stands in Next's place; the line it copies stands on the
+            // paper between the title's band and the time, clear of the words of a new best time.
+            canvas.UiText(PlayScript.ShareTextName, "", LegibleSize, new Vector2(820f, 50f), Anchors.Center, DialogPoint(460f, 313f), PaperSoftInk);
+            canvas.UiButton(PlayScript.ShareButtonName, "ui/button_accent", wide, Anchors.Center, DialogPoint(460f, 735f), Rgba.White, play.OnButtonShare, texts.Share, 56f, Rgba.White);
             canvas.UiButton("PbAgain", "ui/button", narrow, Anchors.Center, DialogPoint(255f, 895f), Rgba.White, play.OnButtonAgain, texts.Again, 44f, Rgba.White);
             canvas.UiButton("PbHome", "ui/button", narrow, Anchors.Center, DialogPoint(665f, 895f), Rgba.White, play.OnButtonHome, texts.Home, 44f, Rgba.White);
         }

@@ -22,7 +22,8 @@ internal sealed record PlayTexts(
     string Redo,
     string Pause,
     string Paused,
-    string GoOn)
+    string GoOn,
+    string Share)
 {
     /// <summary>The texts of the language the play scene speaks (see <see cref="GameSession.PlaysInChinese"/>).</summary>
     public static PlayTexts For(Engine engine, GameSession session) => From(Words(engine, session));
@@ -50,6 +51,7 @@ internal sealed record PlayTexts(
             texts["play.redo"],
             texts["play.pause"],
             texts["play.paused"],
-            texts["play.go_on"]);
+            texts["play.go_on"],
+            texts["final.share"]);
     }
 }

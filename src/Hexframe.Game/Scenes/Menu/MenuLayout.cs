@@ -5,11 +5,11 @@ namespace Hexframe.Game.Scenes.Menu;
 
 /// <summary>
 /// Where the main menu puts things, in reference pixels from the centre of the 1080 × 1920
-/// layout (y up). Everything stays above the banner band: the lowest edge, the help page's, is
-/// 350 pixels above the bottom. In a window wider than tall the canvas is 1920 reference pixels
-/// high and at least as wide: the title stands left of the buttons, both within the middle 1920
-/// of the width, and the lowest edge, the help page's, is 330 pixels above the bottom, over the
-/// wide band of 288.
+/// layout (y up). Everything stays above the banner band: the lowest edges, the help page's and
+/// the help button's, are 350 and 382 pixels above the bottom. In a window wider than tall the
+/// canvas is 1920 reference pixels high and at least as wide: the title stands left of the
+/// buttons, both within the middle 1920 of the width, and the lowest edges, the help page's and
+/// the help button's, are 330 and 542 pixels above the bottom, over the wide band of 288.
 /// </summary>
 public static class MenuLayout
 {
@@ -19,7 +19,21 @@ public static class MenuLayout
     public static readonly Vector2 DifficultySize = new(640f, 170f);
 
     /// <summary>The difficulty buttons, easy to hard, top to bottom.</summary>
-    public static readonly ImmutableArray<Vector2> DifficultyPositions = [new(0f, 220f), new(0f, 10f), new(0f, -200f)];
+    public static readonly ImmutableArray<Vector2> DifficultyPositions = [new(0f, 290f), new(0f, 90f), new(0f, -110f)];
+
+    /// <summary>The Daily button under the difficulties: its name, and under it the date and today's best time.</summary>
+    public static readonly Vector2 DailySize = new(480f, 150f);
+    public static readonly Vector2 DailyPosition = new(0f, -320f);
+    public const float DailyFontSize = 56f;
+    public const float DailyLabelY = 22f;
+    public const float DailyLineY = -36f;
+    public static readonly Vector2 DailyLineSize = new(440f, 44f);
+    public const float DailyLineFontSize = 36f;
+
+    /// <summary>The line that says why a pasted code cannot be played: between the title and the buttons.</summary>
+    public static readonly Vector2 NoticeSize = new(1000f, 56f);
+    public static readonly Vector2 NoticePosition = new(0f, 402f);
+    public const float NoticeFontSize = 38f;
 
     /// <summary>The difficulty sprites keep their left 150 pixels for the pips, so the label is
     /// centred on the rest.</summary>
@@ -36,7 +50,7 @@ public static class MenuLayout
     public const float ProgressFontSize = 36f;
 
     public static readonly Vector2 HelpButtonSize = new Vector2(480f, 150f) * 0.9f;
-    public static readonly Vector2 HelpButtonPosition = new(0f, -420f);
+    public static readonly Vector2 HelpButtonPosition = new(0f, -510f);
 
     public static readonly Vector2 HelpPageSize = new(960f, 1500f);
     public static readonly Vector2 HelpPagePosition = new(0f, 140f);
@@ -50,10 +64,15 @@ public static class MenuLayout
     /// <summary>Wide: the title's middle, left of the buttons' column.</summary>
     public static readonly Vector2 WideTitlePosition = new(-380f, 50f);
 
-    /// <summary>Wide: the buttons' column, easy to hard, then help.</summary>
+    /// <summary>Wide: the buttons' column, easy to hard, then Daily and help, spaced as in the
+    /// tall arrangement and centred on the title's middle.</summary>
     public const float WideButtonsX = 470f;
-    public static readonly ImmutableArray<Vector2> WideDifficultyPositions = [new(WideButtonsX, 360f), new(WideButtonsX, 150f), new(WideButtonsX, -60f)];
-    public static readonly Vector2 WideHelpButtonPosition = new(WideButtonsX, -270f);
+    public static readonly ImmutableArray<Vector2> WideDifficultyPositions = [new(WideButtonsX, 450f), new(WideButtonsX, 250f), new(WideButtonsX, 50f)];
+    public static readonly Vector2 WideDailyPosition = new(WideButtonsX, -160f);
+    public static readonly Vector2 WideHelpButtonPosition = new(WideButtonsX, -350f);
+
+    /// <summary>Wide: the line for a pasted code under the title, clear of the buttons' column.</summary>
+    public static readonly Vector2 WideNoticePosition = new(-380f, -250f);
 
     /// <summary>Wide: the help page over everything, its foot 330 pixels above the bottom.</summary>
     public static readonly Vector2 WideHelpPagePosition = new(0f, 120f);

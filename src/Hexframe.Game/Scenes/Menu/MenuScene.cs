@@ -10,8 +10,9 @@ using Hexframe.Platform.Scene;
 namespace Hexframe.Game.Scenes.Menu;
 
 /// <summary>
-/// The main menu: the title in both languages, a button per difficulty, the help button and the
-/// help page in both languages. The controller keeps the title and help page of the player's
+/// The main menu: the title in both languages, a button per difficulty, the Daily button, the
+/// help button and the help page in both languages, and a line for a pasted code that cannot be
+/// played. The controller keeps the title and help page of the player's
 /// language and writes on each difficulty button how many of its levels are solved; the button
 /// labels are in that language from the start. The keyboard focus goes down the buttons, from
 /// Easy. While the player's progress is not being saved, a line at the top says so.
@@ -61,11 +62,20 @@ public static class MenuScene
             buttons[d] = button;
         }
 
+        var daily = canvas.UiImage(MenuScript.DailyButtonName, "ui/button_accent", MenuLayout.DailySize, Anchors.Center, MenuLayout.DailyPosition, Rgba.White);
+        wide.Add(daily, Placement.Centred(MenuLayout.WideDailyPosition));
+        daily.AddComponent(new UiButton(script.OnButtonDaily));
+        daily.UiText("Text", texts["menu.daily"], MenuLayout.DailyFontSize, new Vector2(MenuLayout.DailySize.X, 70f), Anchors.Center, new Vector2(0f, MenuLayout.DailyLabelY), Rgba.White);
+        daily.UiText(MenuScript.DailyLineName, string.Empty, MenuLayout.DailyLineFontSize, MenuLayout.DailyLineSize, Anchors.Center, new Vector2(0f, MenuLayout.DailyLineY), Rgba.White);
+
         var help = canvas.UiButton("PbHelp", "ui/button", MenuLayout.HelpButtonSize, Anchors.Center, MenuLayout.HelpButtonPosition, Rgba.White, script.OnButtonHelp, texts["menu.help"], MenuLayout.HelpFontSize, MenuStyle.Ink);
         wide.Add(help, Placement.Centred(MenuLayout.WideHelpButtonPosition));
+        var notice = canvas.UiText(MenuScript.NoticeName, string.Empty, MenuLayout.NoticeFontSize, MenuLayout.NoticeSize, Anchors.Center, MenuLayout.NoticePosition, MenuStyle.Notice);
+        notice.AddComponent(new PassingNotice());
+        wide.Add(notice, Placement.Centred(MenuLayout.WideNoticePosition));
 
         // The keyboard goes down the column, from Easy: in both arrangements the buttons stand in one column.
-        canvas.AddComponent(new UiFocusGroup([buttons[0]], [buttons[1]], [buttons[2]], [help]));
+        canvas.AddComponent(new UiFocusGroup([buttons[0]], [buttons[1]], [buttons[2]], [daily], [help]));
 
         SaveNotice.AddTo(canvas, texts, session.Store, MenuLayout.SaveNoticeFontSize, MenuLayout.SaveNoticeSize, Anchors.Top, MenuLayout.SaveNoticePosition, MenuStyle.SoftInk);
 

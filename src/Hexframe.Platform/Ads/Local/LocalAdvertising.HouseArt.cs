@@ -128,29 +128,14 @@ public sealed partial class LocalAdvertising
         var innerWidth = cardWidth * 0.82f;
         var pad = cardWidth * 0.04f;
 
-        var headlineSize = MathF.Max(HouseStyle.SmallestText, AdvertTextFit.OneLineSize(words.Headline, innerWidth, cardWidth * 0.05f));
-        var headlineHeight = AdvertTextFit.Lines(words.Headline, headlineSize, innerWidth) * headlineSize * AdvertTextFit.LineSpacing;
-        var bodySize = MathF.Max(HouseStyle.SmallestText, cardWidth * 0.036f);
-        var bodyHeight = AdvertTextFit.Lines(words.Body, bodySize, innerWidth) * bodySize * AdvertTextFit.LineSpacing;
-        var actionSize = MathF.Max(HouseStyle.SmallestText, cardWidth * 0.04f);
-        var buttonWidth = MathF.Min(innerWidth, MathF.Max(cardWidth * 0.5f, (AdvertTextFit.Ems(words.Action) * actionSize) + (2f * actionSize)));
-
         var cardHeight = MathF.Min(MathF.Min(screenHeight * 0.7f, cardWidth * 1.25f), regionBottom - regionTop);
         var bandHeight = cardHeight * 0.26f;
-        var buttonHeight = MathF.Max(cardHeight * 0.1f, actionSize * 2.2f);
-        var gap = MathF.Max(6f, actionSize * 0.5f);
+        var column = CardColumn.Measure(words, innerWidth, cardWidth * 0.05f, cardWidth * 0.036f, cardWidth * 0.04f, cardWidth * 0.5f, cardHeight * 0.1f);
 
         // The card grows for what it holds, as far as the window allows; the body goes first
         // when even that is too little.
-        var withBody = true;
-        var needed = bandHeight + headlineHeight + bodyHeight + buttonHeight + (4f * gap);
-        if (needed > regionBottom - regionTop)
-        {
-            withBody = false;
-            needed -= bodyHeight + gap;
-        }
-
-        cardHeight = MathF.Min(regionBottom - regionTop, MathF.Max(cardHeight, needed));
+        var withBody = column.FitsWithBody(regionBottom - regionTop - bandHeight);
+        cardHeight = MathF.Min(regionBottom - regionTop, MathF.Max(cardHeight, bandHeight + column.Needed(withBody)));
         var cardTop = MathF.Max(regionTop, (screenHeight - cardHeight) / 2f);
         var centerX = screenWidth / 2f;
         var cardLeft = centerX - (cardWidth / 2f);
@@ -172,25 +157,7 @@ public sealed partial class LocalAdvertising
         var brandSize = AdvertTextFit.OneLineSize(Brand, brandWidth, MathF.Max(HouseStyle.SmallestText, cardWidth * 0.075f));
         list.Add(Text(Brand, centerX, cardTop + (bandHeight / 2f), brandWidth, bandHeight * 0.5f, brandSize, HouseStyle.Snow, TextAlignment.Center));
 
-        // What is left below the band is shared out evenly between the gaps.
-        var contentHeight = headlineHeight + (withBody ? bodyHeight : 0f) + buttonHeight;
-        var gaps = withBody ? 4f : 3f;
-        var spacing = MathF.Max(0f, (cardHeight - bandHeight - contentHeight) / gaps);
-        var y = cardTop + bandHeight + spacing;
-        var headline = Text(words.Headline, centerX, y + (headlineHeight / 2f), innerWidth, headlineHeight, headlineSize, HouseStyle.Ink, TextAlignment.Center);
-        headline.Wrap = true;
-        list.Add(headline);
-        y += headlineHeight + spacing;
-        if (withBody)
-        {
-            var body = Text(words.Body, centerX, y + (bodyHeight / 2f), innerWidth, bodyHeight, bodySize, HouseStyle.InkSoft, TextAlignment.Top);
-            body.Wrap = true;
-            list.Add(body);
-            y += bodyHeight + spacing;
-        }
-
-        list.Add(Rectangle(centerX, y + (buttonHeight / 2f), buttonWidth, buttonHeight, slot.Content.Accent));
-        list.Add(Text(words.Action, centerX, y + (buttonHeight / 2f), buttonWidth, buttonHeight, actionSize, HouseStyle.Ink, TextAlignment.Center));
+        column.Append(list, words, centerX, cardTop + bandHeight, cardHeight - bandHeight, withBody, slot.Content.Accent);
     }
 
     /// <summary>
@@ -207,25 +174,11 @@ public sealed partial class LocalAdvertising
         var bandWidth = cardWidth * 0.34f;
         var innerWidth = cardWidth - bandWidth - (3f * pad);
 
-        var headlineSize = MathF.Max(HouseStyle.SmallestText, AdvertTextFit.OneLineSize(words.Headline, innerWidth, cardHeight * 0.09f));
-        var headlineHeight = AdvertTextFit.Lines(words.Headline, headlineSize, innerWidth) * headlineSize * AdvertTextFit.LineSpacing;
-        var bodySize = MathF.Max(HouseStyle.SmallestText, cardHeight * 0.058f);
-        var bodyHeight = AdvertTextFit.Lines(words.Body, bodySize, innerWidth) * bodySize * AdvertTextFit.LineSpacing;
-        var actionSize = MathF.Max(HouseStyle.SmallestText, cardHeight * 0.062f);
-        var buttonWidth = MathF.Min(innerWidth, MathF.Max(innerWidth * 0.6f, (AdvertTextFit.Ems(words.Action) * actionSize) + (2f * actionSize)));
-        var buttonHeight = MathF.Max(cardHeight * 0.15f, actionSize * 2.2f);
-        var gap = MathF.Max(6f, actionSize * 0.5f);
+        var column = CardColumn.Measure(words, innerWidth, cardHeight * 0.09f, cardHeight * 0.058f, cardHeight * 0.062f, innerWidth * 0.6f, cardHeight * 0.15f);
 
         // As in the tall card: the card grows for what it holds, the body goes first when the window is too small.
-        var withBody = true;
-        var needed = headlineHeight + bodyHeight + buttonHeight + (4f * gap);
-        if (needed > region)
-        {
-            withBody = false;
-            needed -= bodyHeight + gap;
-        }
-
-        cardHeight = MathF.Min(region, MathF.Max(cardHeight, needed));
+        var withBody = column.FitsWithBody(region);
+        cardHeight = MathF.Min(region, MathF.Max(cardHeight, column.Needed(withBody)));
         var cardTop = MathF.Max(regionTop, (screenHeight - cardHeight) / 2f);
         var middleY = cardTop + (cardHeight / 2f);
         var cardLeft = (screenWidth - cardWidth) / 2f;
@@ -245,28 +198,63 @@ public sealed partial class LocalAdvertising
         var brandWidth = bandWidth - (2f * pad);
         var brandSize = AdvertTextFit.OneLineSize(Brand, brandWidth, MathF.Max(HouseStyle.SmallestText, cardHeight * 0.1f));
         var brandHeight = brandSize * AdvertTextFit.LineSpacing;
-        var brandY = MathF.Max(middleY, badgeY + (badgeHeight / 2f) + (brandHeight / 2f) + gap);
+        var brandY = MathF.Max(middleY, badgeY + (badgeHeight / 2f) + (brandHeight / 2f) + column.Gap);
         list.Add(Text(Brand, cardLeft + (bandWidth / 2f), brandY, brandWidth, brandHeight, brandSize, HouseStyle.Snow, TextAlignment.Center));
 
         var columnX = cardLeft + bandWidth + (1.5f * pad) + (innerWidth / 2f);
-        var contentHeight = headlineHeight + (withBody ? bodyHeight : 0f) + buttonHeight;
-        var gaps = withBody ? 4f : 3f;
-        var spacing = MathF.Max(0f, (cardHeight - contentHeight) / gaps);
-        var y = cardTop + spacing;
-        var headline = Text(words.Headline, columnX, y + (headlineHeight / 2f), innerWidth, headlineHeight, headlineSize, HouseStyle.Ink, TextAlignment.Center);
-        headline.Wrap = true;
-        list.Add(headline);
-        y += headlineHeight + spacing;
-        if (withBody)
+        column.Append(list, words, columnX, cardTop, cardHeight, withBody, slot.Content.Accent);
+    }
+
+    /// <summary>
+    /// What the advert says, stacked in a column of a card: the headline, the body when there is
+    /// room for it, and the action's button, the column's free height shared out between the gaps.
+    /// </summary>
+    private readonly record struct CardColumn(float Width, float HeadlineSize, float HeadlineHeight, float BodySize, float BodyHeight, float ActionSize, float ButtonWidth, float ButtonHeight, float Gap)
+    {
+        public static CardColumn Measure(AdvertWords words, float width, float headlineSize, float bodySize, float actionSize, float buttonMinWidth, float buttonMinHeight)
         {
-            var body = Text(words.Body, columnX, y + (bodyHeight / 2f), innerWidth, bodyHeight, bodySize, HouseStyle.InkSoft, TextAlignment.Top);
-            body.Wrap = true;
-            list.Add(body);
-            y += bodyHeight + spacing;
+            var headline = MathF.Max(HouseStyle.SmallestText, AdvertTextFit.OneLineSize(words.Headline, width, headlineSize));
+            var body = MathF.Max(HouseStyle.SmallestText, bodySize);
+            var action = MathF.Max(HouseStyle.SmallestText, actionSize);
+            return new CardColumn(
+                width,
+                headline,
+                AdvertTextFit.Lines(words.Headline, headline, width) * headline * AdvertTextFit.LineSpacing,
+                body,
+                AdvertTextFit.Lines(words.Body, body, width) * body * AdvertTextFit.LineSpacing,
+                action,
+                MathF.Min(width, MathF.Max(buttonMinWidth, (AdvertTextFit.Ems(words.Action) * action) + (2f * action))),
+                MathF.Max(buttonMinHeight, action * 2.2f),
+                MathF.Max(6f, action * 0.5f));
         }
 
-        list.Add(Rectangle(columnX, y + (buttonHeight / 2f), buttonWidth, buttonHeight, slot.Content.Accent));
-        list.Add(Text(words.Action, columnX, y + (buttonHeight / 2f), buttonWidth, buttonHeight, actionSize, HouseStyle.Ink, TextAlignment.Center));
+        /// <summary>The height the column needs, with or without the body.</summary>
+        public float Needed(bool withBody) =>
+            HeadlineHeight + ButtonHeight + (3f * Gap) + (withBody ? BodyHeight + Gap : 0f);
+
+        /// <summary>Whether the body fits in a column of <paramref name="height"/>.</summary>
+        public bool FitsWithBody(float height) => Needed(withBody: true) <= height;
+
+        public void Append(DrawList list, AdvertWords words, float centerX, float top, float height, bool withBody, Rgba accent)
+        {
+            var contentHeight = HeadlineHeight + (withBody ? BodyHeight : 0f) + ButtonHeight;
+            var spacing = MathF.Max(0f, (height - contentHeight) / (withBody ? 4f : 3f));
+            var y = top + spacing;
+            var headline = Text(words.Headline, centerX, y + (HeadlineHeight / 2f), Width, HeadlineHeight, HeadlineSize, HouseStyle.Ink, TextAlignment.Center);
+            headline.Wrap = true;
+            list.Add(headline);
+            y += HeadlineHeight + spacing;
+            if (withBody)
+            {
+                var body = Text(words.Body, centerX, y + (BodyHeight / 2f), Width, BodyHeight, BodySize, HouseStyle.InkSoft, TextAlignment.Top);
+                body.Wrap = true;
+                list.Add(body);
+                y += BodyHeight + spacing;
+            }
+
+            list.Add(Rectangle(centerX, y + (ButtonHeight / 2f), ButtonWidth, ButtonHeight, accent));
+            list.Add(Text(words.Action, centerX, y + (ButtonHeight / 2f), ButtonWidth, ButtonHeight, ActionSize, HouseStyle.Ink, TextAlignment.Center));
+        }
     }
 
     private static DrawItem Rectangle(float centerX, float centerY, float width, float height, Rgba color) => new()
