@@ -1,8 +1,10 @@
+using Hexframe.Game.Custom;
 using Hexframe.Game.Menus;
 using Hexframe.Game.Play;
 using Hexframe.Game.State;
 using Hexframe.Game.Tests.Support;
 using Hexframe.Platform.Hosting;
+using Hexframe.Platform.Input;
 using Hexframe.Platform.Rendering;
 
 namespace Hexframe.Game.Tests.Flow;
@@ -15,8 +17,11 @@ namespace Hexframe.Game.Tests.Flow;
 /// the level select's settling, the level's fly-in, clock, hint and finish). And a scene at rest
 /// needs almost no frames.
 /// </summary>
-public sealed class RestTests
+public sealed class RestTests : IDisposable
 {
+    /// <summary>Holds back the daily levels of the runs that wait for one, until the test ends.</summary>
+    private readonly ManualResetEventSlim _dailyGate = new();
+
     private const float Seconds = 6f;
 
     public static TheoryData<string, int> Scenes => new()
@@ -24,6 +29,8 @@ public sealed class RestTests
         // Scene, the most frames a rest of six seconds may step.
         { "launch to menu", 80 },
         { "menu", 2 },
+        { "menu notice", 4 },
+        { "daily wait", 400 },
         { "level select", 2 },
         { "locked message", 4 },
         { "level at rest", 20 },
@@ -94,9 +101,15 @@ public sealed class RestTests
         Assert.StartsWith("02:0", game.Text(PlayScript.MenuPanelPath + "/TimeText"), StringComparison.Ordinal);
     }
 
+    public void Dispose()
+    {
+        _dailyGate.Set();
+        _dailyGate.Dispose();
+    }
+
     /// <summary>A fresh game brought to the moment the rest starts; the same steps always bring
     /// it to the same state.</summary>
-    private static GameHarness Reach(string scene)
+    private GameHarness Reach(string scene)
     {
         var returning = scene != "help overlay";
         var game = new GameHarness();
@@ -106,9 +119,30 @@ public sealed class RestTests
             case "launch to menu":
                 game.Launch();
                 break;
-            case "menu":
+            case "menu" or "menu notice" or "daily wait":
+                if (scene == "daily wait")
+                {
+                    game.Session.Daily = new DailyLevelMaker(date =>
+                    {
+                        _dailyGate.Wait();
+                        return DailyLevel.Make(date, SceneNames.Menu);
+                    });
+                }
+
                 game.ToMenu();
                 game.Host.RunFor(2f);
+                if (scene == "menu notice")
+                {
+                    game.Host.Clipboard.Text = "Hello";
+                    game.Host.PressKey(Key.V, KeyModifiers.Control);
+                    Assert.NotEqual("", game.Text(MenuScript.NoticePath));
+                }
+                else if (scene == "daily wait")
+                {
+                    game.Host.PressButton(MenuScript.DailyButtonPath);
+                    Assert.True(game.Menu.WaitsForDaily, "the press of Daily does not wait");
+                }
+
                 break;
             case "level select" or "locked message":
                 game.ToLevelSelect();
