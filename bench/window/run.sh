@@ -12,20 +12,30 @@
 #   memory    peak resident set (GNU time) of the steady runs: the game vs the raw program drawing
 #             the scene's draw list, having loaded the textures of the game's first frame first
 #             (and let go of those the scene does not draw, as the game does)
-#   cpu       processor time of the whole process per steady frame: the game vs raw and floor
+#   cpu       processor time of the whole process per steady frame: the game vs raw and floor;
+#             the game runs 60 frames a second at most, and a frame that shows no change is not
+#             drawn: per frame for the scenes at rest, per frame drawn for the drag (a frame
+#             between two pointer moves shows no change)
 #   alloc     managed bytes allocated by the game's main thread over its steady frames
 # for each scene of SCENES:
 #   menu    the menu with its banner, reached from the launch splash, at rest
 #   play    the largest hard level (hard:25) at rest, its clock running, for a returning player
 #   drag    the same level with a piece carried in circles by X pointer events: animated frames
+# and, for each scene of IDLE_SCENES, the processor seconds of the game's whole process over
+# IDLE_SECONDS (10) of real time at rest, the game running as a player runs it (no frame count):
+#   menu    as above
+#   select  the level select of the easy levels
+#   play    as above, its clock turning every second
+#   paused  the same level paused with the P key
 # The JIT build is `dotnet build -c Release`; the shipped build is `dotnet publish -c Release`
 # (native, ahead of time). Under a virtual display the GL driver renders on the CPU with one
 # thread per core, so the thread count is pinned and only figures of the same run are compared.
 #
 # Usage: bench/window/run.sh [RUNS] [WxH] [FRAMES] [-- GAME OPTIONS...]
 #   defaults: 5 540x960 600; the game options are added to every run of the game.
-#   MODES="jit aot" and SCENES="menu play drag" (the defaults) choose what is measured; KEEP=1
-#   keeps the dumps, reports and logs of every run in the temporary folder.
+#   MODES="jit aot", SCENES="menu play drag" and IDLE_SCENES="menu select play paused" (the
+#   defaults; empty for none) choose what is measured; KEEP=1 keeps the dumps, reports and logs
+#   of every run in the temporary folder.
 #   Sound: the machine's own device by default; --no-sound among the game options turns it off;
 #   SOUND=device gives the game a sound device without hardware (ALSA's file plugin writing to a
 #   pipe that is read at the pace of real playback, 16-bit stereo at 48 kHz).
@@ -39,7 +49,9 @@ shift $(($# < 3 ? $# : 3))
 [[ "${1:-}" == "--" ]] && shift
 extra_args=("$@")
 modes=(${MODES:-jit aot})
-scenes=(${SCENES:-menu play drag})
+scenes=(${SCENES-menu play drag})
+idle_scenes=(${IDLE_SCENES-menu select play paused})
+idle_seconds=${IDLE_SECONDS:-10}
 width=${size%x*}
 height=${size#*x}
 export LP_NUM_THREADS=${LP_NUM_THREADS:-4}
@@ -113,7 +125,9 @@ printf 'hexframe-saves 1\nint RecordAllCount 4\nend\n' >"$out/returning/saves.tx
 scene_args() {
     case $1 in
         menu) echo "--data-dir $out/data" ;;
-        play | drag) echo "--data-dir $out/returning --play hard:25" ;;
+        play) echo "--data-dir $out/returning --play hard:25" ;;
+        # Its log on standard error, where the carry waits for the clock's start.
+        drag) echo "--data-dir $out/returning --play hard:25 --verbose" ;;
     esac
 }
 
@@ -125,9 +139,13 @@ carry() {
         kill -0 "$pid" 2>/dev/null || return 0
         sleep 0.02
     done
-    window=$(xdotool search --sync --onlyvisible --name '^Hexframe$' | head -n1)
+    window=
+    while [[ -z "$window" ]]; do
+        kill -0 "$pid" 2>/dev/null || return 0
+        window=$(xdotool search --onlyvisible --name '^Hexframe$' 2>/dev/null | head -n1 || true)
+    done
     read -r x y < <(awk -F'\t' '$1 == "Sprite" && $2 ~ /SpriteCubes\/Hex\/cube_[0-9]+\.png$/ { printf "%d %d\n", $3, $4; exit }' "$dump")
-    xdotool mousemove --window "$window" "$x" "$y" mousedown 1
+    xdotool mousemove --window "$window" "$x" "$y" mousedown 1 2>/dev/null || return 0
     local points
     mapfile -t points < <(awk -v w="$width" -v h="$height" 'BEGIN { for (i = 0; i < 24; i++) { a = i * 6.2832 / 24; printf "%d %d\n", w / 2 + w * 0.25 * cos(a), h * 0.4 + w * 0.25 * sin(a) } }')
     local i=0
@@ -153,6 +171,48 @@ run_game() {
     else
         "$@" >"$prefix" 2>"$prefix.err"
     fi
+}
+
+# The game's processor per frame: per drawn frame for the drag (a frame between two pointer
+# moves shows no change and is not drawn), per frame for a scene at rest.
+game_cpu() { if [[ $1 == drag ]]; then field cpu-ms-per-drawn-frame "$2"; else field cpu-ms-per-frame "$2"; fi; }
+
+idle_args() {
+    case $1 in
+        menu) echo "--data-dir $out/data" ;;
+        select) echo "--data-dir $out/data --scene Level" ;;
+        play | paused) echo "--data-dir $out/returning --play hard:25" ;;
+    esac
+}
+
+# idle_cpu SCENE STDERR-FILE GAME...: starts the game as a player would (no frame count), lets the
+# scene settle (the launch handed over and the banner up; the level's clock started, then P
+# pressed for paused), and prints the processor seconds of its whole process over idle_seconds.
+idle_cpu() {
+    local scene=$1 log=$2 pid window before after
+    shift 2
+    "$@" >/dev/null 2>"$log" &
+    pid=$!
+    if [[ $scene == play || $scene == paused ]]; then
+        until grep -qx 'Start' "$log" 2>/dev/null; do
+            kill -0 "$pid" 2>/dev/null || { echo "the game ended before its level started" >&2; return 1; }
+            sleep 0.05
+        done
+    fi
+    sleep 3
+    if [[ $scene == paused ]]; then
+        window=$(xdotool search --sync --onlyvisible --name '^Hexframe$' | head -n1)
+        xdotool windowfocus --sync "$window" key p
+        for _ in $(seq 100); do grep -q '^Paused' "$log" 2>/dev/null && break; sleep 0.05; done
+        grep -q '^Paused' "$log" || { echo "P did not pause the level" >&2; kill "$pid"; return 1; }
+        sleep 1
+    fi
+    before=$(awk '{ print $14 + $15 }' "/proc/$pid/stat")
+    sleep "$idle_seconds"
+    after=$(awk '{ print $14 + $15 }' "/proc/$pid/stat")
+    kill "$pid"
+    wait "$pid" 2>/dev/null || true
+    awk -v a="$before" -v b="$after" -v hz="$(getconf CLK_TCK)" 'BEGIN { printf "%.2f\n", (b - a) / hz }'
 }
 
 # Warm the shader and file caches once, and take each build's first-frame and steady draw lists
@@ -192,10 +252,14 @@ for i in $(seq "$runs"); do
         for scene in "${scenes[@]}"; do
             /usr/bin/time -v $raw "$out/steady.$scene.$mode.tsv" "$font" "$frames" "$out/first.$mode.tsv" >"$o.$scene.raw" 2>"$o.$scene.raw.time"
             # shellcheck disable=SC2046
-            run_game "$scene" "$o.$scene.game" /usr/bin/time -v -o "$o.$scene.game.time" $game --window "$size" --lang en $(scene_args "$scene") "${extra_args[@]}" --frames "$frames" --uncapped --report
+            run_game "$scene" "$o.$scene.game" /usr/bin/time -v -o "$o.$scene.game.time" $game --window "$size" --lang en $(scene_args "$scene") "${extra_args[@]}" --frames "$frames" --report
             echo "$(rss "$o.$scene.raw.time") $(rss "$o.$scene.game.time") $(rss "$o.bare.time")" >>"$out/memory.$scene.$mode"
-            echo "$(field cpu-ms-per-frame "$o.$scene.raw") $(field cpu-ms-per-frame "$o.$scene.game") $(field cpu-ms-per-frame "$o.floor")" >>"$out/cpu.$scene.$mode"
+            echo "$(field cpu-ms-per-frame "$o.$scene.raw") $(game_cpu "$scene" "$o.$scene.game") $(field cpu-ms-per-frame "$o.floor")" >>"$out/cpu.$scene.$mode"
             field steady-allocated-bytes "$o.$scene.game" >>"$out/alloc.$scene.$mode"
+        done
+        for scene in "${idle_scenes[@]}"; do
+            # shellcheck disable=SC2046
+            idle_cpu "$scene" "$o.$scene.idle.err" $game --window "$size" --lang en $(idle_args "$scene") --verbose "${extra_args[@]}" >>"$out/idle.$scene.$mode"
         done
     done
 done
@@ -218,5 +282,9 @@ for mode in "${modes[@]}"; do
         printf '%-5s %-6s %-28s %10s %10s %10s %7s %7s\n' "$mode" "$scene" "cpu per frame / raw (ms)" - "$raw_cpu" "$game_cpu" "$(ratio "$raw_cpu" "$game_cpu")" "<= 0.8"
         printf '%-5s %-6s %-28s %10s %10s %10s %7s %7s\n' "$mode" "$scene" "cpu per frame / floor (ms)" "$floor_cpu" - "$game_cpu" "$(ratio "$floor_cpu" "$game_cpu")" "<= 1.3"
         printf '%-5s %-6s %-28s %10s %10s %10s %7s %7s\n' "$mode" "$scene" "managed bytes, steady frames" - - "$alloc" - "0"
+    done
+    for scene in "${idle_scenes[@]}"; do
+        idle=$(median <"$out/idle.$scene.$mode")
+        printf '%-5s %-6s %-28s %10s %10s %10s %7s %7s\n' "$mode" "$scene" "cpu s over ${idle_seconds} s at rest" - - "$idle" "$(awk -v s="$idle" -v t="$idle_seconds" 'BEGIN { printf "%.1f%%", 100 * s / t }')" "<= 2%"
     done
 done

@@ -117,6 +117,18 @@ public sealed partial class LevelScript : Behaviour
         FocusNextLevel();
     }
 
+    /// <summary>A refill or a leave runs in the next frame step, the settle wait when it ends;
+    /// a shown page changes only when the player acts (the busy time counts for later presses),
+    /// and a locked level's message when its time is up.</summary>
+    public override float TimeUntilChange => MathF.Min(
+        RunStep switch
+        {
+            StepIdle or StepLeaving => float.PositiveInfinity,
+            StepSettle when StepCount > 0f => StepCount,
+            _ => 0f,
+        },
+        _messageTimeLeft > 0f ? _messageTimeLeft : float.PositiveInfinity);
+
     public override void OnFrame()
     {
         if (StepCount >= 0f)

@@ -73,6 +73,12 @@ public sealed partial class MenuScript : Behaviour
         FollowDaily(Engine.Time.DeltaTime);
     }
 
+    /// <summary>The busy time only decides what a later press does, and the time at rest reaches
+    /// it before that press: nothing changes until the player acts, except while a press of Daily
+    /// waits for its level, which the frame step looks for (the worker posts nothing) while the
+    /// progress dots turn.</summary>
+    public override float TimeUntilChange => _dailyWanted ? 0f : float.PositiveInfinity;
+
     /// <summary>Escape quits from the menu page and closes the help page, as Enter and Space do
     /// too (a page over the window closes as desktop players expect); any press closes it.</summary>
     public override void OnGuiEvent()

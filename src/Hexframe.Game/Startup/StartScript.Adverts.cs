@@ -164,6 +164,18 @@ public sealed partial class StartScript
         }
     }
 
+    /// <summary>How long the scheduler can go without a frame step: the rest of a reload's wait,
+    /// none while a step or a raised request is to be taken, and no end while it is idle.</summary>
+    private float AdvertSchedulerWait()
+    {
+        if (StepCount is StepReloadInterstitialWait or StepReloadBannerWait)
+        {
+            return StepTime > 0f ? StepTime : 0f;
+        }
+
+        return StepCount != StepIdle || _session.Adverts.AnyRaised ? 0f : float.PositiveInfinity;
+    }
+
     /// <summary>Lowers the first raised request flag in priority order and gives its state, or idle.</summary>
     private int TakeAdvertRequest()
     {

@@ -46,6 +46,9 @@ public sealed partial class StartScript : Behaviour
         RunAdvertScheduler();
     }
 
+    /// <summary>The switch to the menu, or what the advert scheduler waits for.</summary>
+    public override float TimeUntilChange => MathF.Min(StartTime > 0f ? StartTime : float.PositiveInfinity, AdvertSchedulerWait());
+
     /// <summary>The advertising layer's initialisation completion; it may arrive on a thread of
     /// the layer's own, so it only hands the first banner request to the main thread.</summary>
     public void HandleInitCompleteAction(AdInitializationStatus status) => _advertising.RunOnMainThread(RequestBannerAd);

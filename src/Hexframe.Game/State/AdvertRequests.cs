@@ -17,4 +17,7 @@ public sealed class AdvertRequests
 
     /// <summary>Take the banner advert down.</summary>
     public bool BannerViewCloseFlag { get; set; }
+
+    /// <summary>Whether any request waits for the scheduler.</summary>
+    public bool AnyRaised => InterstitialShowFlag || InterstitialReloadFlag || BannerViewReloadFlag || BannerViewCloseFlag;
 }

@@ -25,8 +25,33 @@ public static class BestTime
     public static string Format(float seconds)
     {
         long total = WholeSeconds(seconds);
-        return string.Create(CultureInfo.InvariantCulture, $"{total / 60:D2}:{total % 60:D2}");
+        return total >= 0 && total < ClockTexts.Length ? ClockTexts[total] : Write(total);
     }
+
+    /// <summary>Seconds from a duration until <see cref="Format"/> writes the next whole second:
+    /// it rounds to the millisecond, so the text turns half a millisecond before the second.</summary>
+    public static double UntilNextSecond(double seconds)
+    {
+        var next = WholeSeconds((float)seconds) + 1;
+        return Math.Max(0.0, next - 0.0005 - seconds);
+    }
+
+    /// <summary>The text of every whole second the play clock can show, made once, so that the
+    /// clock's tick takes its text instead of building one.</summary>
+    private static readonly string[] ClockTexts = MakeClockTexts();
+
+    private static string[] MakeClockTexts()
+    {
+        var texts = new string[(int)MaxRunTime + 1];
+        for (var second = 0; second < texts.Length; second++)
+        {
+            texts[second] = Write(second);
+        }
+
+        return texts;
+    }
+
+    private static string Write(long total) => string.Create(CultureInfo.InvariantCulture, $"{total / 60:D2}:{total % 60:D2}");
 
     /// <summary>The whole seconds of a duration rounded to the millisecond.</summary>
     public static long WholeSeconds(float seconds) =>

@@ -13,18 +13,14 @@ namespace Hexframe.Platform.Raylib.Hosting;
 
 /// <summary>
 /// Runs an engine in a native window: each frame it reports the window size and input, steps the
-/// engine and issues the draw list. The font and the first scene's textures are loaded before the
-/// first frame, later sprites when the scene that names them is built (before that frame draws),
-/// so steady frames read nothing from disk, and the loop itself allocates nothing.
+/// engine and issues the draw list, when the list would change the picture on screen. The first
+/// scene's textures are loaded before the first frame, later sprites when the scene that names
+/// them is built (before that frame draws), and the font when a text is first drawn (the launch
+/// splash shows none), so steady frames read nothing from disk, and the loop itself allocates
+/// nothing.
 /// </summary>
 public sealed class WindowHost
 {
-    private const float FixedStep = 1f / 60f;
-
-    /// <summary>A frame longer than this (a stall, a dragged window) counts as this long, so that
-    /// timed game steps do not jump.</summary>
-    private const float LongestStep = 0.1f;
-
     private readonly WindowSettings _settings;
     private readonly NativeCapabilities _native;
     private readonly IEngineLog _log;
@@ -47,7 +43,7 @@ public sealed class WindowHost
     /// on this thread; meanwhile <paramref name="startGame"/> (making the engine and building
     /// its first scene, sized for <see cref="WindowSettings.Size"/> or the fallback size) runs on
     /// a worker and then decodes the images of the sprites the scene names, and another worker
-    /// reads the font's character list and rasterises the font.</summary>
+    /// reads the font file and its character list.</summary>
     public RunReport Run(RunLimits limits, Func<HostedGame> startGame)
     {
         ArgumentNullException.ThrowIfNull(limits);
@@ -59,15 +55,15 @@ public sealed class WindowHost
             return new RunReport { WindowOpened = false };
         }
 
-        // The workers below call Raylib before the window opens; its log is in place first.
+        // The worker below calls Raylib before the window opens; its log is in place first.
         RaylibTraceLog.Route(_log);
         var (width, height) = _settings.Size ?? (WindowSizing.FallbackWidth, WindowSizing.FallbackHeight);
         var levelsToSkip = TextureCache.LevelsFor(width, height);
         var font = Task.Run(() =>
         {
             var codepoints = ReadCodepoints(_settings.FontCharactersPath, _log);
-            var raster = FontRaster.Rasterise(_settings.FontPath, codepoints, GameFont.AtlasSize, levelsToSkip, out var problem);
-            return (Codepoints: codepoints, Raster: raster, Problem: problem);
+            var file = GameFont.ReadFile(_settings.FontPath, out var problem);
+            return (Codepoints: codepoints, File: file, Problem: problem);
         });
         var started = Task.Run(() =>
         {
@@ -100,26 +96,56 @@ public sealed class WindowHost
         using var textures = new TextureCache(engine.Log);
         textures.FitTo(engine.Screen.Width, engine.Screen.Height);
         textures.Upload(images);
-        var (codepoints, raster, fontProblem) = font.GetAwaiter().GetResult();
-        using var gameFont = GameFont.Load(_settings.FontPath, codepoints, raster, fontProblem, engine.Log);
+        var (codepoints, fontFile, fontProblem) = font.GetAwaiter().GetResult();
+        using var gameFont = GameFont.Create(_settings.FontPath, codepoints, fontFile, fontProblem, engine.Log);
         using var renderer = new DrawListRenderer(textures, new TextRenderer(gameFont), engine.Log);
-        return Loop(game, textures, gameFont, renderer, limits);
+        return Loop(game, textures, renderer, limits);
     }
 
-    private RunReport Loop(HostedGame game, TextureCache textures, GameFont font, DrawListRenderer renderer, RunLimits limits)
+    private RunReport Loop(HostedGame game, TextureCache textures, DrawListRenderer renderer, RunLimits limits)
     {
         var engine = game.Engine;
 
         // Reported once the engine's log exists, so that opening the window never waits for it.
         _native.Report(engine.Log);
         var input = new RaylibInput(_native);
+        if (_native.EventWaiting)
+        {
+            WindowEvents.Install(_native.EventWaitingFunctions);
+            engine.MainThread.SetWake(WindowEvents.Wake);
+        }
+
+        try
+        {
+            return Frames(game, textures, renderer, limits, input);
+        }
+        finally
+        {
+            engine.MainThread.SetWake(null);
+            WindowEvents.Close();
+        }
+    }
+
+    /// <summary>
+    /// The frames, until the window closes, the game quits or the frame limit is reached. A
+    /// frame whose list would draw the picture already on screen is not drawn: the loop then
+    /// sleeps until the game's next change or the window's next event (<see cref="FramePacer"/>).
+    /// The last frame of a run that writes a screenshot is always drawn, so the picture is of it.
+    /// </summary>
+    private RunReport Frames(HostedGame game, TextureCache textures, DrawListRenderer renderer, RunLimits limits, RaylibInput input)
+    {
+        var engine = game.Engine;
+        var pacer = new FramePacer(limits.FixedFrameTime, _settings.FrameCap, _native.EventWaiting, input);
         var clear = Colors.ToRaylib(_settings.ClearColor);
         var screenshotWritten = false;
         DateTime? firstPresented = null;
         var frame = 0;
+        var drawn = 0;
+        var wasMinimised = false;
         var started = Stopwatch.GetTimestamp();
         var steady = false;
         var steadyFrames = 0;
+        var steadyDrawn = 0;
         var processorAtStart = TimeSpan.Zero;
         var processorTime = TimeSpan.Zero;
         long allocatedAtStart = 0;
@@ -134,9 +160,18 @@ public sealed class WindowHost
                 allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             }
 
-            game.Sound.WindowMinimised = IsWindowMinimized();
+            // The time slept at rest is played first, with no new input, so that the frame that
+            // plays the input which ended the rest is no longer than any other.
+            var rest = pacer.TakeRest();
+            if (rest > 0f)
+            {
+                engine.Step(rest);
+            }
+
+            var minimised = IsWindowMinimized();
+            game.Sound.WindowMinimised = minimised;
             game.Window?.Observe(GameWindow.Placement, Stopwatch.GetElapsedTime(started).TotalSeconds);
-            input.ReadKeys();
+            input.Collect();
             if (input.FullscreenKeyPressed)
             {
                 GameWindow.ToggleFullscreen();
@@ -151,35 +186,65 @@ public sealed class WindowHost
             }
 
             input.Feed(engine.Input, height);
-            engine.Step(limits.FixedFrameTime ? FixedStep : Math.Clamp(GetFrameTime(), 0f, LongestStep));
+            engine.Step(pacer.NextFrame());
             input.ShowCursor(engine.PointerCursor);
             textures.LoadNew(engine.Resources.LoadedSprites, engine.DrawList);
-            if (font.NeedsFinerDetail)
-            {
-                font.Refine(engine.Log);
-            }
-
-            BeginDrawing();
-            renderer.Draw(engine.DrawList, clear);
             frame++;
             var last = limits.MaxFrames > 0 && frame >= limits.MaxFrames;
-            if (last && limits.ScreenshotPath is { } path)
+            if (WindowEvents.TakeExposed() || (wasMinimised && !minimised))
             {
-                screenshotWritten = ScreenCapture.Save(path, engine.Log);
+                renderer.ForgetShown();
             }
 
-            EndDrawing();
-            firstPresented ??= DateTime.UtcNow;
+            wasMinimised = minimised;
+            var screenshot = last ? limits.ScreenshotPath : null;
+            var draw = (!minimised && renderer.NeedsDrawing(engine.DrawList)) || screenshot is not null;
+
+            // A change to part of the picture (the clock turning, a carried piece) is drawn and
+            // shown where it is; a frame that changes much of it is drawn whole and swapped.
+            var partly = false;
+            if (draw)
+            {
+                BeginDrawing();
+                partly = screenshot is null && renderer.TryDrawChanges(engine.DrawList, clear);
+                if (!partly)
+                {
+                    renderer.Draw(engine.DrawList, clear);
+                    if (screenshot is not null)
+                    {
+                        screenshotWritten = ScreenCapture.Save(screenshot, engine.Log);
+                    }
+
+                    EndDrawing();
+                    renderer.Swapped();
+                }
+
+                firstPresented ??= DateTime.UtcNow;
+                drawn++;
+            }
 
             if (steady)
             {
                 steadyFrames++;
+                steadyDrawn += draw ? 1 : 0;
                 allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
             }
 
             if (last)
             {
                 break;
+            }
+
+            if (!draw)
+            {
+                // The window's place, once it stands still, is written after a second.
+                var placeWritten = game.Window?.UntilWrite(Stopwatch.GetElapsedTime(started).TotalSeconds) ?? double.PositiveInfinity;
+                pacer.AfterUndrawnFrame(MathF.Min(engine.TimeUntilChange(), (float)placeWritten));
+            }
+            else if (partly)
+            {
+                // Not swapped, so Raylib neither held the frame to the cap nor took the events.
+                pacer.AfterUndrawnFrame(0f);
             }
         }
 
@@ -193,8 +258,10 @@ public sealed class WindowHost
         {
             WindowOpened = true,
             Frames = frame,
+            DrawnFrames = drawn,
             FirstFramePresentedUtc = firstPresented,
             SteadyFrames = steadyFrames,
+            SteadyDrawnFrames = steadyDrawn,
             SteadyAllocatedBytes = allocated,
             SteadyProcessorTime = processorTime,
             ScreenshotWritten = screenshotWritten,

@@ -15,8 +15,9 @@ namespace Hexframe.Platform.Raylib.Input;
 /// the window has the focus and is minimised; and it shows the cursor the engine asks for. Keys
 /// come from Raylib's queue of pressed keys and the mouse buttons from <see cref="MouseButtonHook"/>
 /// where the machine allows it (else from the buttons' state once a frame), so a key or a click
-/// shorter than a frame is not lost between two polls. Raylib's positions have their origin at
-/// the top-left; the engine's at the bottom-left, so y is flipped against the window height.
+/// shorter than a frame is not lost between two polls, nor one that a wait at rest took in.
+/// Raylib's positions have their origin at the top-left; the engine's at the bottom-left, so y is
+/// flipped against the window height.
 /// </summary>
 public sealed class RaylibInput
 {
@@ -61,6 +62,8 @@ public sealed class RaylibInput
     private readonly TouchPoint[] _touches = new TouchPoint[MaxTouches];
     private readonly KeyPress[] _keys = new KeyPress[MaxKeysPerFrame];
     private int _keyCount;
+    private float _wheel;
+    private bool _secondaryPressed;
     private bool _wasFocused;
     private readonly bool _hooked;
     private PointerCursor _cursor;
@@ -77,15 +80,17 @@ public sealed class RaylibInput
         }
     }
 
-    /// <summary>Whether the full-screen key was among the keys of the last <see cref="ReadKeys"/>.</summary>
+    /// <summary>Whether the full-screen key is among the keys taken since the last <see cref="Feed"/>.</summary>
     public bool FullscreenKeyPressed { get; private set; }
 
     /// <summary>Converts a Raylib window position to the engine's bottom-left origin.</summary>
     public static Vector2 ToScreen(Vector2 windowPosition, int windowHeight) =>
         new(windowPosition.X, windowHeight - windowPosition.Y);
 
-    /// <summary>Takes the keys pressed since the last frame from Raylib's queue, before the window
-    /// acts on the full-screen key; <see cref="Feed"/> reports them.</summary>
+    /// <summary>Takes the keys pressed, the wheel turned and the right button pressed since the
+    /// last call from Raylib, which forgets them at its next poll of the window's events, to the
+    /// ones <see cref="Feed"/> reports next: at the start of each frame, before the window acts on
+    /// the full-screen key, and after a wait that took in events before such a poll.</summary>
     /// <remarks>
     /// Raylib keeps only the state of each key at the poll, so a Shift or Control released before
     /// the poll that reads a key pressed with it (a quick Ctrl+Z) is up by the time it is asked.
@@ -93,10 +98,8 @@ public sealed class RaylibInput
     /// last poll (it was down when the frame's keys began), or went down before the key in the
     /// frame's queue of presses, which modifiers go through too.
     /// </remarks>
-    public void ReadKeys()
+    public void Collect()
     {
-        _keyCount = 0;
-        FullscreenKeyPressed = false;
         var modifiers = KeyModifiers.None;
         if (HeldThisFrame(KeyboardKey.LeftShift) || HeldThisFrame(KeyboardKey.RightShift))
         {
@@ -125,6 +128,10 @@ public sealed class RaylibInput
                 }
             }
         }
+
+        // Raylib gives the turn since the last poll, positive away from the player, as the sink takes it.
+        _wheel += GetMouseWheelMove();
+        _secondaryPressed |= !_hooked && IsMouseButtonPressed(MouseButton.Right);
     }
 
     private static bool HeldThisFrame(KeyboardKey key) => IsKeyDown(key) || IsKeyReleased(key);
@@ -160,9 +167,10 @@ public sealed class RaylibInput
 
         MouseButtonHook.Clear();
         var mouse = GetMousePosition();
-        if (!_hooked && IsMouseButtonPressed(MouseButton.Right))
+        if (_secondaryPressed)
         {
             sink.PressSecondaryPointer(ToScreen(mouse, windowHeight));
+            _secondaryPressed = false;
         }
 
         var held = IsMouseButtonDown(MouseButton.Left);
@@ -171,11 +179,10 @@ public sealed class RaylibInput
         sink.SetPointer(held || IsCursorOnScreen() ? ToScreen(mouse, windowHeight) : OutsideWindow, held);
         sink.SetTouches(ReadTouches(mouse, held, windowHeight));
 
-        // Raylib gives the turn since the last poll, positive away from the player, as the sink takes it.
-        var wheel = GetMouseWheelMove();
-        if (wheel != 0f)
+        if (_wheel != 0f)
         {
-            sink.ScrollWheel(wheel);
+            sink.ScrollWheel(_wheel);
+            _wheel = 0f;
         }
 
         for (var i = 0; i < _keyCount; i++)
@@ -184,6 +191,7 @@ public sealed class RaylibInput
         }
 
         _keyCount = 0;
+        FullscreenKeyPressed = false;
     }
 
     /// <summary>Gives the mouse cursor the shape the engine asks for, when it changes.</summary>

@@ -11,9 +11,11 @@ namespace Hexframe.Platform.Raylib.Native;
 /// first touch of a page past its end stops the process with SIGBUS), and where a named function
 /// lies, from the full symbol table (.symtab) that also lists a library's internal functions.
 /// The file is read, never mapped, and every offset and size in it is checked against the bytes
-/// there: a malformed table is a reason, never an exception.
+/// there: a malformed table is a reason, never an exception. A file read from disk is held in
+/// memory of the C library's, handed back whole when the file is disposed, so that the few
+/// megabytes of a library read once at start do not stay with the game for the run.
 /// </summary>
-internal sealed class ElfFile
+internal sealed unsafe class ElfFile : IDisposable
 {
     /// <summary>Far above any build of the native library, with or without its symbols.</summary>
     public const long MaxFileBytes = 256L * 1024 * 1024;
@@ -33,18 +35,30 @@ internal sealed class ElfFile
     /// <summary>Section indexes from here up are special (absolute, common, …), not sections.</summary>
     private const int FirstReservedSection = 0xFF00;
 
-    private readonly byte[] _bytes;
+    private readonly byte[]? _array;
+    private byte* _native;
+    private int _length;
 
     private ElfFile(byte[] bytes, string path)
     {
-        _bytes = bytes;
+        _array = bytes;
+        _length = bytes.Length;
         Path = path;
     }
+
+    private ElfFile(byte* bytes, int length, string path)
+    {
+        _native = bytes;
+        _length = length;
+        Path = path;
+    }
+
+    private ReadOnlySpan<byte> Bytes => _array ?? new ReadOnlySpan<byte>(_native, _native is null ? 0 : _length);
 
     public string Path { get; }
 
     /// <summary>The machine the file's code is for (<c>e_machine</c>).</summary>
-    public int Machine => BinaryPrimitives.ReadUInt16LittleEndian(_bytes.AsSpan(0x12));
+    public int Machine => BinaryPrimitives.ReadUInt16LittleEndian(Bytes[0x12..]);
 
     /// <summary>The ELF machine number of this process's own code; 0 for one not handled here.</summary>
     public static int ProcessMachine => RuntimeInformation.ProcessArchitecture switch
@@ -58,7 +72,8 @@ internal sealed class ElfFile
     /// 64-bit little-endian ELF file.</summary>
     public static ElfFile? Read(string path, out string problem)
     {
-        byte[] bytes;
+        byte* bytes = null;
+        int length;
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
@@ -68,38 +83,60 @@ internal sealed class ElfFile
                 return null;
             }
 
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            length = (int)stream.Length;
+            bytes = (byte*)NativeMemory.Alloc((nuint)Math.Max(1, length));
+            stream.ReadExactly(new Span<byte>(bytes, length));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            NativeMemory.Free(bytes);
             problem = $"it could not be read ({exception.Message})";
             return null;
         }
 
-        return Parse(bytes, path, out problem);
+        var file = new ElfFile(bytes, length, path);
+        if (HeaderProblem(file.Bytes) is { } headerProblem)
+        {
+            file.Dispose();
+            problem = headerProblem;
+            return null;
+        }
+
+        problem = string.Empty;
+        return file;
     }
 
     /// <summary>Checks the header of bytes already read.</summary>
     public static ElfFile? Parse(byte[] bytes, string path, out string problem)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-
-        // "\x7fELF", 64-bit, little-endian.
-        if (bytes.Length < HeaderSize || BinaryPrimitives.ReadUInt32BigEndian(bytes) != 0x7F454C46)
+        if (HeaderProblem(bytes) is { } headerProblem)
         {
-            problem = bytes.Length == 0 ? "the file is empty" : "it is not an ELF file";
-            return null;
-        }
-
-        if (bytes[4] != 2 || bytes[5] != 1)
-        {
-            problem = "it is not a 64-bit little-endian ELF file";
+            problem = headerProblem;
             return null;
         }
 
         problem = string.Empty;
         return new ElfFile(bytes, path);
+    }
+
+    /// <summary>Hands the bytes of a file read from disk back to the C library.</summary>
+    public void Dispose()
+    {
+        NativeMemory.Free(_native);
+        _native = null;
+        _length = _array?.Length ?? 0;
+    }
+
+    private static string? HeaderProblem(ReadOnlySpan<byte> bytes)
+    {
+        // "\x7fELF", 64-bit, little-endian.
+        if (bytes.Length < HeaderSize || BinaryPrimitives.ReadUInt32BigEndian(bytes) != 0x7F454C46)
+        {
+            return bytes.Length == 0 ? "the file is empty" : "it is not an ELF file";
+        }
+
+        return bytes[4] != 2 || bytes[5] != 1 ? "it is not a 64-bit little-endian ELF file" : null;
     }
 
     /// <summary>Null when the file holds code for this processor and the dynamic loader finds
@@ -111,7 +148,7 @@ internal sealed class ElfFile
             return $"its code is for another processor (ELF machine {Machine})";
         }
 
-        var header = _bytes.AsSpan();
+        var header = Bytes;
         var count = BinaryPrimitives.ReadUInt16LittleEndian(header[0x38..]);
         if (count == 0 || BinaryPrimitives.ReadUInt16LittleEndian(header[0x36..]) != ProgramHeaderSize)
         {
@@ -135,7 +172,7 @@ internal sealed class ElfFile
             var size = BinaryPrimitives.ReadUInt64LittleEndian(segment[32..]);
             if (!TrySlice(offset, size, out _))
             {
-                return $"it is cut short: {_bytes.Length} bytes, but a loadable segment runs to byte {End(offset, size)}";
+                return $"it is cut short: {_length} bytes, but a loadable segment runs to byte {End(offset, size)}";
             }
         }
 
@@ -190,7 +227,7 @@ internal sealed class ElfFile
 
         foreach (var (symbols, strings) in tables)
         {
-            if (FindNames(sections, _bytes.AsSpan(symbols), _bytes.AsSpan(strings), names, wanted, found) is { } namesProblem)
+            if (FindNames(sections, Bytes[symbols], Bytes[strings], names, wanted, found) is { } namesProblem)
             {
                 return namesProblem;
             }
@@ -206,7 +243,7 @@ internal sealed class ElfFile
 
         foreach (var (symbols, strings) in tables)
         {
-            if (FindOverlaps(_bytes.AsSpan(symbols), _bytes.AsSpan(strings), wanted, found) is { } overlapProblem)
+            if (FindOverlaps(Bytes[symbols], Bytes[strings], wanted, found) is { } overlapProblem)
             {
                 return overlapProblem;
             }
@@ -217,11 +254,11 @@ internal sealed class ElfFile
 
     /// <summary>The bytes of a function found by <see cref="FindFunctions"/>, as the file holds them.</summary>
     public ReadOnlySpan<byte> Code(ElfFunction function) =>
-        _bytes.AsSpan((int)function.FileOffset, (int)function.Size);
+        Bytes.Slice((int)function.FileOffset, (int)function.Size);
 
     private ReadOnlySpan<byte> ReadSectionHeaders(out string problem)
     {
-        var header = _bytes.AsSpan();
+        var header = Bytes;
         var count = BinaryPrimitives.ReadUInt16LittleEndian(header[0x3C..]);
         if (count == 0 || BinaryPrimitives.ReadUInt16LittleEndian(header[0x3A..]) != SectionHeaderSize)
         {
@@ -364,14 +401,14 @@ internal sealed class ElfFile
     private bool TrySlice(ulong offset, ulong length, out ReadOnlySpan<byte> slice)
     {
         var inside = TryRange(offset, length, out var range);
-        slice = inside ? _bytes.AsSpan(range) : default;
+        slice = inside ? Bytes[range] : default;
         return inside;
     }
 
     /// <summary>Whether [offset, offset + length) lies inside the file.</summary>
     private bool TryRange(ulong offset, ulong length, out Range range)
     {
-        var size = (ulong)_bytes.Length;
+        var size = (ulong)_length;
         if (offset > size || length > size - offset)
         {
             range = default;

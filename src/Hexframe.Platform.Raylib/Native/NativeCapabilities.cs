@@ -3,23 +3,31 @@ using Hexframe.Platform.Logging;
 namespace Hexframe.Platform.Raylib.Native;
 
 /// <summary>
-/// What the native side of this machine allows, decided once at start, before any Raylib call
-/// and before a window handle exists: whether a window can be opened (an X display that takes a
-/// connection, a native library the loader can map), whether mouse clicks shorter than a frame
-/// can be seen (GLFW's mouse button setter found and checked in the library that is loaded,
-/// decided only on Linux, the one system whose library is read), and whether the C allocator was
-/// tuned. Each missing capability has a fallback and one log line (<see cref="Report"/>).
+/// What the native side of this machine allows, decided once at start: whether a window can be
+/// opened (a display named and the X11 client library there, a native library the loader can
+/// map), whether mouse clicks shorter than a frame can be seen (GLFW's mouse button setter found
+/// and checked in the library that is loaded), whether the loop can sleep until the window's next
+/// event (GLFW's event wait, wake-up and refresh callback found the same way), both decided only
+/// on Linux, the one system whose library is read, and whether the C allocator was tuned. Each
+/// missing capability has a fallback and one log line (<see cref="Report"/>).
+/// <para>
+/// What the window's opening depends on is decided before any Raylib call and before a window
+/// handle exists, on the thread that opens the window; it opens no connection to the display of
+/// its own, since GLFW's failure to connect is caught while the window opens
+/// (<see cref="WindowOpening"/>). GLFW's functions are only needed once the window is open, and
+/// looking them up reads the library's symbols and this process's code: that runs on a worker
+/// while the window opens, and the capabilities that need it wait for it when first asked.
+/// </para>
 /// </summary>
 public sealed class NativeCapabilities
 {
-    private readonly nint? _mouseButtonSetter;
+    private readonly Task<GlfwLookup> _glfw;
 
-    private NativeCapabilities(string? windowProblem, string? clicksProblem, nint? mouseButtonSetter, string? allocatorProblem)
+    private NativeCapabilities(string? windowProblem, string? allocatorProblem, Task<GlfwLookup> glfw)
     {
         WindowProblem = windowProblem;
-        SubFrameClicksProblem = clicksProblem;
-        _mouseButtonSetter = mouseButtonSetter;
         AllocatorProblem = allocatorProblem;
+        _glfw = glfw;
     }
 
     /// <summary>Whether the window can be opened; without it the game ends with a line that says why.</summary>
@@ -29,9 +37,16 @@ public sealed class NativeCapabilities
 
     /// <summary>Whether every press and release of the mouse button reaches the game; without it
     /// the button is read once a frame.</summary>
-    public bool SubFrameClicks => _mouseButtonSetter is not null;
+    public bool SubFrameClicks => Glfw.MouseButtonSetter is not null;
 
-    public string? SubFrameClicksProblem { get; }
+    public string? SubFrameClicksProblem => Glfw.ClicksProblem;
+
+    /// <summary>Whether the loop can sleep until the window's next event, be woken from other
+    /// threads and hear that the window must be drawn again; without it a loop at rest sleeps a
+    /// frame at a time and looks at its events in between.</summary>
+    public bool EventWaiting => Glfw.EventWaiting is not null;
+
+    public string? EventWaitingProblem => Glfw.WaitingProblem;
 
     /// <summary>Whether freed large blocks go back to the system at once.</summary>
     public bool AllocatorTuned => AllocatorProblem is null;
@@ -39,7 +54,12 @@ public sealed class NativeCapabilities
     public string? AllocatorProblem { get; }
 
     /// <summary>GLFW's mouse button setter, checked; only with <see cref="SubFrameClicks"/>.</summary>
-    internal nint MouseButtonSetter => _mouseButtonSetter ?? throw new InvalidOperationException("sub-frame clicks are not available");
+    internal nint MouseButtonSetter => Glfw.MouseButtonSetter ?? throw new InvalidOperationException("sub-frame clicks are not available");
+
+    /// <summary>GLFW's wait, wake-up and refresh-callback setter, checked; only with <see cref="EventWaiting"/>.</summary>
+    internal nint[] EventWaitingFunctions => Glfw.EventWaiting ?? throw new InvalidOperationException("waiting for events is not available");
+
+    private GlfwLookup Glfw => _glfw.GetAwaiter().GetResult();
 
     /// <summary>Decides every capability; call on the thread that opens the window, before it.</summary>
     /// <param name="allocatorProblem">What <see cref="ProcessMemory.ReturnLargeBlocksOnFree"/> returned.</param>
@@ -47,47 +67,44 @@ public sealed class NativeCapabilities
     {
         if (!OperatingSystem.IsLinux())
         {
-            return new NativeCapabilities(null, "the event hook reads the Linux build of the native library only", null, allocatorProblem);
+            return new NativeCapabilities(null, allocatorProblem, Task.FromResult(GlfwLookup.Missing("the event hook reads the Linux build of the native library only")));
         }
 
         if (XDisplay.Problem() is { } displayProblem)
         {
-            return new NativeCapabilities(displayProblem, null, null, allocatorProblem);
+            return new NativeCapabilities(displayProblem, allocatorProblem, Task.FromResult(GlfwLookup.Missing(null)));
         }
 
         if (RaylibLibrary.Locate() is not { } path)
         {
-            return new NativeCapabilities(null, $"the game's folder holds no {RaylibLibrary.FileName}", null, allocatorProblem);
+            return new NativeCapabilities(null, allocatorProblem, Task.FromResult(GlfwLookup.Missing($"the game's folder holds no {RaylibLibrary.FileName}")));
         }
 
-        if (OpenLibrary(path, out var library, out var libraryProblem) is not { } file)
+        ElfFile? file = null;
+        try
         {
-            return new NativeCapabilities($"the native library {path} cannot be used: {libraryProblem}", null, null, allocatorProblem);
+            file = ElfFile.Read(path, out var readProblem);
+            if (file is null)
+            {
+                return new NativeCapabilities($"the native library {path} cannot be used: {readProblem}", allocatorProblem, Task.FromResult(GlfwLookup.Missing(null)));
+            }
+
+            // It is checked before it is loaded: the loader maps a file cut short all the same,
+            // and the first touch of a missing page stops the process with SIGBUS.
+            nint library = 0;
+            if ((file.LoadProblem() ?? RaylibLibrary.Load(path, out library)) is { } refused)
+            {
+                return new NativeCapabilities($"the native library {path} cannot be used: {refused}", allocatorProblem, Task.FromResult(GlfwLookup.Missing(null)));
+            }
+
+            var looked = file;
+            file = null;
+            return new NativeCapabilities(null, allocatorProblem, Task.Run(() => GlfwLookup.Find(looked, library, path)));
         }
-
-        var setter = MouseButtonHook.FindSetter(file, library, out var setterProblem);
-        return new NativeCapabilities(null, setter is null ? $"{path}: {setterProblem}" : null, setter, allocatorProblem);
-    }
-
-    /// <summary>Reads and checks the library's file, then loads it for every Raylib call; null with
-    /// the reason when it cannot be used. It is checked before it is loaded: the loader maps a file
-    /// cut short all the same, and the first touch of a missing page stops the process with SIGBUS.</summary>
-    private static ElfFile? OpenLibrary(string path, out nint library, out string problem)
-    {
-        library = 0;
-        var file = ElfFile.Read(path, out problem);
-        if (file is null)
+        finally
         {
-            return null;
+            file?.Dispose();
         }
-
-        if ((file.LoadProblem() ?? RaylibLibrary.Load(path, out library)) is { } refused)
-        {
-            problem = refused;
-            return null;
-        }
-
-        return file;
     }
 
     /// <summary>Writes one line for each missing capability: an error for the window, and for the
@@ -113,9 +130,36 @@ public sealed class NativeCapabilities
             }
         }
 
+        if (EventWaitingProblem is { } waiting && WindowProblem is null)
+        {
+            log.Write($"the window looks at its events every frame while nothing changes, instead of sleeping until the next one: {waiting}");
+        }
+
         if (AllocatorProblem is { } allocator)
         {
             log.Write($"freed large blocks are left to the C library's own policy: {allocator}");
+        }
+    }
+
+    /// <summary>GLFW's functions found in the loaded library, or why not.</summary>
+    private sealed record GlfwLookup(nint? MouseButtonSetter, string? ClicksProblem, nint[]? EventWaiting, string? WaitingProblem)
+    {
+        public static GlfwLookup Missing(string? problem) => new(null, problem, null, problem);
+
+        /// <summary>Looks both up in the library's file and this process's code, then lets go of the file.</summary>
+        public static GlfwLookup Find(ElfFile file, nint library, string path)
+        {
+            using (file)
+            {
+                var mappings = ProcessMappings.Read();
+                var setter = MouseButtonHook.FindSetter(file, library, mappings, out var setterProblem);
+                var waiting = WindowEvents.Find(file, library, mappings, out var waitingProblem);
+                return new GlfwLookup(
+                    setter,
+                    setter is null ? $"{path}: {setterProblem}" : null,
+                    waiting,
+                    waiting is null ? $"{path}: {waitingProblem}" : null);
+            }
         }
     }
 }

@@ -5,7 +5,9 @@ namespace Hexframe.Platform.Raylib.Native;
 
 /// <summary>
 /// The X display, through the X11 client library that GLFW itself loads (the same library, so
-/// the I/O error handler set here is the one GLFW's connection uses).
+/// the I/O error handler set here is the one GLFW's connection uses). The game opens no
+/// connection of its own: GLFW's is the only one, and its failure to connect is caught while the
+/// window opens (<see cref="WindowOpening"/>).
 /// </summary>
 internal static unsafe partial class XDisplay
 {
@@ -13,31 +15,18 @@ internal static unsafe partial class XDisplay
 
     private static Action<string>? s_connectionLost;
 
-    /// <summary>Null when a client can connect to the display, else what is missing; the
-    /// display is tried the way GLFW will open it.</summary>
+    /// <summary>Null when a display is named and the X11 client library is there, else what is
+    /// missing. Whether the display takes a connection is GLFW's to find out.</summary>
     public static string? Problem()
     {
-        var name = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(name))
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             return "no display: DISPLAY is not set (run under X, or start Xvfb and set DISPLAY)";
         }
 
-        try
-        {
-            var display = XOpenDisplay(0);
-            if (display == 0)
-            {
-                return $"the X display {name} cannot be opened";
-            }
-
-            _ = XCloseDisplay(display);
-            return null;
-        }
-        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return $"{X11} is not installed: the window needs the X11 client library";
-        }
+        return NativeLibrary.TryLoad(X11, typeof(XDisplay).Assembly, null, out _)
+            ? null
+            : $"{X11} is not installed: the window needs the X11 client library";
     }
 
     /// <summary>
@@ -67,12 +56,6 @@ internal static unsafe partial class XDisplay
 
         return 0;
     }
-
-    [LibraryImport(X11)]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
 
     [LibraryImport(X11)]
     private static partial delegate* unmanaged[Cdecl]<nint, int> XSetIOErrorHandler(delegate* unmanaged[Cdecl]<nint, int> handler);

@@ -17,7 +17,7 @@ namespace Hexframe.Platform.Raylib.Rendering;
 /// <para>
 /// Images of a million pixels or more are decoded one after another, each uploaded and freed
 /// before the next is decoded where the window is open, so that the decoders' buffers of two
-/// large images are never held at once; smaller ones are decoded in parallel. When the image is
+/// large images are never held at once; smaller ones are decoded two at a time. When the image is
 /// decoded, the part of it that is opaque is measured (<see cref="ISpriteOpacity"/>), so that the
 /// window can skip what an opaque sprite hides.
 /// </para>
@@ -46,6 +46,10 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
 
     /// <summary>Images of at least this many pixels are decoded one at a time.</summary>
     private const int LargeImagePixels = 1_000_000;
+
+    /// <summary>Smaller images decoded at once: a decoder holds several times its image while it
+    /// works, so a level's dozen sprites decoded together would hold about 10 MiB for a moment.</summary>
+    private static readonly ParallelOptions SmallDecoding = new() { MaxDegreeOfParallelism = 2 };
 
     private readonly IEngineLog _log;
     private Texture2D[] _textures = new Texture2D[64];
@@ -155,11 +159,11 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
 
         if (loaded.Count > _known)
         {
-            var drawnSmaller = DrawnSmaller(drawList, LevelsToSkip);
+            var drawn = LargestDrawn(drawList);
             var shown = new List<Sprite>();
             for (var i = _known; i < loaded.Count; i++)
             {
-                if (drawnSmaller.ContainsKey(loaded[i].Id))
+                if (drawn.ContainsKey(loaded[i].Id))
                 {
                     shown.Add(loaded[i]);
                 }
@@ -168,9 +172,12 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
             var decoded = new DecodedImages(shown.Count, loaded.Count);
             for (var i = 0; i < shown.Count; i++)
             {
-                decoded.Sprites[i] = shown[i];
-                decoded.Skipped[i] = LevelsToSkip;
-                decoded.Mipmaps[i] = drawnSmaller[shown[i].Id];
+                var sprite = shown[i];
+                var (width, height) = drawn[sprite.Id];
+                var skip = LevelsFor(sprite, width, height, LevelsToSkip);
+                decoded.Sprites[i] = sprite;
+                decoded.Skipped[i] = skip;
+                decoded.Mipmaps[i] = IsSmaller(width, height, Math.Max(1, sprite.PixelWidth >> skip), Math.Max(1, sprite.PixelHeight >> skip));
             }
 
             DecodeAndUpload(decoded);
@@ -203,7 +210,7 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
         {
             // A sprite first shown now, or one made outside the resource store's list; loaded here, once.
             _sprites[id] = sprite;
-            var skip = LevelsToSkip;
+            var skip = LevelsFor(sprite, drawWidth, drawHeight, LevelsToSkip);
             var mipmaps = IsSmaller(drawWidth, drawHeight, sprite.PixelWidth >> skip, sprite.PixelHeight >> skip);
             var image = DecodeOne(sprite, ref skip, mipmaps, out var opaque);
             Store(id, sprite, image, skip, mipmaps, opaque);
@@ -254,26 +261,46 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
     private static bool IsSmaller(float drawWidth, float drawHeight, int textureWidth, int textureHeight) =>
         drawWidth * DetailSlack < textureWidth || drawHeight * DetailSlack < textureHeight;
 
-    /// <summary>The sprites a list draws, each with whether it draws one smaller than its
-    /// texture would be with <paramref name="levelsToSkip"/> levels left out.</summary>
-    private static Dictionary<int, bool> DrawnSmaller(DrawList drawList, int levelsToSkip)
+    /// <summary>The sprites a list draws, each with the largest size, in window pixels, it is
+    /// drawn at (a backdrop's copies at their own size).</summary>
+    private static Dictionary<int, (float Width, float Height)> LargestDrawn(DrawList drawList)
     {
-        var drawn = new Dictionary<int, bool>();
+        var drawn = new Dictionary<int, (float Width, float Height)>();
         foreach (ref readonly var item in drawList.Items)
         {
             if (item.Sprite is { } sprite)
             {
-                var smaller = IsSmaller(item.Width, item.Height, Math.Max(1, sprite.PixelWidth >> levelsToSkip), Math.Max(1, sprite.PixelHeight >> levelsToSkip));
-                drawn[sprite.Id] = smaller || drawn.GetValueOrDefault(sprite.Id);
+                var (width, height) = item.TileScale > 0f ? (sprite.PixelWidth * item.TileScale, sprite.PixelHeight * item.TileScale) : (item.Width, item.Height);
+                var (largestWidth, largestHeight) = drawn.GetValueOrDefault(sprite.Id);
+                drawn[sprite.Id] = (MathF.Max(largestWidth, MathF.Abs(width)), MathF.Max(largestHeight, MathF.Abs(height)));
             }
         }
 
         return drawn;
     }
 
+    /// <summary>The mip levels a sprite drawn at most this large need not hold: at least the
+    /// window's, and one more for each halving that still covers the drawn size (a piece drawn
+    /// at home a third of its art's size needs a quarter of its pixels). A sprite later drawn
+    /// larger is loaded again at the detail it needs (<see cref="TryGet"/>).</summary>
+    private static int LevelsFor(Sprite sprite, float drawWidth, float drawHeight, int windowLevels)
+    {
+        var levels = windowLevels;
+        while (levels < 8
+            && (sprite.PixelWidth >> (levels + 1)) * DetailSlack >= drawWidth
+            && (sprite.PixelHeight >> (levels + 1)) * DetailSlack >= drawHeight
+            && (sprite.PixelWidth >> (levels + 1)) > 0
+            && (sprite.PixelHeight >> (levels + 1)) > 0)
+        {
+            levels++;
+        }
+
+        return levels;
+    }
+
     private void ReleaseFirstScene(DrawList drawList)
     {
-        var drawn = DrawnSmaller(drawList, LevelsToSkip);
+        var drawn = LargestDrawn(drawList);
         for (var id = 0; id < _textures.Length; id++)
         {
             if (_sprites[id] is not null && _loadedInScene[id] == 1 && !drawn.ContainsKey(id))
@@ -303,8 +330,8 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
         _reloadCount = kept;
     }
 
-    /// <summary>Decodes and uploads the images, the large ones one at a time (each uploaded and
-    /// freed before the next is decoded), the others in parallel.</summary>
+    /// <summary>Decodes and uploads the images, the large ones one at a time, the others two at
+    /// a time; each is uploaded and freed before the next are decoded.</summary>
     private void DecodeAndUpload(DecodedImages decoded)
     {
         for (var i = 0; i < decoded.Images.Length; i++)
@@ -316,12 +343,16 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
             }
         }
 
-        decoded.DecodeSmall();
-        for (var i = 0; i < decoded.Images.Length; i++)
+        for (var start = 0; start < decoded.Images.Length; start += SmallDecoding.MaxDegreeOfParallelism)
         {
-            if (!DecodedImages.IsLarge(decoded.Sprites[i]))
+            var end = Math.Min(decoded.Images.Length, start + SmallDecoding.MaxDegreeOfParallelism);
+            decoded.DecodeSmall(start, end);
+            for (var i = start; i < end; i++)
             {
-                Upload(decoded, i);
+                if (!DecodedImages.IsLarge(decoded.Sprites[i]))
+                {
+                    Upload(decoded, i);
+                }
             }
         }
     }
@@ -545,12 +576,13 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
                 }
             }
 
-            DecodeSmall();
+            DecodeSmall(0, Images.Length);
         }
 
         internal void DecodeOneOf(int index) => Images[index] = DecodeOne(Sprites[index], ref Skipped[index], Mipmaps[index], out Opaque[index]);
 
-        internal void DecodeSmall() => Parallel.For(0, Images.Length, i =>
+        /// <summary>Decodes the images of [<paramref name="start"/>, <paramref name="end"/>) that are not large.</summary>
+        internal void DecodeSmall(int start, int end) => Parallel.For(start, end, SmallDecoding, i =>
         {
             if (!IsLarge(Sprites[i]))
             {

@@ -5,22 +5,21 @@ namespace Hexframe.Platform.Raylib.Text;
 
 /// <summary>
 /// A font's glyphs rasterised into an atlas image: the part of loading a font that needs no GL
-/// context, so it runs on worker threads while the window opens. The glyphs are rasterised in
-/// parallel slices of the codepoint list and gathered into one glyph table, laid out the way
-/// Raylib's own loader lays them out. Like the sprites' textures, the atlas can leave out the
-/// finest mip levels when the window never samples them.
+/// context. The glyphs are rasterised in parallel slices of the codepoint list and gathered into
+/// one glyph table, laid out the way Raylib's own loader lays them out. The glyph table keeps the
+/// metrics of the size rasterised at, while the atlas image can be kept at a lower detail (scaled
+/// down before its mipmaps are built) when no text is drawn that large.
 /// </summary>
 public sealed unsafe class FontRaster
 {
     /// <summary>Transparent pixels around each glyph in the atlas, so filtering does not bleed.</summary>
     private const int Padding = 4;
 
-    private FontRaster(GlyphInfo* glyphs, Rectangle* recs, int count, int size, Image atlas, int atlasWidth, int atlasHeight, int levelsSkipped, int missing)
+    private FontRaster(GlyphInfo* glyphs, Rectangle* recs, int count, int size, Image atlas, int atlasWidth, int atlasHeight, int missing)
     {
         Missing = missing;
         AtlasWidth = atlasWidth;
         AtlasHeight = atlasHeight;
-        LevelsSkipped = levelsSkipped;
         Glyphs = glyphs;
         Recs = recs;
         Count = count;
@@ -39,7 +38,7 @@ public sealed unsafe class FontRaster
     /// <summary>How many of the codepoints asked for the font file has no glyph for.</summary>
     internal int Missing { get; }
 
-    /// <summary>The atlas image, from its first kept mip level on.</summary>
+    /// <summary>The atlas image at the detail kept, with its mip levels.</summary>
     internal Image Atlas { get; private set; }
 
     /// <summary>Size of the full atlas, the space the glyph rectangles are in.</summary>
@@ -47,26 +46,13 @@ public sealed unsafe class FontRaster
 
     internal int AtlasHeight { get; }
 
-    /// <summary>Finest mip levels left out of <see cref="Atlas"/>.</summary>
-    internal int LevelsSkipped { get; }
-
-    /// <summary>Rasterises the codepoints of a font file, leaving out the atlas's
-    /// <paramref name="levelsToSkip"/> finest mip levels, or returns null with the reason when
-    /// the file cannot be read or holds no usable face.</summary>
-    public static FontRaster? Rasterise(string path, int[] codepoints, int size, int levelsToSkip, out string? problem)
+    /// <summary>Rasterises the codepoints of a font file's bytes at <paramref name="size"/>
+    /// pixels and keeps the atlas at <paramref name="detail"/> of that size (1 keeps it whole),
+    /// or returns null with the reason when the bytes hold no usable face.</summary>
+    public static FontRaster? Rasterise(byte[] file, int[] codepoints, int size, float detail, out string? problem)
     {
-        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(file);
         ArgumentNullException.ThrowIfNull(codepoints);
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            problem = exception.Message;
-            return null;
-        }
 
         var slices = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
         var sliceLength = (codepoints.Length + slices - 1) / slices;
@@ -116,17 +102,13 @@ public sealed unsafe class FontRaster
         var atlasWidth = atlas.Width;
         var atlasHeight = atlas.Height;
 
-        // Each halving is the resize that builds the next mip level, so the levels kept are the
-        // full chain's.
-        var skipped = 0;
-        while (skipped < levelsToSkip && (atlas.Width > 1 || atlas.Height > 1))
+        if (detail < 1f)
         {
-            ImageResize(&atlas, Math.Max(1, atlas.Width / 2), Math.Max(1, atlas.Height / 2));
-            skipped++;
+            ImageResize(&atlas, Math.Max(1, (int)MathF.Ceiling(atlas.Width * detail)), Math.Max(1, (int)MathF.Ceiling(atlas.Height * detail)));
         }
 
         // Small texts are drawn from far smaller mip levels; building them here keeps that work
-        // off the window's thread, where the software GL driver would do it.
+        // out of the software GL driver.
         ImageMipmaps(&atlas);
 
         // The atlas holds every glyph now; the single glyph images are only needed for drawing
@@ -145,15 +127,15 @@ public sealed unsafe class FontRaster
         }
 
         problem = null;
-        return new FontRaster(glyphs, recs, codepoints.Length, size, atlas, atlasWidth, atlasHeight, skipped, missing);
+        return new FontRaster(glyphs, recs, codepoints.Length, size, atlas, atlasWidth, atlasHeight, missing);
     }
 
     /// <summary>Hands the glyph table and atlas over to a font; the raster is empty afterwards.</summary>
     internal Font TakeFont(Texture2D texture)
     {
         // Raylib divides the glyph rectangles, which are in the full atlas's pixels, by the
-        // texture's size; a texture that starts at a coarser level keeps the full size as its
-        // size in that sense, and the sampler still reads the levels it holds.
+        // texture's size; a texture kept at lower detail keeps the full size as its size in that
+        // sense, and the sampler still reads the levels it holds.
         texture.Width = AtlasWidth;
         texture.Height = AtlasHeight;
         var font = new Font

@@ -11,8 +11,12 @@ namespace Hexframe.Platform.Raylib.Text;
 /// alignment, each line drawn straight from the layout's codepoint buffer (no string is built or
 /// converted per frame). Lines start on whole pixels so that glyphs stay sharp.
 /// </summary>
-public sealed class TextRenderer
+public sealed class TextRenderer : ITextExtents
 {
+    /// <summary>How far a glyph may reach past its line's box, as a share of the font size: its
+    /// atlas padding, a stroke past its advance, a descender below the size.</summary>
+    private const float InkReach = 0.5f;
+
     private readonly GameFont _font;
     private readonly TextLayout _layout;
 
@@ -26,6 +30,9 @@ public sealed class TextRenderer
     /// <summary>The font's atlas texture: another one means texts drawn before look different now.</summary>
     internal uint AtlasTextureId => _font.Font.Texture.Id;
 
+    /// <summary>Makes the font hold what the list's texts show, before it is drawn (<see cref="GameFont.Prepare"/>).</summary>
+    public void Prepare(DrawList list) => _font.Prepare(list);
+
     public void Draw(in DrawItem item)
     {
         if (string.IsNullOrEmpty(item.Text) || item.FontSize <= 0f || item.Color.A <= 0f)
@@ -34,7 +41,6 @@ public sealed class TextRenderer
         }
 
         var size = item.FontSize;
-        _font.Drawing(size);
         _layout.Layout(item.Text, size, item.Width, item.Wrap);
         var blockHeight = _layout.BlockHeight(size);
         var rotated = item.RotationDegrees != 0f;
@@ -89,6 +95,56 @@ public sealed class TextRenderer
         {
             Rlgl.PopMatrix();
         }
+    }
+
+    /// <inheritdoc/>
+    public PixelBox Extent(in DrawItem item)
+    {
+        if (string.IsNullOrEmpty(item.Text) || item.FontSize <= 0f)
+        {
+            return PixelBox.Empty;
+        }
+
+        var size = item.FontSize;
+        _layout.Layout(item.Text, size, item.Width, item.Wrap);
+        var blockHeight = _layout.BlockHeight(size);
+        var lines = _layout.Lines;
+        var widest = 0f;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            widest = MathF.Max(widest, lines[i].Width);
+        }
+
+        // The block about the item's centre, as Draw places it.
+        var horizontal = HorizontalAlignment(item.Alignment);
+        var left = horizontal switch
+        {
+            < 0 => -item.Width / 2f,
+            0 => -widest / 2f,
+            _ => (item.Width / 2f) - widest,
+        };
+        var top = VerticalAlignment(item.Alignment) switch
+        {
+            < 0 => -item.Height / 2f,
+            0 => -blockHeight / 2f,
+            _ => (item.Height / 2f) - blockHeight,
+        };
+        var reach = (size * InkReach) + 2f;
+        var block = new Vector2(left - reach, top - reach);
+        var far = new Vector2(left + widest + reach, top + blockHeight + reach);
+        if (item.RotationDegrees == 0f)
+        {
+            return PixelBox.Touching(item.CenterX + block.X, item.CenterY + block.Y, item.CenterX + far.X, item.CenterY + far.Y);
+        }
+
+        var turn = Matrix3x2.CreateRotation(item.RotationDegrees * (MathF.PI / 180f));
+        var a = Vector2.Transform(block, turn);
+        var b = Vector2.Transform(far, turn);
+        var c = Vector2.Transform(new Vector2(block.X, far.Y), turn);
+        var d = Vector2.Transform(new Vector2(far.X, block.Y), turn);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return PixelBox.Touching(item.CenterX + min.X, item.CenterY + min.Y, item.CenterX + max.X, item.CenterY + max.Y);
     }
 
     /// <summary>-1 left, 0 centre, 1 right.</summary>

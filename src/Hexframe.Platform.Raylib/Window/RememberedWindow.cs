@@ -80,6 +80,12 @@ public sealed class RememberedWindow
         }
     }
 
+    /// <summary>Seconds from <paramref name="seconds"/> (the clock of <see cref="Observe"/>) until
+    /// the place seen last is to be written: a loop at rest looks at the window again by then.
+    /// Infinity when it is written.</summary>
+    public double UntilWrite(double seconds) =>
+        _hasSeen && _seen != _written ? Math.Max(0.0, _seenSince + SettleSeconds - seconds) : double.PositiveInfinity;
+
     /// <summary>Writes the last place seen, if it is not written yet, and waits for every write.</summary>
     public void Flush()
     {

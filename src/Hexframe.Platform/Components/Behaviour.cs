@@ -29,4 +29,17 @@ public abstract class Behaviour : Component
     public virtual void OnGuiEvent()
     {
     }
+
+    /// <summary>
+    /// Engine seconds from the frame just stepped until this behaviour next changes, on its own,
+    /// what the game shows or does: with no input, no posted work and no other behaviour's
+    /// change. 0, the default, when it may change in any frame (something it shows moves); a
+    /// positive time when its next change is that far off (a countdown, the clock's next second);
+    /// <see cref="float.PositiveInfinity"/> when only input, posted work or another behaviour can
+    /// change it. A window at rest steps no frame and draws nothing until the soonest of these,
+    /// or until input arrives; the time it waited reaches the game in one frame before the input
+    /// is played, so countdowns and clocks lose nothing. Asked after each frame of a started
+    /// behaviour on a shown node; it must not change anything.
+    /// </summary>
+    public virtual float TimeUntilChange => 0f;
 }

@@ -66,6 +66,7 @@ public sealed partial class Engine
 
         UiLayout.Apply(_canvases, Screen);
         _drawListBuilder.Build(SceneGraph.Roots, MainCamera, Screen, Overlays, Scenes.Builds, DrawList);
+        DrawList.Time = Time.TimeSinceStart;
     }
 
     internal void ComponentAdded(Component component)

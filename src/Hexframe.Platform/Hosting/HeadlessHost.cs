@@ -100,6 +100,37 @@ public sealed class HeadlessHost
         }
     }
 
+    /// <summary>
+    /// Lets engine time pass with no input the way the window does: a frame of
+    /// <see cref="FrameTime"/> after each frame whose list changed and while the game asks for
+    /// frames (<see cref="Engine.TimeUntilChange"/> is 0); after a frame that changed nothing, no
+    /// frame until the time the game asked for, which then passes in one frame, as the window
+    /// gives the game the time it waited. Like <see cref="RunFor"/> it ends with the first frame
+    /// at or past its end; a frame waited for ends at the end itself, as input arriving then would
+    /// end the window's wait. <paramref name="afterFrame"/> is called after each frame. Returns
+    /// the frames run.
+    /// </summary>
+    public int Rest(float seconds, Action? afterFrame = null)
+    {
+        var end = Engine.Time.TimeSinceStart + seconds;
+        var shown = new DrawList();
+        shown.CopyFrom(DrawList);
+        var changed = true;
+        var frames = 0;
+        while (Engine.Time.TimeSinceStart < end - 1e-6)
+        {
+            var left = (float)(end - Engine.Time.TimeSinceStart);
+            var wait = changed ? 0f : Engine.TimeUntilChange();
+            Frame(wait > 0f ? MathF.Min(wait, left) : FrameTime);
+            frames++;
+            changed = !DrawList.Matches(shown);
+            shown.CopyFrom(DrawList);
+            afterFrame?.Invoke();
+        }
+
+        return frames;
+    }
+
     public void Resize(int width, int height) => Engine.Screen.SetSize(width, height);
 
     /// <summary>Moves the mouse with no button held, for one frame: what it rests on is hovered.</summary>

@@ -54,6 +54,8 @@ public sealed class InputState : IInputSink
     private int _contactCount;
     private int _ignoredCount;
     private int _visibleCount;
+    private bool _pointerMoved;
+    private bool _windowChanged;
 
     /// <summary>Off: only the first touch is reported.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
@@ -103,6 +105,35 @@ public sealed class InputState : IInputSink
     public float WheelDelta { get; private set; }
 
     internal bool HasPrimaryTouch => _visibleCount > 0;
+
+    /// <summary>
+    /// Whether the next frame would see the same input as this one if nothing more were
+    /// reported: no key, wheel turn, right click or pointer movement this frame, no change of the
+    /// window's focus or minimised state or of what covers the pointer, no button change still
+    /// waiting to be played out, and every contact held still (one that began, moved or ended
+    /// changes phase next frame).
+    /// </summary>
+    internal bool IsSettled
+    {
+        get
+        {
+            if (_keys.Count > 0 || WheelDelta != 0f || _pendingButtonCount > 0 || _pointerMoved || _windowChanged
+                || SecondaryPressedThisFrame || _reportedSecondary || _reportedKeys.Count > 0 || _reportedFocusLoss)
+            {
+                return false;
+            }
+
+            for (var i = 0; i < _contactCount; i++)
+            {
+                if (_contacts[i].Phase != TouchPhase.Stationary)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
 
     /// <summary>An overlay (an advert) lies under the pointer this frame: what is beneath it is
     /// neither hovered nor pressable.</summary>
@@ -169,6 +200,7 @@ public sealed class InputState : IInputSink
         }
 
         _reportedKeys.Clear();
+        _windowChanged = WindowFocused != _reportedFocused || WindowMinimized != _reportedMinimized;
         WindowFocused = _reportedFocused;
         WindowMinimized = _reportedMinimized;
         SecondaryPressedThisFrame = _reportedSecondary && CoveringOverlay(overlays, _reportedSecondaryAt, screenWidth, screenHeight) is null;
@@ -191,10 +223,14 @@ public sealed class InputState : IInputSink
 
         CollectVisibleTouches();
         CollectGuiEvents();
-        PointerPosition = _visibleCount > 0 ? _visible[0].Position : _reportedPointer;
+        var pointer = _visibleCount > 0 ? _visible[0].Position : _reportedPointer;
+        _pointerMoved = pointer != PointerPosition;
+        PointerPosition = pointer;
 
         // The wheel turns what lies under the pointer: an advert over it keeps the turn from the game.
-        PointerCovered = CoveringOverlay(overlays, _reportedPointer, screenWidth, screenHeight) is not null;
+        var covered = CoveringOverlay(overlays, _reportedPointer, screenWidth, screenHeight) is not null;
+        _windowChanged |= covered != PointerCovered;
+        PointerCovered = covered;
         WheelDelta = PointerCovered ? 0f : _reportedWheel;
         _reportedWheel = 0f;
     }

@@ -21,9 +21,6 @@ internal sealed class CoverCulling
     /// further.</summary>
     private const float SampleMargin = 4f;
 
-    /// <summary>Slack against rounding where an edge falls on a pixel centre.</summary>
-    private const float EdgeTolerance = 0.01f;
-
     private readonly PixelBox[] _covers = new PixelBox[MaxCovers];
     private int _coverCount;
 
@@ -83,16 +80,7 @@ internal sealed class CoverCulling
             return window;
         }
 
-        var halfWidth = MathF.Abs(item.Width) / 2f;
-        var halfHeight = MathF.Abs(item.Height) / 2f;
-        if (!IsUpright(item.RotationDegrees))
-        {
-            var radians = item.RotationDegrees * (MathF.PI / 180f);
-            var (sin, cos) = (MathF.Abs(MathF.Sin(radians)), MathF.Abs(MathF.Cos(radians)));
-            (halfWidth, halfHeight) = ((halfWidth * cos) + (halfHeight * sin), (halfWidth * sin) + (halfHeight * cos));
-        }
-
-        return PixelBox.Touching(item.CenterX - halfWidth, item.CenterY - halfHeight, item.CenterX + halfWidth, item.CenterY + halfHeight).Intersect(window);
+        return PixelBox.OfQuad(in item).Intersect(window);
     }
 
     /// <summary>The pixels an item surely paints opaque: an upright rectangle or sprite drawn
@@ -165,33 +153,5 @@ internal sealed class CoverCulling
         {
             _covers[smallest] = cover;
         }
-    }
-
-    /// <summary>A block of whole pixels, inclusive at both ends; empty when an end is below its start.</summary>
-    private readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
-    {
-        public static PixelBox Empty => new(0, 0, -1, -1);
-
-        public bool IsEmpty => X1 < X0 || Y1 < Y0;
-
-        public long Area => IsEmpty ? 0 : (long)(X1 - X0 + 1) * (Y1 - Y0 + 1);
-
-        /// <summary>Every pixel whose centre may fall inside the rectangle.</summary>
-        public static PixelBox Touching(float left, float top, float right, float bottom) => new(
-            (int)MathF.Ceiling(left - 0.5f - EdgeTolerance),
-            (int)MathF.Ceiling(top - 0.5f - EdgeTolerance),
-            (int)MathF.Ceiling(right - 0.5f + EdgeTolerance) - 1,
-            (int)MathF.Ceiling(bottom - 0.5f + EdgeTolerance) - 1);
-
-        /// <summary>Only the pixels whose centre surely falls inside the rectangle.</summary>
-        public static PixelBox Inside(float left, float top, float right, float bottom) => new(
-            (int)MathF.Ceiling(left - 0.5f + EdgeTolerance),
-            (int)MathF.Ceiling(top - 0.5f + EdgeTolerance),
-            (int)MathF.Ceiling(right - 0.5f - EdgeTolerance) - 1,
-            (int)MathF.Ceiling(bottom - 0.5f - EdgeTolerance) - 1);
-
-        public PixelBox Intersect(PixelBox other) => new(Math.Max(X0, other.X0), Math.Max(Y0, other.Y0), Math.Min(X1, other.X1), Math.Min(Y1, other.Y1));
-
-        public bool Contains(PixelBox other) => !IsEmpty && other.X0 >= X0 && other.X1 <= X1 && other.Y0 >= Y0 && other.Y1 <= Y1;
     }
 }

@@ -19,6 +19,9 @@ public sealed class DrawList
     /// for each scene built after it (a reload of the same scene included).</summary>
     public int SceneNumber { get; internal set; }
 
+    /// <summary>The engine time of the frame the list shows (<see cref="Device.GameTime.TimeSinceStart"/>).</summary>
+    public double Time { get; internal set; }
+
     public ReadOnlySpan<DrawItem> Items => _items.AsSpan(0, Count);
 
     public ref readonly DrawItem this[int index]
@@ -31,6 +34,34 @@ public sealed class DrawList
     }
 
     public void Clear() => Count = 0;
+
+    /// <summary>Whether another list draws the same picture: the same window size and equal
+    /// items in the same order (texts by their characters, sprites by identity).</summary>
+    public bool Matches(DrawList other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        return ScreenWidth == other.ScreenWidth && ScreenHeight == other.ScreenHeight && Items.SequenceEqual(other.Items);
+    }
+
+    /// <summary>Makes this list a copy of another, reusing its storage.</summary>
+    public void CopyFrom(DrawList other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (_items.Length < other.Count)
+        {
+            _items = new DrawItem[other._items.Length];
+        }
+
+        other.Items.CopyTo(_items);
+
+        // Let go of the sprites and texts of items beyond the copy.
+        Array.Clear(_items, other.Count, Math.Max(0, Count - other.Count));
+        Count = other.Count;
+        ScreenWidth = other.ScreenWidth;
+        ScreenHeight = other.ScreenHeight;
+        SceneNumber = other.SceneNumber;
+        Time = other.Time;
+    }
 
     public void Add(in DrawItem item)
     {

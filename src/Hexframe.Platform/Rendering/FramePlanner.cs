@@ -7,16 +7,18 @@ namespace Hexframe.Platform.Rendering;
 /// cells and outlines, and at rest everything) is kept drawn in a layer: a texture of the
 /// window's size that is copied to the window, instead of drawing those items again, for as long
 /// as they stay equal. The list itself is left whole, so what a frame shows can still be read
-/// from it.
+/// from it. The frames it plans are the ones the window draws: a frame that would show no
+/// change is not drawn, and not planned.
 /// <para>
 /// A layer is made only of a run that covers the whole window opaquely, so it needs no clearing
-/// and its copy replaces every pixel, and only while something moves: when each of the last
-/// <see cref="SettleFrames"/> frames changed, from the items none of them changed. A frame at
-/// rest gains nothing from it (the window need not draw an unchanged frame again), so a scene
-/// that never moves never pays the layer's texture. Once made, a layer is kept while its items
-/// stay the same, and grows, by drawing the items that follow on top of it, over items that have
-/// not changed for <see cref="SteadyFrames"/> frames, so that an item that changes every second
-/// (the clock) stays out of it instead of having it made anew every second.
+/// and its copy replaces every pixel, and only while something changes: when each of the last
+/// <see cref="SettleFrames"/> frames changed, from the items none of them changed (a piece
+/// carried over the board, or a clock that turns once a second over a board at rest). A scene
+/// that never changes is never drawn again, so it never pays the layer's texture. Once made, a
+/// layer is kept while its items stay the same, and grows, by drawing the items that follow on
+/// top of it, over items that have not changed for <see cref="SteadySeconds"/>, so that an item
+/// that changes every second (the clock) stays out of it instead of having it made anew every
+/// second, however many frames are drawn meanwhile.
 /// </para>
 /// </summary>
 public sealed class FramePlanner
@@ -24,13 +26,18 @@ public sealed class FramePlanner
     /// <summary>Frames a run of items must be unchanged before a new layer holds it.</summary>
     public const int SettleFrames = 4;
 
-    /// <summary>Frames a run of items must be unchanged before a layer grows over it.</summary>
-    public const int SteadyFrames = 120;
+    /// <summary>Engine seconds a run of items must be unchanged before a layer grows over it.</summary>
+    public const double SteadySeconds = 2.0;
+
+    /// <summary>Frames whose changes are remembered: more than <see cref="SteadySeconds"/> of
+    /// frames at 60 a second.</summary>
+    private const int History = 256;
 
     private readonly ISpriteOpacity _opacity;
     private readonly CoverCulling _culling = new();
-    private readonly int[] _firstChanges = new int[SteadyFrames];
-    private readonly bool[] _changed = new bool[SteadyFrames];
+    private readonly int[] _firstChanges = new int[History];
+    private readonly bool[] _changed = new bool[History];
+    private readonly double[] _times = new double[History];
     private long _framesSeen;
     private DrawItem[] _previous = new DrawItem[256];
     private int _previousCount;
@@ -73,7 +80,7 @@ public sealed class FramePlanner
             _hidden = new bool[Math.Max(count, _hidden.Length * 2)];
         }
 
-        RecordFirstChange(items);
+        RecordFirstChange(items, list.Time);
         var layerStart = 0;
         var layerEnd = 0;
         if (!LayersPossible)
@@ -83,7 +90,7 @@ public sealed class FramePlanner
         else if (_layerCount > 0 && FirstDifference(items, _layer.AsSpan(0, _layerCount)) == _layerCount)
         {
             // The layer still holds what it shows: it only grows, over items that are steady.
-            var steady = UnchangedOver(SteadyFrames);
+            var steady = UnchangedFor(SteadySeconds);
             if (steady > _layerCount)
             {
                 layerStart = _layerCount;
@@ -114,11 +121,12 @@ public sealed class FramePlanner
     }
 
     /// <summary>Notes where this list first differs from the last one, and keeps it as the last.</summary>
-    private void RecordFirstChange(ReadOnlySpan<DrawItem> items)
+    private void RecordFirstChange(ReadOnlySpan<DrawItem> items, double time)
     {
         var firstChange = _framesSeen == 0 ? 0 : FirstDifference(items, _previous.AsSpan(0, _previousCount));
-        _firstChanges[_framesSeen % SteadyFrames] = firstChange;
-        _changed[_framesSeen % SteadyFrames] = firstChange < Math.Max(items.Length, _previousCount);
+        _firstChanges[_framesSeen % History] = firstChange;
+        _changed[_framesSeen % History] = firstChange < Math.Max(items.Length, _previousCount);
+        _times[_framesSeen % History] = time;
         _framesSeen++;
         if (_previous.Length < items.Length)
         {
@@ -142,10 +150,34 @@ public sealed class FramePlanner
         var unchanged = int.MaxValue;
         for (var i = 0; i < frames; i++)
         {
-            unchanged = Math.Min(unchanged, _firstChanges[(_framesSeen - 1 - i) % SteadyFrames]);
+            unchanged = Math.Min(unchanged, _firstChanges[(_framesSeen - 1 - i) % History]);
         }
 
         return unchanged;
+    }
+
+    /// <summary>How many leading items have been the same for the last <paramref name="seconds"/>
+    /// of engine time, as far as the frames remembered tell (0 until a frame that old was planned).</summary>
+    private int UnchangedFor(double seconds)
+    {
+        var now = _times[(_framesSeen - 1) % History];
+        var unchanged = int.MaxValue;
+        var remembered = (int)Math.Min(_framesSeen, History);
+        for (var i = 0; i < remembered; i++)
+        {
+            var frame = (_framesSeen - 1 - i) % History;
+            if (now - _times[frame] >= seconds)
+            {
+                // The items were as they are now since this frame.
+                return unchanged;
+            }
+
+            unchanged = Math.Min(unchanged, _firstChanges[frame]);
+        }
+
+        // Every frame remembered is more recent: enough of them, at a high frame rate, to span
+        // any change that comes once a second.
+        return _framesSeen > History ? unchanged : 0;
     }
 
     /// <summary>Whether each of the last <paramref name="frames"/> frames changed the list.</summary>
@@ -158,7 +190,7 @@ public sealed class FramePlanner
 
         for (var i = 0; i < frames; i++)
         {
-            if (!_changed[(_framesSeen - 1 - i) % SteadyFrames])
+            if (!_changed[(_framesSeen - 1 - i) % History])
             {
                 return false;
             }

@@ -64,6 +64,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     private readonly object _sync = new();
     private readonly Dictionary<string, StoredValue> _records;
     private readonly StringBuilder _buffer = new();
+    private byte[] _bytes = [];
     private readonly IEngineLog _log;
     private readonly string _temporaryPath;
     private readonly string _backupPath;
@@ -273,8 +274,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     {
         try
         {
-            var bytes = Utf8.GetBytes(SaveFileFormat.Serialize(_records, _buffer));
-            WriteReplacing(bytes);
+            SaveFileFormat.Compose(_records, _buffer);
+            WriteReplacing(Encode(_buffer));
             _unsaved = false;
             if (_writeFailing)
             {
@@ -292,11 +293,29 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
+    /// <summary>The file's bytes of the composed text, in a buffer kept for the next write.</summary>
+    private ReadOnlySpan<byte> Encode(StringBuilder text)
+    {
+        var most = Utf8.GetMaxByteCount(text.Length);
+        if (_bytes.Length < most)
+        {
+            _bytes = new byte[Math.Max(most, _bytes.Length * 2)];
+        }
+
+        var length = 0;
+        foreach (var chunk in text.GetChunks())
+        {
+            length += Utf8.GetBytes(chunk.Span, _bytes.AsSpan(length));
+        }
+
+        return _bytes.AsSpan(0, length);
+    }
+
     /// <summary>Puts the bytes in the save file in one rename. The file replaced becomes the backup,
     /// or, when it is a damaged save file being recovered, is kept aside under its own name. The
     /// backup is replaced only after the save file (see the class comment), so that no instant
     /// leaves it missing or a second name of the save file.</summary>
-    private void WriteReplacing(byte[] bytes)
+    private void WriteReplacing(ReadOnlySpan<byte> bytes)
     {
         _writes.WriteNew(_temporaryPath, bytes);
         var saveKind = RegularFiles.KindOf(FilePath);

@@ -28,8 +28,14 @@ internal static class SaveFileFormat
     private const string IntType = "int";
     private const string FloatType = "float";
 
-    public static string Serialize(IEnumerable<KeyValuePair<string, StoredValue>> records, StringBuilder buffer)
+    /// <summary>Writes the file's text for the records into <paramref name="buffer"/>, cleared
+    /// first: ASCII throughout, so each character is one byte of the file. Nothing is allocated
+    /// once the buffer has grown to the file's size, so the play clock's write each second costs
+    /// no garbage.</summary>
+    public static void Compose(Dictionary<string, StoredValue> records, StringBuilder buffer)
     {
+        ArgumentNullException.ThrowIfNull(records);
+        ArgumentNullException.ThrowIfNull(buffer);
         buffer.Clear();
         buffer.Append(Magic).Append(' ').Append(Version.ToString(CultureInfo.InvariantCulture)).Append('\n');
         foreach (var (key, value) in records)
@@ -39,18 +45,17 @@ internal static class SaveFileFormat
             buffer.Append(' ');
             if (value.IsFloat)
             {
-                buffer.Append(value.FloatValue.ToString("R", CultureInfo.InvariantCulture));
+                buffer.Append(CultureInfo.InvariantCulture, $"{value.FloatValue:R}");
             }
             else
             {
-                buffer.Append(value.IntValue.ToString(CultureInfo.InvariantCulture));
+                buffer.Append(CultureInfo.InvariantCulture, $"{value.IntValue}");
             }
 
             buffer.Append('\n');
         }
 
         buffer.Append(EndLine).Append('\n');
-        return buffer.ToString();
     }
 
     /// <summary>

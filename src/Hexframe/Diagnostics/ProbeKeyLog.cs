@@ -10,6 +10,9 @@ internal sealed class ProbeKeyLog : Behaviour
     private static readonly Key[] Keys = Enum.GetValues<Key>();
     private static readonly string[] Lines = Array.ConvertAll(Keys, key => $"probe: key {key}");
 
+    /// <summary>It acts only on keys, and a key steps a frame of its own.</summary>
+    public override float TimeUntilChange => float.PositiveInfinity;
+
     public override void OnFrame()
     {
         for (var i = 0; i < Keys.Length; i++)

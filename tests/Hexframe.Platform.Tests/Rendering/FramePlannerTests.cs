@@ -266,6 +266,35 @@ public sealed class FramePlannerTests : IDisposable
     }
 
     [Fact]
+    public void When_only_frames_that_change_are_drawn_a_clock_over_a_board_at_rest_is_drawn_alone_over_the_layer()
+    {
+        // The window plans only the frames it draws: each frame of a carry, then at rest those
+        // in which the clock turned. The layer made under the carried piece grows over the piece
+        // once it has rested two seconds, however few frames were drawn meanwhile.
+        var level = Start(clock: true);
+        var carried = level.Carry(10)[^1].ScreenStart;
+        level.Host.TouchEnd(level.Host.Pointer);
+        level.Planner.Plan(level.Host.DrawList);
+        var drawn = new DrawList();
+        drawn.CopyFrom(level.Host.DrawList);
+        var turns = new List<FramePlan>();
+        while (turns.Count < 5)
+        {
+            level.Host.Frame();
+            if (!level.Host.DrawList.Matches(drawn))
+            {
+                turns.Add(level.Planner.Plan(level.Host.DrawList));
+                drawn.CopyFrom(level.Host.DrawList);
+            }
+        }
+
+        var clock = level.Host.DrawList.Count - 1;
+        Assert.Equal(carried, turns[0].ScreenStart);
+        Assert.All(turns, plan => Assert.True(plan.CopyLayer));
+        Assert.Equal(clock, turns[^1].ScreenStart);
+    }
+
+    [Fact]
     public void While_a_piece_is_dragged_the_layer_keeps_what_lies_under_it_and_only_the_piece_and_what_follows_are_drawn()
     {
         var level = Start(clock: true);

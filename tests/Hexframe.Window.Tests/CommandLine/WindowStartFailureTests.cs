@@ -3,10 +3,9 @@ using Hexframe.Window.Tests.Support;
 namespace Hexframe.Window.Tests.CommandLine;
 
 /// <summary>
-/// The X connection failing while the window opens, after the display check found the display
-/// working, as on a busy server: GLFW's own connection is refused, or dropped right after the
-/// server accepted it. Either way the run says why and exits with code 1, as without a display.
-/// The game's first connection is its display check, its second GLFW's.
+/// The X connection failing while the window opens, as on a busy server: GLFW's connection, the
+/// game's only one, is refused, or dropped right after the server accepted it. Either way the run
+/// says why and exits with code 1, as without a display.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowStartFailureTests(WindowSession session)
@@ -16,7 +15,7 @@ public sealed class WindowStartFailureTests(WindowSession session)
     [InlineData(ProxiedConnection.DropAfterSetup, "the window could not be opened: the connection to the X display")]
     public void AnXConnectionThatFailsWhileTheWindowOpensEndsTheRunWithCodeOne(ProxiedConnection glfwConnection, string message)
     {
-        using var proxy = XConnectionProxy.Start(session.Display, number => number == 1 ? ProxiedConnection.PassThrough : glfwConnection);
+        using var proxy = XConnectionProxy.Start(session.Display, _ => glfwConnection);
 
         var run = GameRun.Start(proxy.Display, "--frames", "5", "--no-ads");
 

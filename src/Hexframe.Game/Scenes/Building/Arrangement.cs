@@ -64,6 +64,10 @@ public sealed class Arrangement : Behaviour
 
     public override void OnFrame() => Arrange();
 
+    /// <summary>Places change only with the window's shape, and a window that changes shape
+    /// steps a frame of its own.</summary>
+    public override float TimeUntilChange => float.PositiveInfinity;
+
     /// <summary>Moves every element to its place for the window's shape, when that changed.</summary>
     public void Arrange()
     {

@@ -27,6 +27,9 @@ public sealed class PassingNotice : Behaviour
         _timeLeft = ShowTime;
     }
 
+    /// <summary>The line goes when its time is up; nothing changes before.</summary>
+    public override float TimeUntilChange => _timeLeft > 0f ? _timeLeft : float.PositiveInfinity;
+
     public override void OnFrame()
     {
         if (_timeLeft <= 0f)

@@ -95,6 +95,10 @@ public sealed class TopBar : Behaviour
 
     public override void OnFrame() => Arrange();
 
+    /// <summary>The slots move only when the window's width changes, and a window that changes
+    /// size steps a frame of its own.</summary>
+    public override float TimeUntilChange => float.PositiveInfinity;
+
     /// <summary>Lays the slots out for the canvas's width, when it changed since the last time.</summary>
     public void Arrange()
     {

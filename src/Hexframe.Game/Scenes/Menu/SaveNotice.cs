@@ -78,6 +78,9 @@ public sealed class SaveNotice : Behaviour
 
     public override void OnFrame() => Follow();
 
+    /// <summary>The store's state changes only with a write, which the player's actions make.</summary>
+    public override float TimeUntilChange => float.PositiveInfinity;
+
     /// <summary>The store hands out the same reason string while its state holds, so a frame in
     /// which nothing changed costs one comparison.</summary>
     private void Follow()

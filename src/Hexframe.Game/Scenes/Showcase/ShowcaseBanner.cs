@@ -13,6 +13,10 @@ public sealed class ShowcaseBanner(IAdvertising advertising) : Behaviour
 
     public IBannerAd? Banner { get; private set; }
 
+    /// <summary>The layer's answer comes through the main thread's queue, which wakes the frame
+    /// loop itself.</summary>
+    public override float TimeUntilChange => float.PositiveInfinity;
+
     public override void OnSceneStart() =>
         advertising.Initialize(_ => advertising.RunOnMainThread(RequestBanner));
 

@@ -41,6 +41,10 @@ public sealed class ShowcaseScript : Behaviour
         }
     }
 
+    /// <summary>The background follows the window's shape only, and a window that changes shape
+    /// steps a frame of its own.</summary>
+    public override float TimeUntilChange => float.PositiveInfinity;
+
     public override void OnFrame()
     {
         if (_background is null)

@@ -188,6 +188,8 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
             RemoveBannerSlot(banner);
             _banners.Add(slot);
         }
+
+        OverlayChanged();
     }
 
     internal void RemoveBanner(LocalBannerAd banner)
@@ -196,6 +198,8 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
         {
             RemoveBannerSlot(banner);
         }
+
+        OverlayChanged();
     }
 
     internal void ShowFullScreen(LocalFullScreenAd advert, HouseAdvert content)
@@ -204,6 +208,8 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
         {
             _fullScreen = new FullScreenSlot(advert, content);
         }
+
+        OverlayChanged();
     }
 
     internal void RemoveFullScreen(LocalFullScreenAd advert)
@@ -215,7 +221,13 @@ public sealed partial class LocalAdvertising : IAdvertising, IScreenOverlay, IDi
                 _fullScreen = null;
             }
         }
+
+        OverlayChanged();
     }
+
+    /// <summary>A load completes on a background thread: a window at rest is woken to draw
+    /// what the overlay shows now.</summary>
+    private void OverlayChanged() => _mainThread.Wake();
 
     private void RemoveBannerSlot(LocalBannerAd banner)
     {
