@@ -25,6 +25,9 @@ public sealed class SoundControls(ISound sound) : Behaviour
 
     internal void Add(VolumeReadout readout) => _readouts.Add(readout);
 
+    /// <summary>Changes come only with a key or a press, which wake the window by themselves.</summary>
+    public override float TimeUntilChange => float.PositiveInfinity;
+
     public override void OnSceneStart() => sound.GamePaused = false;
 
     public void ToggleMute()

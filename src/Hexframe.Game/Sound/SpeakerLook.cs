@@ -16,6 +16,9 @@ public sealed class SpeakerLook(SoundControls controls) : Behaviour
     private Sprite? _on;
     private Sprite? _off;
 
+    /// <summary>Redrawn only by its controls, in the frame of a change.</summary>
+    public override float TimeUntilChange => float.PositiveInfinity;
+
     public override void OnCreate()
     {
         _image = Node.GetComponent<UiImage>();

@@ -7,6 +7,9 @@ public sealed class VolumeReadout(SoundControls controls) : Behaviour
 {
     private UiText? _text;
 
+    /// <summary>Rewritten only by its controls, in the frame of a change.</summary>
+    public override float TimeUntilChange => float.PositiveInfinity;
+
     public override void OnCreate()
     {
         _text = Node.GetComponent<UiText>();

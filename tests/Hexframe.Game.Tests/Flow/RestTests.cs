@@ -157,7 +157,7 @@ public sealed class RestTests : IDisposable
             case "level at rest" or "help overlay" or "hint" or "finish" or "paused" or "refused drop":
                 game.ToLevelSelect();
                 game.OpenLevel(0, 1);
-                var play = new PlaySession(game.Host, game.Session);
+                var play = new PlaySession(game.Host, game.Session, game.Sound);
                 play.WaitForPlay();
                 game.Host.RunFor(1.5f);
                 if (scene == "hint")
