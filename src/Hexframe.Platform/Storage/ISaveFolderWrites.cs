@@ -31,20 +31,12 @@ internal sealed class DiskWrites : ISaveFolderWrites
     {
     }
 
-    public void WriteNew(string path, ReadOnlySpan<byte> bytes)
-    {
-        // A new file, made exclusively: a link or a pipe left under the name is removed, not
-        // followed, and a folder there makes the write fail.
-        File.Delete(path);
-        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
-    }
+    public void WriteNew(string path, ReadOnlySpan<byte> bytes) => RegularFiles.WriteNew(path, bytes);
 
     public void ReplaceKeeping(string source, string destination, string keepAs) =>
-        File.Replace(source, destination, keepAs, ignoreMetadataErrors: true);
+        RegularFiles.ReplaceKeeping(source, destination, keepAs);
 
-    public void Rename(string source, string destination) => File.Move(source, destination, overwrite: true);
+    public void Rename(string source, string destination) => RegularFiles.Rename(source, destination);
 
     public void FlushFolder(string folder) => RegularFiles.FlushFolder(folder);
 }

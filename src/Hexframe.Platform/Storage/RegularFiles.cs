@@ -123,6 +123,49 @@ internal static partial class RegularFiles
             && File.ReadAllBytes(first).AsSpan().SequenceEqual(File.ReadAllBytes(second));
     }
 
+    /// <summary>Writes the bytes to a new file under the name and flushes them to the disk. Whatever
+    /// stood under the name is removed first, never written through; a folder there makes the write
+    /// fail. On Linux it takes no managed memory, so that the play clock's write once a second costs
+    /// its frame nothing to collect.</summary>
+    public static void WriteNew(string path, ReadOnlySpan<byte> bytes)
+    {
+        if (Native.Available)
+        {
+            Native.WriteNew(path, bytes);
+            return;
+        }
+
+        File.Delete(path);
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Renames <paramref name="source"/> over <paramref name="destination"/>, the file
+    /// replaced staying on under the name <paramref name="keepAs"/>.</summary>
+    public static void ReplaceKeeping(string source, string destination, string keepAs)
+    {
+        if (Native.Available)
+        {
+            Native.ReplaceKeeping(source, destination, keepAs);
+            return;
+        }
+
+        File.Replace(source, destination, keepAs, ignoreMetadataErrors: true);
+    }
+
+    /// <summary>Renames <paramref name="source"/> over <paramref name="destination"/>.</summary>
+    public static void Rename(string source, string destination)
+    {
+        if (Native.Available)
+        {
+            Native.Rename(source, destination);
+            return;
+        }
+
+        File.Move(source, destination, overwrite: true);
+    }
+
     /// <summary>Puts the folder's entries (the names renamed in it) on the disk, so that a power
     /// cut after a rename cannot bring back the old name. Nothing to do where it cannot be asked for.</summary>
     public static void FlushFolder(string folder)
@@ -201,6 +244,7 @@ internal static partial class RegularFiles
         public const int Create = 0x40;
         public const int Append = 0x400;
 
+        private const int Exclusive = 0x80;
         private const int NonBlocking = 0x800;
         private const int CloseOnExec = 0x80000;
 
@@ -222,6 +266,10 @@ internal static partial class RegularFiles
         private const int Invalid = 22;
         private const int TooManyLinks = 40;
         private const int NotSupported = 95;
+        private const int InterruptedCall = 4;
+
+        /// <summary>Read and write for all, less the process's umask, as the runtime makes new files.</summary>
+        private const int NewFileMode = 0x1B6;
 
         /// <summary>statx's buffer is 256 bytes; the fields read are at fixed offsets on every architecture.</summary>
         private const int StatxSize = 256;
@@ -321,6 +369,8 @@ internal static partial class RegularFiles
             }
         }
 
+        // The writes below keep their descriptors as plain numbers, closed before they return: a
+        // SafeFileHandle each would be garbage made in the frame that writes.
         public static void FlushFolder(string folder)
         {
             var fd = OpenFile(folder, ReadOnly | CloseOnExec, 0);
@@ -329,16 +379,81 @@ internal static partial class RegularFiles
                 throw Failure(Marshal.GetLastPInvokeError(), folder);
             }
 
-            using var handle = new SafeFileHandle(fd, ownsHandle: true);
-            if (Fsync(handle) != 0)
-            {
-                var errno = Marshal.GetLastPInvokeError();
+            var flushed = Fsync(fd);
+            var errno = Marshal.GetLastPInvokeError();
+            _ = Close(fd);
 
-                // Some file systems keep no folder to flush; the renames are as safe as they get there.
-                if (errno is not (Invalid or NotSupported))
+            // Some file systems keep no folder to flush; the renames are as safe as they get there.
+            if (flushed != 0 && errno is not (Invalid or NotSupported))
+            {
+                throw Failure(errno, folder);
+            }
+        }
+
+        public static void WriteNew(string path, ReadOnlySpan<byte> bytes)
+        {
+            if (Unlink(path) != 0 && Marshal.GetLastPInvokeError() is var unlinkError and not NoSuchFile)
+            {
+                throw Failure(unlinkError, path);
+            }
+
+            var fd = OpenFile(path, WriteOnly | Create | Exclusive | OpenNoFollow | CloseOnExec, NewFileMode);
+            if (fd < 0)
+            {
+                throw Failure(Marshal.GetLastPInvokeError(), path);
+            }
+
+            try
+            {
+                var written = 0;
+                while (written < bytes.Length)
                 {
-                    throw Failure(errno, folder);
+                    var count = Write(fd, bytes[written..], bytes.Length - written);
+                    if (count < 0)
+                    {
+                        var errno = Marshal.GetLastPInvokeError();
+                        if (errno == InterruptedCall)
+                        {
+                            continue;
+                        }
+
+                        throw Failure(errno, path);
+                    }
+
+                    written += (int)count;
                 }
+
+                if (Fsync(fd) != 0)
+                {
+                    throw Failure(Marshal.GetLastPInvokeError(), path);
+                }
+            }
+            finally
+            {
+                _ = Close(fd);
+            }
+        }
+
+        public static void ReplaceKeeping(string source, string destination, string keepAs)
+        {
+            if (Unlink(keepAs) != 0 && Marshal.GetLastPInvokeError() is var unlinkError and not NoSuchFile)
+            {
+                throw Failure(unlinkError, keepAs);
+            }
+
+            if (Link(destination, keepAs) != 0)
+            {
+                throw Failure(Marshal.GetLastPInvokeError(), keepAs);
+            }
+
+            Rename(source, destination);
+        }
+
+        public static void Rename(string source, string destination)
+        {
+            if (RenameFile(source, destination) != 0)
+            {
+                throw Failure(Marshal.GetLastPInvokeError(), destination);
             }
         }
 
@@ -395,6 +510,21 @@ internal static partial class RegularFiles
         private static partial int Flock(SafeFileHandle handle, int operation);
 
         [LibraryImport("libc.so.6", EntryPoint = "fsync", SetLastError = true)]
-        private static partial int Fsync(SafeFileHandle handle);
+        private static partial int Fsync(int fd);
+
+        [LibraryImport("libc.so.6", EntryPoint = "close", SetLastError = true)]
+        private static partial int Close(int fd);
+
+        [LibraryImport("libc.so.6", EntryPoint = "write", SetLastError = true)]
+        private static partial nint Write(int fd, ReadOnlySpan<byte> bytes, nint count);
+
+        [LibraryImport("libc.so.6", EntryPoint = "unlink", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+        private static partial int Unlink(string path);
+
+        [LibraryImport("libc.so.6", EntryPoint = "link", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+        private static partial int Link(string existing, string name);
+
+        [LibraryImport("libc.so.6", EntryPoint = "rename", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+        private static partial int RenameFile(string source, string destination);
     }
 }
