@@ -3,9 +3,9 @@ using Hexframe.Game.State;
 namespace Hexframe.Game.Custom;
 
 /// <summary>
-/// Makes the daily level on a worker thread, so the menu never waits for it in a frame: the menu
-/// asks for today's level when it starts, and the Daily button plays it once it is made, showing
-/// progress until then. The level made for a date is kept for the game's run; a new date makes
+/// Makes the daily level on a worker thread, so the menu never waits for it in a frame: a press
+/// of the Daily button asks for today's level and plays it once it is made, showing progress
+/// until then. The level made for a date is kept for the game's run; a new date makes
 /// a new one. Only the main thread calls it; the worker touches nothing but its own result.
 /// </summary>
 public sealed class DailyLevelMaker

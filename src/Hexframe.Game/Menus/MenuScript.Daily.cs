@@ -6,10 +6,11 @@ using Hexframe.Platform.Sound;
 
 namespace Hexframe.Game.Menus;
 
-// The Daily button: today's level, by the platform's date. The menu has a worker make it as soon
-// as the menu starts, so a press usually plays it at once; a press before it is made waits, and
-// the button's second line shows that it is being made until it plays. The line shows the date
-// and today's best time otherwise.
+// The Daily button: today's level, by the platform's date. A press has a worker make it (a few
+// milliseconds for most dates, a tenth of a second for the slowest), so a player who never plays
+// it pays neither the processor time nor the memory of making it; the press waits, and the
+// button's second line shows that it is being made until it plays. The level made is kept for the
+// run, so a second press plays it at once. The line shows the date and today's best time otherwise.
 public sealed partial class MenuScript
 {
     public const string DailyButtonName = "PbDaily";
@@ -32,11 +33,10 @@ public sealed partial class MenuScript
     /// <summary>Whether a press of Daily waits for today's level to be made.</summary>
     public bool WaitsForDaily => _dailyWanted;
 
-    /// <summary>Starts making today's level and shows the button's line.</summary>
+    /// <summary>Shows the button's line.</summary>
     private void InitDaily()
     {
         _today = DateOnly.FromDateTime(Engine.Today);
-        _session.Daily.Begin(_today);
         _dailyLine = Engine.Find(DailyButtonPath + "/" + DailyLineName)?.GetComponent<UiText>();
         ShowDailyLine();
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hexframe.Game.Menus;
 using Hexframe.Game.Play;
 using Hexframe.Game.Scenes;
 using Hexframe.Game.Scenes.Launch;
@@ -158,7 +159,7 @@ public sealed partial class SoakRun
         if (scene is null || Array.IndexOf(KnownScenes, scene) < 0)
             throw new SoakFaultException($"scene: \"{scene}\" is none of the game's scenes");
 
-        if (scene == SceneNames.Menu)
+        if (scene == SceneNames.Menu && host.Find("MenuPanel")?.GetComponent<MenuScript>() is { WaitsForDaily: true })
             AwaitTheDailyLevel(host);
 
         var play = scene == SceneNames.MainGame ? host.Find("PlayController")?.GetComponent<PlayScript>() : null;
@@ -193,9 +194,9 @@ public sealed partial class SoakRun
     }
 
     /// <summary>
-    /// Waits, in real time, for the menu's worker to make today's level, so that a press of Daily
-    /// plays it at once: how many frames a press would otherwise wait depends on the machine's
-    /// load, and a seed must always play the same game.
+    /// Waits, in real time, after a press of Daily, for the worker to make today's level, so that
+    /// the next frame plays it: how many frames a press would otherwise wait depends on the
+    /// machine's load, and a seed must always play the same game.
     /// </summary>
     private void AwaitTheDailyLevel(HeadlessHost host)
     {
