@@ -42,31 +42,9 @@ public sealed class CodeFuzzRun(int seed, TimeSpan budget)
             One(CodeFuzzInputs.Make(~seed, i), new Tally());
         }
 
-        var clock = Stopwatch.StartNew();
-        var total = new Tally();
-        long done = 0;
-        Parallel.For(from, from + count, new ParallelOptions { MaxDegreeOfParallelism = maxParallel }, () => new Tally(), (index, _, tally) =>
-        {
-            One(CodeFuzzInputs.Make(seed, index), tally);
-            var finished = Interlocked.Increment(ref done);
-            if (progress is not null && finished % 10_000 == 0)
-            {
-                progress(finished);
-            }
-
-            return tally;
-        }, tally =>
-        {
-            lock (total)
-            {
-                total.Add(tally);
-            }
-        });
-
-        using var process = Process.GetCurrentProcess();
-        process.Refresh();
+        var (total, elapsed) = ParallelFuzz.Run<Tally>(from, count, maxParallel, (index, tally) => One(CodeFuzzInputs.Make(seed, index), tally), (sum, tally) => sum.Add(tally), progress);
         return new CodeFuzzFigures(count, total.ByKind, total.ByProblem, total.Exceptions, total.Hangs, total.RawControl, total.BrokenRoundTrips,
-            total.Slowest, total.SlowestIndex, clock.Elapsed, process.PeakWorkingSet64, [.. total.Failures.OrderBy(f => f.Index)]);
+            total.Slowest, total.SlowestIndex, elapsed, ParallelFuzz.PeakWorkingSet(), [.. total.Failures.OrderBy(f => f.Index)]);
     }
 
     private void One(CodeFuzzInput input, Tally tally)

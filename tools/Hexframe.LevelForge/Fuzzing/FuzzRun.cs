@@ -72,31 +72,9 @@ public sealed class FuzzRun
             One(FuzzInputs.Make(~seed, i), new Tally());
         }
 
-        var clock = Stopwatch.StartNew();
-        var total = new Tally();
-        long done = 0;
-        Parallel.For(from, from + count, new ParallelOptions { MaxDegreeOfParallelism = maxParallel }, () => new Tally(), (index, _, tally) =>
-        {
-            One(FuzzInputs.Make(seed, index), tally);
-            var finished = Interlocked.Increment(ref done);
-            if (progress is not null && finished % 10_000 == 0)
-            {
-                progress(finished);
-            }
-
-            return tally;
-        }, tally =>
-        {
-            lock (total)
-            {
-                total.Add(tally);
-            }
-        });
-
-        using var process = Process.GetCurrentProcess();
-        process.Refresh();
+        var (total, elapsed) = ParallelFuzz.Run<Tally>(from, count, maxParallel, (index, tally) => One(FuzzInputs.Make(seed, index), tally), (sum, tally) => sum.Add(tally), progress);
         return new FuzzFigures(count, total.ByKind, total.Exceptions, total.Hangs, total.BoardOverruns, total.Miscounted, total.RawControl, total.WrongCounts, total.Refused, total.Counted, total.GaveUp,
-            total.Slowest, total.SlowestIndex, total.SlowestLength, clock.Elapsed, process.PeakWorkingSet64, [.. total.Failures.OrderBy(f => f.Index)]);
+            total.Slowest, total.SlowestIndex, total.SlowestLength, elapsed, ParallelFuzz.PeakWorkingSet(), [.. total.Failures.OrderBy(f => f.Index)]);
     }
 
     private void One(FuzzInput input, Tally tally)
