@@ -67,14 +67,5 @@ public sealed class ClipboardWindowTests(WindowSession session)
         Xdotool.Run(session.Display, "windowfocus", "--sync", found[0]);
     }
 
-    private static void WaitUntil(RunningGame game, Func<bool> condition, string failure)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < Wait, $"{failure}\n{game.ErrorText()}");
-            Assert.False(game.HasExited && !condition(), $"{failure}: the game exited\n{game.ErrorText()}");
-            Thread.Sleep(50);
-        }
-    }
+    private static void WaitUntil(RunningGame game, Func<bool> condition, string failure) => game.WaitUntil(condition, failure, Wait);
 }

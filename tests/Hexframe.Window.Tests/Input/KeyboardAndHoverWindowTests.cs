@@ -112,16 +112,7 @@ public sealed class KeyboardAndHoverWindowTests(WindowSession session)
         }
     }
 
-    private static void WaitUntil(RunningGame game, Func<bool> condition, string failure)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < Wait, $"{failure}\n{game.ErrorText()}");
-            Assert.False(game.HasExited && !condition(), $"{failure}: the game exited\n{game.ErrorText()}");
-            Thread.Sleep(50);
-        }
-    }
+    private static void WaitUntil(RunningGame game, Func<bool> condition, string failure) => game.WaitUntil(condition, failure, Wait);
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

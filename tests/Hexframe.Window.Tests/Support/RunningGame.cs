@@ -42,6 +42,20 @@ public sealed class RunningGame : IDisposable
         return _process.ExitCode;
     }
 
+    /// <summary>Waits until the condition holds, failing with <paramref name="failure"/> and what the
+    /// game wrote when it has not held within <paramref name="within"/>, or when the game has exited
+    /// without it.</summary>
+    public void WaitUntil(Func<bool> condition, string failure, TimeSpan within)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < within, $"{failure}\n{ErrorText()}");
+            Assert.False(HasExited && !condition(), $"{failure}: the game exited\n{ErrorText()}");
+            Thread.Sleep(50);
+        }
+    }
+
     /// <summary>How many lines written to standard error so far are exactly this text.</summary>
     public int CountErrorLines(string line)
     {
