@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Hexframe.Window.Tests.Support;
 
 namespace Hexframe.Window.Tests.Input;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Hexframe.Game.Scenes.Menu;
 using Hexframe.Window.Tests.Support;

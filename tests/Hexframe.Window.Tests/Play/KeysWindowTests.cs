@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Hexframe.Game.Board;
 using Hexframe.Game.Levels;

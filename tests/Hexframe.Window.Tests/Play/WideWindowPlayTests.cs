@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Hexframe.Window.Tests.Support;
 
@@ -81,7 +80,7 @@ public sealed class WideWindowPlayTests(WindowSession session)
     /// <summary>The game's window, once its level has started its clock.</summary>
     private string WindowOf(RunningGame game, string data)
     {
-        WaitUntil(game, () => LogLines(data).Any(line => line.EndsWith(" Start", StringComparison.Ordinal)), "the level did not start");
+        WaitUntil(game, () => GameLogFile.Lines(data).Any(line => line.EndsWith(" Start", StringComparison.Ordinal)), "the level did not start");
         return Xdotool.Run(session.Display, "search", "--sync", "--onlyvisible", "--name", "^Hexframe$").Split('\n')[0].Trim();
     }
 
@@ -107,20 +106,6 @@ public sealed class WideWindowPlayTests(WindowSession session)
     {
         var sides = size.Split('x');
         return (int.Parse(sides[0], CultureInfo.InvariantCulture), int.Parse(sides[1], CultureInfo.InvariantCulture));
-    }
-
-    private static string[] LogLines(string data)
-    {
-        try
-        {
-            using var stream = new FileStream(Path.Combine(data, "Hexframe.log"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            using var reader = new StreamReader(stream);
-            return reader.ReadToEnd().Split('\n', StringSplitOptions.TrimEntries);
-        }
-        catch (IOException)
-        {
-            return [];
-        }
     }
 
     private static void WaitUntil(RunningGame game, Func<bool> condition, string failure) => game.WaitUntil(condition, failure, Wait);

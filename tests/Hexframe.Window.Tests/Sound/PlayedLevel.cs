@@ -41,7 +41,7 @@ internal sealed class PlayedLevel
     /// <summary>The game's window, once the level's clock runs.</summary>
     public string WindowOf(RunningGame game)
     {
-        WaitUntil(game, () => LogLines().Any(line => line.EndsWith(" Start", StringComparison.Ordinal)), "the level did not start");
+        WaitUntil(game, () => GameLogFile.Lines(DataDirectory).Any(line => line.EndsWith(" Start", StringComparison.Ordinal)), "the level did not start");
         return Xdotool.Run(_display, "search", "--sync", "--onlyvisible", "--name", "^Hexframe$").Split('\n')[0].Trim();
     }
 
@@ -58,20 +58,6 @@ internal sealed class PlayedLevel
 
     public void WaitUntilSolved(RunningGame game) =>
         WaitUntil(game, () => File.Exists(Path.Combine(DataDirectory, "saves.txt")) && File.ReadAllText(Path.Combine(DataDirectory, "saves.txt")).Contains("int RecordCount_0_0 1", StringComparison.Ordinal), "the level was not solved");
-
-    private string[] LogLines()
-    {
-        try
-        {
-            using var stream = new FileStream(Path.Combine(DataDirectory, "Hexframe.log"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            using var reader = new StreamReader(stream);
-            return reader.ReadToEnd().Split('\n', StringSplitOptions.TrimEntries);
-        }
-        catch (IOException)
-        {
-            return [];
-        }
-    }
 
     private static void WaitUntil(RunningGame game, Func<bool> condition, string failure) => game.WaitUntil(condition, failure, Wait);
 
