@@ -9,7 +9,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var allocatorProblem = ProcessMemory.ReturnLargeBlocksOnFree();
-        var read = GameCommandLine.Read(args, Console.Out, Console.Error);
+        var read = GameCommandLine.Read(args);
         return read.Options is { } options ? GameRun.Run(options, allocatorProblem) : read.ExitCode;
     }
 }

@@ -13,9 +13,10 @@ namespace Hexframe.Composition;
 
 /// <summary>
 /// The services the engine runs on, owned for the length of one run: the log, the save file and
-/// the settings file in the data folder, the sound, and the local adverts with the overlay that
-/// draws them. A data folder that cannot be used is one log line; the game still runs, with saves
-/// and settings kept in memory only, and the menus say so.
+/// the settings file in the data folder (and a JIT build's start-up profile there), the sound,
+/// and the local adverts with the overlay that draws them. A data folder that cannot be used is
+/// one log line; the game still runs, with saves and settings kept in memory only, and the menus
+/// say so.
 /// </summary>
 internal sealed class GameServices : IDisposable
 {
@@ -60,6 +61,8 @@ internal sealed class GameServices : IDisposable
         {
             log.Error(problem);
         }
+
+        StartupProfile.Begin(folder, log);
 
         var store = FileKeyValueStore.OpenIn(folder, log);
         var settings = folder.IsUsable ? SettingsFile.Open(folder.Path, log) : SettingsFile.InMemory(log);

@@ -14,7 +14,10 @@ internal static class GameCommandLine
 
     public const string HelpHint = "Run 'Hexframe --help' to see the options.";
 
-    public static CommandLineOutcome Read(string[] args, TextWriter output, TextWriter error)
+    /// <param name="args">The command line.</param>
+    /// <param name="output">Where help goes; the console's standard output when not given.</param>
+    /// <param name="error">Where problems go; the console's standard error when not given.</param>
+    public static CommandLineOutcome Read(string[] args, TextWriter? output = null, TextWriter? error = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         if (QuickCommandLine.TryRead(args) is { } options)
@@ -22,7 +25,8 @@ internal static class GameCommandLine
             return new CommandLineOutcome(options, 0);
         }
 
-        return ReadFully(args, output, error);
+        // The console's writers are made only when needed: making them takes milliseconds of a start.
+        return ReadFully(args, output ?? Console.Out, error ?? Console.Error);
     }
 
     /// <summary>Reads any command line with the command-line library.</summary>
