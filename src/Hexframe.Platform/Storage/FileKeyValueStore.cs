@@ -61,10 +61,18 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
+    /// <summary>New records a writable store has room for before anything grows: a few dozen
+    /// levels' clocks, pieces and records.</summary>
+    private const int RecordsHeadroom = 256;
+
+    /// <summary>Characters of the file each of those records is given room for; a line is a type,
+    /// a key of some twenty characters and a number.</summary>
+    private const int HeadroomLineLength = 48;
+
     private readonly object _sync = new();
     private readonly Dictionary<string, StoredValue> _records;
-    private readonly StringBuilder _buffer = new();
-    private byte[] _bytes = [];
+    private readonly StringBuilder _buffer;
+    private byte[] _bytes;
     private readonly IEngineLog _log;
     private readonly string _temporaryPath;
     private readonly string _backupPath;
@@ -89,6 +97,21 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         _records = records;
         _lock = ownerLock;
         ReadOnlyReason = readOnlyReason;
+
+        // A level's first clock tick and first drops add records; were the records and the text
+        // of the file sized only for what was read, those writes would grow them in a frame of
+        // play. A store that writes makes room for a run's worth of new records once, here.
+        var room = 0;
+        if (ownerLock is not null)
+        {
+            _records.EnsureCapacity(_records.Count + RecordsHeadroom);
+            var composed = new StringBuilder();
+            SaveFileFormat.Compose(_records, composed);
+            room = composed.Length + (RecordsHeadroom * HeadroomLineLength);
+        }
+
+        _buffer = new StringBuilder(room);
+        _bytes = room > 0 ? new byte[Utf8.GetMaxByteCount(room)] : [];
     }
 
     public string Directory { get; }
