@@ -28,6 +28,9 @@ internal static class SaveFileFormat
     private const string IntType = "int";
     private const string FloatType = "float";
 
+    /// <summary>Room for the longest number: "-3.4028235E+38" for a float, "-2147483648" for an int.</summary>
+    private const int NumberLength = 32;
+
     /// <summary>Writes the file's text for the records into <paramref name="buffer"/>, cleared
     /// first: ASCII throughout, so each character is one byte of the file. Nothing is allocated
     /// once the buffer has grown to the file's size, so the play clock's write each second costs
@@ -37,22 +40,25 @@ internal static class SaveFileFormat
         ArgumentNullException.ThrowIfNull(records);
         ArgumentNullException.ThrowIfNull(buffer);
         buffer.Clear();
+
+        // Numbers are formatted into a span, not through an interpolated append: that is generic
+        // over the value, and its first, unoptimised compilation boxes each value it formats.
+        Span<char> number = stackalloc char[NumberLength];
         buffer.Append(Magic).Append(' ').Append(Version.ToString(CultureInfo.InvariantCulture)).Append('\n');
         foreach (var (key, value) in records)
         {
             buffer.Append(value.IsFloat ? FloatType : IntType).Append(' ');
             AppendEscapedKey(buffer, key);
             buffer.Append(' ');
-            if (value.IsFloat)
+            var formatted = value.IsFloat
+                ? value.FloatValue.TryFormat(number, out var length, "R", CultureInfo.InvariantCulture)
+                : value.IntValue.TryFormat(number, out length, default, CultureInfo.InvariantCulture);
+            if (!formatted)
             {
-                buffer.Append(CultureInfo.InvariantCulture, $"{value.FloatValue:R}");
-            }
-            else
-            {
-                buffer.Append(CultureInfo.InvariantCulture, $"{value.IntValue}");
+                throw new InvalidOperationException($"a number of the save file is longer than {NumberLength} characters");
             }
 
-            buffer.Append('\n');
+            buffer.Append(number[..length]).Append('\n');
         }
 
         buffer.Append(EndLine).Append('\n');

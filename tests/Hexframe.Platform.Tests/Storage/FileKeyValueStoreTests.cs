@@ -29,6 +29,28 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal(75.9f, reader.GetFloat("RecordTime_1_5"));
     }
 
+    /// <summary>A level's clock is written once a second while it is played: its first writes add
+    /// the level's keys, and neither they nor the ticks after them may leave garbage in a frame.
+    /// (The run's first write binds the C library's functions, once.)</summary>
+    [Fact]
+    public void A_levels_first_keys_and_its_clocks_writes_allocate_nothing()
+    {
+        File.WriteAllText(SavePath, "hexframe-saves 1\nint RecordAllCount 4\nfloat RecordTime_2_24 81.5\nend\n");
+        using var store = Open();
+        store.SetInt("RecordAllCount", 5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        store.SetFloat("LevelTime_2_25", 1.02f);
+        store.SetInt("LevelPieces_2_25", 13);
+        for (var second = 2; second < 12; second++)
+        {
+            store.SetFloat("LevelTime_2_25", second + 0.01f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Contains("float LevelTime_2_25 11.01\n", File.ReadAllText(SavePath), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Values_survive_a_reopen_and_read_by_their_type()
     {
