@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Globalization;
 using Hexframe.Game.Play;
 using Hexframe.Game.State;
@@ -16,7 +15,7 @@ namespace Hexframe.Game.Menus;
 public sealed partial class MenuScript : Behaviour
 {
     /// <summary>The names of the difficulty buttons, easy to hard, under "MenuPanel/Canvas".</summary>
-    public static readonly ImmutableArray<string> DifficultyButtonNames = ["PbEasy", "PbMedium", "PbHard"];
+    public static readonly IReadOnlyList<string> DifficultyButtonNames = ["PbEasy", "PbMedium", "PbHard"];
 
     /// <summary>The text of a difficulty button that says how many of its levels are solved.</summary>
     public const string ProgressTextName = "Progress";
@@ -157,7 +156,7 @@ public sealed partial class MenuScript : Behaviour
     private void ShowProgress()
     {
         var counts = Selection.MaxSubLevel;
-        for (var d = 0; d < DifficultyButtonNames.Length && d < counts.Length; d++)
+        for (var d = 0; d < DifficultyButtonNames.Count && d < counts.Length; d++)
         {
             if (Engine.Find(CanvasPath + DifficultyButtonNames[d] + "/" + ProgressTextName)?.GetComponent<UiText>() is not { } text)
             {

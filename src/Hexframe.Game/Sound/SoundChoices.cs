@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Globalization;
 using Hexframe.Platform.Sound;
 
@@ -18,7 +17,7 @@ public static class SoundChoices
     public const int VolumeSteps = 10;
 
     /// <summary>The volume as the menu shows it, by step, made once so that no frame builds a text.</summary>
-    private static readonly ImmutableArray<string> PercentTexts =
+    private static readonly IReadOnlyList<string> PercentTexts =
         [.. Enumerable.Range(0, VolumeSteps + 1).Select(step => (step * 10).ToString(CultureInfo.InvariantCulture) + "%")];
 
     public static void ToggleMute(ISound sound)

@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Numerics;
 
 namespace Hexframe.Game.Scenes.Menu;
@@ -19,7 +18,7 @@ public static class MenuLayout
     public static readonly Vector2 DifficultySize = new(640f, 170f);
 
     /// <summary>The difficulty buttons, easy to hard, top to bottom.</summary>
-    public static readonly ImmutableArray<Vector2> DifficultyPositions = [new(0f, 290f), new(0f, 90f), new(0f, -110f)];
+    public static readonly IReadOnlyList<Vector2> DifficultyPositions = [new(0f, 290f), new(0f, 90f), new(0f, -110f)];
 
     /// <summary>The Daily button under the difficulties: its name, and under it the date and today's best time.</summary>
     public static readonly Vector2 DailySize = new(480f, 150f);
@@ -67,7 +66,7 @@ public static class MenuLayout
     /// <summary>Wide: the buttons' column, easy to hard, then Daily and help, spaced as in the
     /// tall arrangement and centred on the title's middle.</summary>
     public const float WideButtonsX = 470f;
-    public static readonly ImmutableArray<Vector2> WideDifficultyPositions = [new(WideButtonsX, 450f), new(WideButtonsX, 250f), new(WideButtonsX, 50f)];
+    public static readonly IReadOnlyList<Vector2> WideDifficultyPositions = [new(WideButtonsX, 450f), new(WideButtonsX, 250f), new(WideButtonsX, 50f)];
     public static readonly Vector2 WideDailyPosition = new(WideButtonsX, -160f);
     public static readonly Vector2 WideHelpButtonPosition = new(WideButtonsX, -350f);
 
@@ -88,7 +87,7 @@ public static class MenuLayout
 
     /// <summary>Wide: the same four in a row under the help button, centred on the column.</summary>
     public static readonly Vector2 WideSoundRowFromHelp = new(0f, -175f);
-    public static readonly ImmutableArray<float> WideSoundRowX = [-180f, -40f, 70f, 180f];
+    public static readonly IReadOnlyList<float> WideSoundRowX = [-180f, -40f, 70f, 180f];
 
     /// <summary>Wide: the help page over everything, its foot 330 pixels above the bottom.</summary>
     public static readonly Vector2 WideHelpPagePosition = new(0f, 120f);

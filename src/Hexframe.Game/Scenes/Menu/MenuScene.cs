@@ -60,8 +60,8 @@ public static class MenuScene
         wide.Add(Picture(canvas, "TitleZh", "menu/title_zh", MenuLayout.TitleSize, MenuLayout.TitlePosition), Placement.Centred(MenuLayout.WideTitlePosition));
 
         var names = MenuScript.DifficultyButtonNames;
-        var buttons = new Node[names.Length];
-        for (var d = 0; d < names.Length; d++)
+        var buttons = new Node[names.Count];
+        for (var d = 0; d < names.Count; d++)
         {
             var difficulty = d;
             var button = canvas.UiImage(names[d], DifficultySprites[d], MenuLayout.DifficultySize, Anchors.Center, MenuLayout.DifficultyPositions[d], Rgba.White);
