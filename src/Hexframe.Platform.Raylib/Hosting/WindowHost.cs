@@ -219,7 +219,12 @@ public sealed class WindowHost
                     renderer.Swapped();
                 }
 
-                firstPresented ??= DateTime.UtcNow;
+                if (firstPresented is null)
+                {
+                    firstPresented = DateTime.UtcNow;
+                    game.FirstFrameShown?.Invoke();
+                }
+
                 drawn++;
             }
 

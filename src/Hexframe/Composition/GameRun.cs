@@ -6,6 +6,7 @@ using Hexframe.Platform.Raylib.Hosting;
 using Hexframe.Platform.Raylib.Native;
 using Hexframe.Platform.Raylib.Window;
 using Hexframe.Platform.Rendering;
+using Hexframe.Platform.Storage;
 
 namespace Hexframe.Composition;
 
@@ -64,7 +65,7 @@ internal static class GameRun
             game.Engine.Start(firstScene);
             // A size or full screen on the command line is this run's alone: nothing is restored or kept.
             var remembered = options.WindowSize is null && !options.Fullscreen ? new RememberedWindow(game.Services.Settings) : null;
-            return new HostedGame(game.Engine, game.Services.Sound, remembered);
+            return new HostedGame(game.Engine, game.Services.Sound, remembered, StartupProfile.End);
         });
 
         var exitCode = 0;
