@@ -65,9 +65,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     /// levels' clocks, pieces and records.</summary>
     private const int RecordsHeadroom = 256;
 
-    /// <summary>Characters of the file each of those records is given room for; a line is a type,
-    /// a key of some twenty characters and a number.</summary>
-    private const int HeadroomLineLength = 48;
+    /// <summary>Characters of the file each record is given room for: a line is a type, a key of
+    /// some twenty characters and a number.</summary>
+    private const int RoomPerRecord = 48;
 
     private readonly object _sync = new();
     private readonly Dictionary<string, StoredValue> _records;
@@ -105,9 +105,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         if (ownerLock is not null)
         {
             _records.EnsureCapacity(_records.Count + RecordsHeadroom);
-            var composed = new StringBuilder();
-            SaveFileFormat.Compose(_records, composed);
-            room = composed.Length + (RecordsHeadroom * HeadroomLineLength);
+            room = (_records.Count + RecordsHeadroom) * RoomPerRecord;
         }
 
         _buffer = new StringBuilder(room);

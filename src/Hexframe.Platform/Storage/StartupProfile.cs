@@ -9,11 +9,10 @@ namespace Hexframe.Platform.Storage;
 /// start compiles them on a background thread ahead of their first call, so the main thread,
 /// which opens the window and draws the first frame, seldom waits for the compiler. Recording
 /// stops at the first frame so that a start compiles ahead only what a start needs, not the
-/// levels and screens of the last run, whose code would take memory long before it is used. The native build
-/// compiles nothing at run time and keeps no profile. The file is the runtime's own: one it cannot
-/// read is ignored and replaced at the end of the run; a link, a named pipe or anything else that
-/// is not a regular file in its place is left as it is, with one log line, and the start is not
-/// profiled.
+/// levels and screens of the last run, whose code would take memory long before it is used. The
+/// native build compiles nothing at run time and keeps no profile. The file is the runtime's own:
+/// one it cannot read is ignored and replaced; a link, a named pipe or anything else that is not a
+/// regular file in its place is left as it is, with one log line, and the start is not profiled.
 /// </summary>
 public static class StartupProfile
 {
