@@ -22,15 +22,17 @@ namespace Hexframe.Platform.Raylib.Rendering;
 /// window can skip what an opaque sprite hides.
 /// </para>
 /// <para>
-/// A texture that the frame it is loaded for draws at its size or larger has no mipmaps and is
-/// filtered bilinearly; one drawn smaller gets mipmaps, built with the image, and trilinear
-/// filtering. A texture without mipmaps first drawn smaller is loaded again with them before
-/// the next frame, so textures never sampled below their size carry no mip levels. The art is
-/// drawn for a 1080 × 1920 screen: in a smaller window a texture starts at the mip level that
-/// fits the window (see <see cref="LevelsToSkip"/>), a quarter of the memory per level left out,
-/// and the levels below are made exactly as the full chain would make them. A sprite drawn
-/// larger than its texture (a bigger window, a zoomed sprite) is loaded again at the detail it
-/// needs before the next frame.
+/// A texture that the frame it is loaded for draws at its size, larger, or a little smaller
+/// (down to 1/√2 of it, where its own level is still the nearest) has no mipmaps and is
+/// filtered bilinearly; one drawn smaller than that gets mipmaps, built with the image, and
+/// trilinear filtering. A texture without mipmaps first drawn that small is loaded again with
+/// them before the next frame, so textures never sampled far below their size carry no mip
+/// levels: the menu's title, shown whole by the launch and a little smaller by the menu, keeps
+/// the one texture. The art is drawn for a 1080 × 1920 screen: in a smaller window a texture
+/// starts at the mip level that fits the window (see <see cref="LevelsToSkip"/>), a quarter of
+/// the memory per level left out, and the levels below are made exactly as the full chain would
+/// make them. A sprite drawn larger than its texture (a bigger window, a zoomed sprite) is
+/// loaded again at the detail it needs before the next frame.
 /// </para>
 /// <para>
 /// The scene the game opens with is shown once: when the next scene replaces it, the textures of
@@ -40,9 +42,13 @@ namespace Hexframe.Platform.Raylib.Rendering;
 public sealed class TextureCache : ISpriteOpacity, IDisposable
 {
     /// <summary>How far a sprite may be drawn beyond its texture's size before it is loaded again
-    /// with more detail; below this the missing finer level would weigh under 1.5% of a pixel.
-    /// Drawn smaller by no more than this, it is still sampled as at its size (no mip level).</summary>
+    /// with more detail; below this the missing finer level would weigh under 1.5% of a pixel.</summary>
     private const float DetailSlack = 1.01f;
+
+    /// <summary>Drawn at no less than this share of its size (1/√2), a texture is closer to its
+    /// own level than to the next one down, so bilinear filtering of that level samples it as
+    /// well as a mip chain would, and less blurred; drawn smaller, it gets mipmaps.</summary>
+    private const float MipmapScale = 0.70710677f;
 
     /// <summary>Images of at least this many pixels are decoded one at a time.</summary>
     private const int LargeImagePixels = 1_000_000;
@@ -177,7 +183,7 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
                 var skip = LevelsFor(sprite, width, height, LevelsToSkip);
                 decoded.Sprites[i] = sprite;
                 decoded.Skipped[i] = skip;
-                decoded.Mipmaps[i] = IsSmaller(width, height, Math.Max(1, sprite.PixelWidth >> skip), Math.Max(1, sprite.PixelHeight >> skip));
+                decoded.Mipmaps[i] = NeedsMipmaps(width, height, Math.Max(1, sprite.PixelWidth >> skip), Math.Max(1, sprite.PixelHeight >> skip));
             }
 
             DecodeAndUpload(decoded);
@@ -211,7 +217,7 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
             // A sprite first shown now, or one made outside the resource store's list; loaded here, once.
             _sprites[id] = sprite;
             var skip = LevelsFor(sprite, drawWidth, drawHeight, LevelsToSkip);
-            var mipmaps = IsSmaller(drawWidth, drawHeight, sprite.PixelWidth >> skip, sprite.PixelHeight >> skip);
+            var mipmaps = NeedsMipmaps(drawWidth, drawHeight, sprite.PixelWidth >> skip, sprite.PixelHeight >> skip);
             var image = DecodeOne(sprite, ref skip, mipmaps, out var opaque);
             Store(id, sprite, image, skip, mipmaps, opaque);
         }
@@ -227,9 +233,9 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
             WantFiner(id, sprite, drawWidth, drawHeight);
         }
 
-        if (!_mipmapped[id] && !_wantsMipmaps[id] && IsSmaller(drawWidth, drawHeight, texture.Width, texture.Height))
+        if (!_mipmapped[id] && !_wantsMipmaps[id] && NeedsMipmaps(drawWidth, drawHeight, texture.Width, texture.Height))
         {
-            // Drawn smaller than its size for the first time: from the next frame on it is
+            // Drawn that much smaller for the first time: from the next frame on it is
             // sampled from mip levels, so that its edges stay smooth instead of shimmering.
             _wantsMipmaps[id] = true;
             QueueReload(id);
@@ -257,9 +263,10 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
         }
     }
 
-    /// <summary>Whether a texture of this size drawn at this size is sampled below its size.</summary>
-    private static bool IsSmaller(float drawWidth, float drawHeight, int textureWidth, int textureHeight) =>
-        drawWidth * DetailSlack < textureWidth || drawHeight * DetailSlack < textureHeight;
+    /// <summary>Whether a texture of this size drawn at this size needs mip levels: drawn at
+    /// less than <see cref="MipmapScale"/> of its size in either direction.</summary>
+    internal static bool NeedsMipmaps(float drawWidth, float drawHeight, int textureWidth, int textureHeight) =>
+        drawWidth < textureWidth * MipmapScale || drawHeight < textureHeight * MipmapScale;
 
     /// <summary>The sprites a list draws, each with the largest size, in window pixels, it is
     /// drawn at (a backdrop's copies at their own size).</summary>

@@ -18,4 +18,18 @@ public class TextureDetailTests
     [InlineData(1, 1, 8)]
     public void LevelsLeftOutFollowTheWindowsShorterFit(int width, int height, int expected)
         => Assert.Equal(expected, TextureCache.LevelsFor(width, height));
+
+    // A texture drawn a little smaller than its size (the menu's title, shown whole by the launch
+    // and at 92% by the menu) is sampled from its own level and keeps one texture; below 1/√2 of
+    // its size in either direction the next level down is nearer, and it gets mip levels.
+    [Theory]
+    [InlineData(883.2f, 404.8f, 960, 440, false)]
+    [InlineData(960f, 440f, 960, 440, false)]
+    [InlineData(1200f, 550f, 960, 440, false)]
+    [InlineData(107f, 107f, 150, 150, false)]
+    [InlineData(96f, 96f, 150, 150, true)]
+    [InlineData(480f, 100f, 480, 150, true)]
+    [InlineData(300f, 150f, 480, 150, true)]
+    public void MipLevelsOnlyForTexturesDrawnWellBelowTheirSize(float drawWidth, float drawHeight, int textureWidth, int textureHeight, bool expected)
+        => Assert.Equal(expected, TextureCache.NeedsMipmaps(drawWidth, drawHeight, textureWidth, textureHeight));
 }
