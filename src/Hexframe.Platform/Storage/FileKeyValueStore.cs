@@ -169,6 +169,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
                 return new FileKeyValueStore(directory, log, records, null, readOnly.Reason, writes);
             }
 
+            RegularFiles.BindWrites();
             var store = new FileKeyValueStore(directory, log, records, ownerLock, null, writes)
             {
                 _damagedSaveAside = recovery.DamagedSaveAside,

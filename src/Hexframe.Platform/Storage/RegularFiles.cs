@@ -166,6 +166,17 @@ internal static partial class RegularFiles
         File.Move(source, destination, overwrite: true);
     }
 
+    /// <summary>Has the runtime bind the C library's functions the writes call, which it does at
+    /// a function's first call and with a little managed memory: called as a writable store
+    /// opens, so that the first write of a run, often the play clock's in a frame, takes none.</summary>
+    public static void BindWrites()
+    {
+        if (Native.Available)
+        {
+            Native.BindWrites();
+        }
+    }
+
     /// <summary>Puts the folder's entries (the names renamed in it) on the disk, so that a power
     /// cut after a rename cannot bring back the old name. Nothing to do where it cannot be asked for.</summary>
     public static void FlushFolder(string folder)
@@ -367,6 +378,18 @@ internal static partial class RegularFiles
                     ? new IOException("the file is locked by another process")
                     : new IOException(Marshal.GetPInvokeErrorMessage(errno));
             }
+        }
+
+        /// <summary>Calls each function the writes use once with arguments that name nothing (an
+        /// empty path, no descriptor), so each fails at once and touches no file.</summary>
+        public static void BindWrites()
+        {
+            _ = Unlink(string.Empty);
+            _ = Link(string.Empty, string.Empty);
+            _ = RenameFile(string.Empty, string.Empty);
+            _ = Write(-1, ReadOnlySpan<byte>.Empty, 0);
+            _ = Fsync(-1);
+            _ = Close(-1);
         }
 
         // The writes below keep their descriptors as plain numbers, closed before they return: a
