@@ -35,6 +35,9 @@ public sealed partial class PlayScript
     /// <summary>Longest pick ray.</summary>
     internal float _fDistance = 100;
 
+    /// <summary>The log line of a pick, by the name of the node hit.</summary>
+    private readonly CachedLines<string> _pickLines = new(name => "Physics " + name);
+
     /// <summary>Handles this frame's touch: carry, pick or release.</summary>
     internal void CheckRay()
     {
@@ -77,7 +80,7 @@ public sealed partial class PlayScript
         if (Engine.Physics.Raycast(_ray, out _rayhit, _fDistance))
         {
             Node hit = _rayhit.Node;
-            _log.Write("Physics " + hit.Name);
+            _log.Write(_pickLines.For(hit.Name));
 
             // Only a cell of a piece of this level picks anything up: a direct child of a piece
             // group whose number names one of the level's pieces. Anything else counts as a miss.

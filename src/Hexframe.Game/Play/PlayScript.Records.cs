@@ -57,12 +57,15 @@ public sealed partial class PlayScript
     /// so a solve with as many left used none.</summary>
     internal int HintsAtStart;
 
+    /// <summary>The log line of a board found open, by its first free cell.</summary>
+    private readonly CachedLines<Cell> _openBoardLines = new(free => string.Create(CultureInfo.InvariantCulture, $"==CheckFinal = {free.X} ry={free.Y}"));
+
     /// <summary>Whether every frame cell is covered, by whichever piece.</summary>
     internal bool CheckFinal()
     {
         if (!Board.FindFreeCell(out Cell free))
             return true;
-        _log.Write(string.Create(CultureInfo.InvariantCulture, $"==CheckFinal = {free.X} ry={free.Y}"));
+        _log.Write(_openBoardLines.For(free));
         return false;
     }
 
