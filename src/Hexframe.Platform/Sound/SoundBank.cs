@@ -11,9 +11,12 @@ public static class SoundBank
 {
     public const int SampleRate = WaveSynthesiser.SampleRate;
 
-    private static readonly int EffectCount = Enum.GetValues<SoundEffect>().Length;
+    /// <summary>The effects, counted up to the last of the enumeration without asking the
+    /// runtime for its values, which would take memory in the frame of the first effect heard.
+    /// An effect added after it has no slot, and the waves' tests of every effect say so.</summary>
+    private const int EffectCount = (int)SoundEffect.LockedLevel + 1;
 
-    public static int SlotCount { get; } = EffectCount - 1 + EffectScores.SnapSteps;
+    public const int SlotCount = EffectCount - 1 + EffectScores.SnapSteps;
 
     /// <summary>The slot of an effect; <paramref name="snapStep"/> picks the snap's pitch and is
     /// ignored for the others.</summary>
