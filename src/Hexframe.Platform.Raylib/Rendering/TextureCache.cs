@@ -68,6 +68,7 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
     private int[] _loadedInScene = new int[64];
     private int[] _reload = new int[16];
     private int _reloadCount;
+    private DecodedImages? _oneReload;
     private int _known;
     private int _scene = 1;
 
@@ -192,7 +193,9 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
 
         if (_reloadCount > 0)
         {
-            var decoded = new DecodedImages(_reloadCount, _known);
+            // One sprite at a time is the usual case (a piece picked up, drawn larger than at
+            // home): its batch is kept, so that the frame that loads it takes no managed memory.
+            var decoded = _reloadCount == 1 ? _oneReload ??= new DecodedImages(1, 0) : new DecodedImages(_reloadCount, _known);
             for (var i = 0; i < _reloadCount; i++)
             {
                 var id = _reload[i];
@@ -588,13 +591,27 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
 
         internal void DecodeOneOf(int index) => Images[index] = DecodeOne(Sprites[index], ref Skipped[index], Mipmaps[index], out Opaque[index]);
 
-        /// <summary>Decodes the images of [<paramref name="start"/>, <paramref name="end"/>) that are not large.</summary>
-        internal void DecodeSmall(int start, int end) => Parallel.For(start, end, SmallDecoding, i =>
+        /// <summary>Decodes the images of [<paramref name="start"/>, <paramref name="end"/>) that
+        /// are not large; a single one on the calling thread.</summary>
+        internal void DecodeSmall(int start, int end)
         {
-            if (!IsLarge(Sprites[i]))
+            if (end - start == 1)
             {
-                DecodeOneOf(i);
+                if (!IsLarge(Sprites[start]))
+                {
+                    DecodeOneOf(start);
+                }
+
+                return;
             }
-        });
+
+            Parallel.For(start, end, SmallDecoding, i =>
+            {
+                if (!IsLarge(Sprites[i]))
+                {
+                    DecodeOneOf(i);
+                }
+            });
+        }
     }
 }
