@@ -194,7 +194,7 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
         if (_reloadCount > 0)
         {
             // One sprite at a time is the usual case (a piece picked up, drawn larger than at
-            // home): its batch is kept, so that the frame that loads it takes no managed memory.
+            // home): its batch is kept, so that the frame that loads it makes no new one.
             var decoded = _reloadCount == 1 ? _oneReload ??= new DecodedImages(1, 0) : new DecodedImages(_reloadCount, _known);
             for (var i = 0; i < _reloadCount; i++)
             {
