@@ -50,6 +50,12 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
     /// well as a mip chain would, and less blurred; drawn smaller, it gets mipmaps.</summary>
     private const float MipmapScale = 0.70710677f;
 
+    /// <summary>Reloads of at most this many sprites at once (a picked piece's cell and mark,
+    /// drawn larger than at home) are decoded on the window's thread with a batch kept for their
+    /// number and no parallel loop: after the first time, the frame that loads them takes no
+    /// managed memory.</summary>
+    private const int FewReloads = 4;
+
     /// <summary>Images of at least this many pixels are decoded one at a time.</summary>
     private const int LargeImagePixels = 1_000_000;
 
@@ -68,7 +74,7 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
     private int[] _loadedInScene = new int[64];
     private int[] _reload = new int[16];
     private int _reloadCount;
-    private DecodedImages? _oneReload;
+    private readonly DecodedImages?[] _fewReloads = new DecodedImages?[FewReloads];
     private int _known;
     private int _scene = 1;
 
@@ -187,15 +193,14 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
                 decoded.Mipmaps[i] = NeedsMipmaps(width, height, Math.Max(1, sprite.PixelWidth >> skip), Math.Max(1, sprite.PixelHeight >> skip));
             }
 
-            DecodeAndUpload(decoded);
+            DecodeAndUpload(decoded, onThisThread: false);
             _known = loaded.Count;
         }
 
         if (_reloadCount > 0)
         {
-            // One sprite at a time is the usual case (a piece picked up, drawn larger than at
-            // home): its batch is kept, so that the frame that loads it makes no new one.
-            var decoded = _reloadCount == 1 ? _oneReload ??= new DecodedImages(1, 0) : new DecodedImages(_reloadCount, _known);
+            var few = _reloadCount <= FewReloads;
+            var decoded = few ? _fewReloads[_reloadCount - 1] ??= new DecodedImages(_reloadCount, 0) : new DecodedImages(_reloadCount, _known);
             for (var i = 0; i < _reloadCount; i++)
             {
                 var id = _reload[i];
@@ -205,7 +210,7 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
             }
 
             _reloadCount = 0;
-            DecodeAndUpload(decoded);
+            DecodeAndUpload(decoded, onThisThread: few);
         }
     }
 
@@ -341,9 +346,11 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
     }
 
     /// <summary>Decodes and uploads the images, the large ones one at a time, the others two at
-    /// a time; each is uploaded and freed before the next are decoded.</summary>
-    private void DecodeAndUpload(DecodedImages decoded)
+    /// a time (one at a time on this thread if <paramref name="onThisThread"/>); each is uploaded
+    /// and freed before the next are decoded.</summary>
+    private void DecodeAndUpload(DecodedImages decoded, bool onThisThread)
     {
+        var together = onThisThread ? 1 : SmallDecoding.MaxDegreeOfParallelism;
         for (var i = 0; i < decoded.Images.Length; i++)
         {
             if (DecodedImages.IsLarge(decoded.Sprites[i]))
@@ -353,9 +360,9 @@ public sealed class TextureCache : ISpriteOpacity, IDisposable
             }
         }
 
-        for (var start = 0; start < decoded.Images.Length; start += SmallDecoding.MaxDegreeOfParallelism)
+        for (var start = 0; start < decoded.Images.Length; start += together)
         {
-            var end = Math.Min(decoded.Images.Length, start + SmallDecoding.MaxDegreeOfParallelism);
+            var end = Math.Min(decoded.Images.Length, start + together);
             decoded.DecodeSmall(start, end);
             for (var i = start; i < end; i++)
             {
