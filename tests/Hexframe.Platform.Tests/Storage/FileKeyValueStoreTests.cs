@@ -31,7 +31,8 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
     /// <summary>A level's clock is written once a second while it is played: its first writes add
     /// the level's keys, and neither they nor the ticks after them may leave garbage in a frame.
-    /// (The run's first write binds the C library's functions, once.)</summary>
+    /// (A process's first write runs the store's code for the first time, once; the C library's
+    /// functions are bound when the store opens.)</summary>
     [Fact]
     public void A_levels_first_keys_and_its_clocks_writes_allocate_nothing()
     {
